@@ -1,0 +1,3 @@
+namespace EggShelter.Engine;
+
+internal static class Placeholder;
