@@ -1,3 +1,0 @@
-namespace EggShelter.Engine;
-
-internal static class Placeholder;

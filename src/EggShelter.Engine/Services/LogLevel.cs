@@ -1,0 +1,7 @@
+namespace EggShelter.Engine.Services;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}
