@@ -1,0 +1,20 @@
+using System.Numerics;
+using EggShelter.Engine.Core;
+
+namespace EggShelter.Engine.Devices;
+
+/// <summary>The input of the world running on this thread. Button 0 is the primary pointer.</summary>
+public static class Input
+{
+    public static Vector2 MousePosition => World.Current.Input.PointerPosition;
+
+    public static bool GetMouseButtonDown(int button) => World.Current.Input.GetMouseButtonDown(button);
+
+    public static bool GetMouseButton(int button) => World.Current.Input.GetMouseButton(button);
+
+    public static bool GetMouseButtonUp(int button) => World.Current.Input.GetMouseButtonUp(button);
+
+    public static bool GetKeyDown(Key key) => World.Current.Input.GetKeyDown(key);
+
+    public static bool GetKey(Key key) => World.Current.Input.GetKey(key);
+}

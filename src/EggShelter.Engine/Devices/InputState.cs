@@ -1,0 +1,116 @@
+using System.Numerics;
+
+namespace EggShelter.Engine.Devices;
+
+/// <summary>
+/// The input of one frame: pointer buttons (0 primary, 1 secondary, 2 middle) and keys, each with
+/// held state and the edges of this frame. Pointer positions are screen pixels with the origin at
+/// the bottom-left corner of the game's drawing area, y up. Hosts call <see cref="BeginFrame"/>
+/// once per frame, then report what changed.
+/// </summary>
+public sealed class InputState
+{
+    public const int ButtonCount = 3;
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] _held = new bool[ButtonCount];
+    private readonly bool[] _down = new bool[ButtonCount];
+    private readonly bool[] _up = new bool[ButtonCount];
+    private readonly bool[] _keyHeld = new bool[KeyCount];
+    private readonly bool[] _keyDown = new bool[KeyCount];
+    private readonly bool[] _keyUp = new bool[KeyCount];
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public void BeginFrame()
+    {
+        Array.Clear(_down);
+        Array.Clear(_up);
+        Array.Clear(_keyDown);
+        Array.Clear(_keyUp);
+    }
+
+    public void MovePointer(Vector2 screenPosition)
+    {
+        if (!float.IsFinite(screenPosition.X) || !float.IsFinite(screenPosition.Y))
+        {
+            throw new ArgumentOutOfRangeException(nameof(screenPosition), screenPosition, $"A pointer position must be finite, got {screenPosition}.");
+        }
+
+        PointerPosition = screenPosition;
+    }
+
+    public void PressButton(int button)
+    {
+        CheckButton(button);
+        if (!_held[button])
+        {
+            _held[button] = true;
+            _down[button] = true;
+        }
+    }
+
+    public void ReleaseButton(int button)
+    {
+        CheckButton(button);
+        if (_held[button])
+        {
+            _held[button] = false;
+            _up[button] = true;
+        }
+    }
+
+    public void PressKey(Key key)
+    {
+        if (!_keyHeld[(int)key])
+        {
+            _keyHeld[(int)key] = true;
+            _keyDown[(int)key] = true;
+        }
+    }
+
+    public void ReleaseKey(Key key)
+    {
+        if (_keyHeld[(int)key])
+        {
+            _keyHeld[(int)key] = false;
+            _keyUp[(int)key] = true;
+        }
+    }
+
+    /// <summary>Releases everything held, for a window that lost focus.</summary>
+    public void ReleaseAll()
+    {
+        for (var b = 0; b < ButtonCount; b++)
+        {
+            ReleaseButton(b);
+        }
+
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            ReleaseKey(key);
+        }
+    }
+
+    public bool GetMouseButtonDown(int button) => Valid(button) && _down[button];
+
+    public bool GetMouseButton(int button) => Valid(button) && _held[button];
+
+    public bool GetMouseButtonUp(int button) => Valid(button) && _up[button];
+
+    public bool GetKeyDown(Key key) => _keyDown[(int)key];
+
+    public bool GetKey(Key key) => _keyHeld[(int)key];
+
+    public bool GetKeyUp(Key key) => _keyUp[(int)key];
+
+    private static bool Valid(int button) => button is >= 0 and < ButtonCount;
+
+    private static void CheckButton(int button)
+    {
+        if (!Valid(button))
+        {
+            throw new ArgumentOutOfRangeException(nameof(button), button, $"Pointer buttons are 0 to {ButtonCount - 1}, got {button}.");
+        }
+    }
+}
