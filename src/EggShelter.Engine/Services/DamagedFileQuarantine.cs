@@ -1,36 +1,29 @@
 namespace EggShelter.Engine.Services;
 
 /// <summary>
-/// Moves a damaged store aside as "&lt;file&gt;.damaged-&lt;n&gt;", with its WAL and shared-memory
-/// companions, so it can be examined later. An earlier damaged copy is never overwritten.
+/// Moves a damaged store aside as "&lt;file&gt;.damaged-&lt;n&gt;" so it can be examined later.
+/// An earlier damaged copy is never overwritten. The file must be closed first: closing folds any
+/// write-ahead log beside it into the file or drops it, so none is left to replay into a fresh one.
 /// </summary>
 internal static class DamagedFileQuarantine
 {
-    private static readonly string[] Companions = ["-wal", "-shm"];
-
     public static string MoveAside(string path)
     {
         for (var n = 1; ; n++)
         {
             var target = $"{path}.damaged-{n}";
-            if (File.Exists(target) || Companions.Any(companion => File.Exists(target + companion)))
+            if (File.Exists(target))
             {
                 continue;
             }
             try
             {
                 File.Move(path, target, overwrite: false);
+                return target;
             }
             catch (IOException) when (File.Exists(target))
             {
-                continue;
             }
-            // A stale WAL left beside a fresh file would be replayed into it.
-            foreach (var companion in Companions.Where(companion => File.Exists(path + companion)))
-            {
-                File.Move(path + companion, target + companion, overwrite: false);
-            }
-            return target;
         }
     }
 }

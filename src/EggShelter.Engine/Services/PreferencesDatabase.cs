@@ -38,7 +38,7 @@ internal sealed class PreferencesDatabase : IDisposable
         _upsert.Parameters.Add(_value);
     }
 
-    /// <summary>Opens or creates the file; a damaged file fails with a <see cref="StoreDamage"/> code.</summary>
+    /// <summary>Opens or creates the file; a damaged file fails with an error that <see cref="SqliteErrors.IsDamage"/> recognises.</summary>
     public static PreferencesDatabase Open(string path, TimeSpan busyTimeout)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
@@ -110,7 +110,7 @@ internal sealed class PreferencesDatabase : IDisposable
         check.CommandText = "PRAGMA quick_check";
         if (check.ExecuteScalar() is not "ok")
         {
-            throw new SqliteException("quick_check found damage", StoreDamage.Corrupt);
+            throw new SqliteException("quick_check found damage", SqliteErrors.Corrupt);
         }
     }
 

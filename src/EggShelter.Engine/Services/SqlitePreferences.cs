@@ -77,13 +77,9 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             return;
         }
         _disposed = true;
-        if (_unsaved.Count > 0)
+        if (_unsaved.Count > 0 && TrySaveUnsaved() is { } failure)
         {
-            SaveUnsaved();
-        }
-        if (_unsaved.Count > 0)
-        {
-            _log.Write(LogLevel.Error, $"lost {_unsaved.Count} preferences that could not be saved to {FilePath}: {string.Join(", ", _unsaved)}");
+            _log.Write(LogLevel.Error, $"could not save preferences to {FilePath} before closing ({SqliteErrors.Reason(failure)}); lost: {string.Join(", ", _unsaved)}");
         }
         _database.Dispose();
     }
@@ -94,15 +90,15 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         {
             return OpenAndLoad();
         }
-        catch (SqliteException damage) when (StoreDamage.Describe(damage) is { } reason)
+        catch (SqliteException damage) when (SqliteErrors.IsDamage(damage))
         {
             var movedTo = DamagedFileQuarantine.MoveAside(FilePath);
-            _log.Write(LogLevel.Error, $"preferences store at {FilePath} is damaged ({reason}); moved it to {movedTo} and starting from defaults");
+            _log.Write(LogLevel.Error, $"preferences store at {FilePath} is damaged ({SqliteErrors.Reason(damage)}); moved it to {movedTo} and starting from defaults");
             return OpenAndLoad();
         }
         catch (SqliteException error)
         {
-            throw new IOException($"cannot open the preferences store at {FilePath}: {error.Message}", error);
+            throw new IOException($"cannot open the preferences store at {FilePath}: {SqliteErrors.Reason(error)}", error);
         }
     }
 
@@ -130,11 +126,20 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         _cache.Set(key, value);
         _unsaved.Add(key);
-        SaveUnsaved();
+        var failure = TrySaveUnsaved();
+        if (failure is not null && !_failing)
+        {
+            _log.Write(LogLevel.Error, $"could not save preferences to {FilePath} ({SqliteErrors.Reason(failure)}); keeping them in memory and retrying on the next save");
+        }
+        else if (failure is null && _failing)
+        {
+            _log.Write(LogLevel.Info, $"saved the preferences kept in memory to {FilePath}; nothing was lost");
+        }
+        _failing = failure is not null;
     }
 
-    // A failed save keeps the value in memory for this run and is retried with the next save.
-    private void SaveUnsaved()
+    // A failed save keeps its keys unsaved: their values stay in the cache and go with the next save.
+    private SqliteException? TrySaveUnsaved()
     {
         try
         {
@@ -142,18 +147,9 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         }
         catch (SqliteException error)
         {
-            if (!_failing)
-            {
-                _failing = true;
-                _log.Write(LogLevel.Error, $"could not save preferences to {FilePath} ({error.Message}); keeping them in memory and retrying on the next save");
-            }
-            return;
-        }
-        if (_failing)
-        {
-            _failing = false;
-            _log.Write(LogLevel.Info, $"saved {_unsaved.Count} preferences to {FilePath} that could not be saved before");
+            return error;
         }
         _unsaved.Clear();
+        return null;
     }
 }

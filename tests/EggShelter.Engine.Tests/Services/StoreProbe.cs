@@ -39,7 +39,9 @@ internal sealed class StoreProbe : IDisposable
         }
     }
 
-    public static StoreProbe Start(string storePath, string keyPrefix, int? count = null)
+    /// <param name="count">How many keys to write; endless when null.</param>
+    /// <param name="thenWait">Keep the store open after the last write, until killed.</param>
+    public static StoreProbe Start(string storePath, string keyPrefix, int? count = null, bool thenWait = false)
     {
         var probe = Path.Combine(AppContext.BaseDirectory, "EggShelter.StoreProbe.dll");
         if (!File.Exists(probe))
@@ -58,6 +60,10 @@ internal sealed class StoreProbe : IDisposable
         if (count is { } n)
         {
             start.ArgumentList.Add(n.ToString(CultureInfo.InvariantCulture));
+        }
+        if (thenWait)
+        {
+            start.ArgumentList.Add("--then-wait");
         }
         return new StoreProbe(Process.Start(start)!);
     }
