@@ -27,6 +27,8 @@ public static class Program
                 return 0;
             case Command.Play:
                 return GameLauncher.Play(options);
+            case Command.CheckLevels:
+                return CheckLevelsCommand.Run(options.LevelsFolder, Console.Out);
             default:
                 Console.Error.WriteLine($"EggShelter: {options.Command} is not available in this build yet.");
                 return ExitUsage;

@@ -2,6 +2,7 @@ using EggShelter.CommandLine;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Hosting;
 using EggShelter.Engine.Raylib.Hosting;
+using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Scenes;
 
 namespace EggShelter.Hosting;
@@ -20,7 +21,7 @@ internal static class GameLauncher
         using var services = GameServices.Open(logToConsole: true);
         using var world = new World(services.Services, new WorldOptions { Seed = options.Seed });
         GameScenes.Register(world);
-        world.LoadSceneNow(GameScenes.MenuIndex);
+        world.LoadSceneNow(SceneIndex.Menu);
 
         if (options.Headless)
         {
