@@ -11,6 +11,10 @@ internal static class DeterministicMath
     private const double HalfPi = Math.PI / 2;
     private const double Ln2 = 0.69314718055994530942;
 
+    // Beyond these a double holds no result but zero or infinity.
+    private const double SmallestExponent = -746;
+    private const double LargestExponent = 710;
+
     public static double Sin(double radians)
     {
         var reduced = radians - (Math.Round(radians / TwoPi) * TwoPi);
@@ -38,7 +42,17 @@ internal static class DeterministicMath
 
     public static double Exp(double x)
     {
-        var halvings = Math.Clamp(Math.Round(x / Ln2), -1100, 1100);
+        if (x < SmallestExponent)
+        {
+            return 0;
+        }
+
+        if (x > LargestExponent)
+        {
+            return double.PositiveInfinity;
+        }
+
+        var halvings = Math.Round(x / Ln2);
         var reduced = x - (halvings * Ln2);
         var term = 1.0;
         var sum = 1.0;

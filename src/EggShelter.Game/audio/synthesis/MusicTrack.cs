@@ -1,7 +1,7 @@
 namespace EggShelter.Game.Audio.Synthesis;
 
 /// <summary>Renders the score into one seamless loop: bass, chord stabs, a plucked melody and drums.</summary>
-internal static class MusicTrack
+internal sealed class MusicTrack
 {
     private const float Peak = 0.8f;
     private const double ReleaseSeconds = 0.03;
@@ -10,61 +10,67 @@ internal static class MusicTrack
     private static readonly Wavetable BassTimbre = new(1f, 0.5f, 0.25f);
     private static readonly Wavetable ChordTimbre = new(1f, 0f, 0.11f);
 
-    public static float[] Render(int sampleRate)
+    private readonly int sampleRate;
+    private readonly double samplesPerBeat;
+    private readonly LoopMixer mixer;
+
+    private MusicTrack(int sampleRate)
     {
-        var samplesPerBeat = sampleRate * 60 / MusicScore.BeatsPerMinute;
-        var length = (int)Math.Round(MusicScore.Beats * samplesPerBeat);
-        var mixer = new LoopMixer(length, Duration.ToSamples(LongestNoteSeconds, sampleRate));
-        var secondsPerBeat = 60 / MusicScore.BeatsPerMinute;
-
-        foreach (var note in MusicScore.Bass())
-        {
-            var gate = note.Beats * secondsPerBeat;
-            var envelope = new Envelope(sampleRate, 0.005, 0.4, gate, ReleaseSeconds);
-            var voice = new ToneVoice(Pitch.Hertz(note.MidiNote), BassTimbre, envelope, sampleRate);
-            var scratch = mixer.Scratch(envelope.Length);
-            voice.AddTo(scratch, 1f);
-            mixer.Add(Start(note.Beat, samplesPerBeat), scratch, 0.35f);
-        }
-
-        foreach (var note in MusicScore.Chords())
-        {
-            var gate = note.Beats * secondsPerBeat;
-            var envelope = new Envelope(sampleRate, 0.004, 0.15, gate, 0.04);
-            var voice = new ToneVoice(Pitch.Hertz(note.MidiNote), ChordTimbre, envelope, sampleRate);
-            var scratch = mixer.Scratch(envelope.Length);
-            voice.AddTo(scratch, 1f);
-            mixer.Add(Start(note.Beat, samplesPerBeat), scratch, 0.1f);
-        }
-
-        foreach (var note in MusicScore.Melody())
-        {
-            var gate = note.Beats * secondsPerBeat;
-            var amplitude = new Envelope(sampleRate, 0.003, 0.3, gate, ReleaseSeconds);
-            var brightness = new Envelope(sampleRate, 0, 0.08);
-            var voice = new PluckVoice(Pitch.Hertz(note.MidiNote), 2, 2.5f, amplitude, brightness, sampleRate);
-            var scratch = mixer.Scratch(amplitude.Length);
-            voice.AddTo(scratch, 1f);
-            mixer.Add(Start(note.Beat, samplesPerBeat), scratch, 0.3f);
-        }
-
-        var drums = new DrumKit(sampleRate);
-        AddHits(mixer, drums.Kick, MusicScore.KickBeats(), samplesPerBeat, 0.55f);
-        AddHits(mixer, drums.Snare, MusicScore.SnareBeats(), samplesPerBeat, 0.2f);
-        AddHits(mixer, drums.HiHat, MusicScore.HatBeats(), samplesPerBeat, 0.1f);
-
-        var track = mixer.Track;
-        ClipShaper.Normalize(track, Peak);
-        return track;
+        this.sampleRate = sampleRate;
+        samplesPerBeat = sampleRate * 60 / MusicScore.BeatsPerMinute;
+        mixer = new LoopMixer(StartOf(MusicScore.Beats), Duration.ToSamples(LongestNoteSeconds, sampleRate));
     }
 
-    private static void AddHits(LoopMixer mixer, float[] sound, IReadOnlyList<double> beats, double samplesPerBeat, float gain)
+    public static float[] Render(int sampleRate)
+    {
+        var track = new MusicTrack(sampleRate);
+        track.AddTones(MusicScore.Bass(), BassTimbre, decaySeconds: 0.4, gain: 0.35f);
+        track.AddTones(MusicScore.Chords(), ChordTimbre, decaySeconds: 0.15, gain: 0.1f);
+        track.AddMelody(MusicScore.Melody(), gain: 0.3f);
+        var drums = new DrumKit(sampleRate);
+        track.AddHits(drums.Kick, MusicScore.KickBeats(), gain: 0.55f);
+        track.AddHits(drums.Snare, MusicScore.SnareBeats(), gain: 0.2f);
+        track.AddHits(drums.HiHat, MusicScore.HatBeats(), gain: 0.1f);
+
+        var samples = track.mixer.Track;
+        ClipShaper.Normalize(samples, Peak);
+        return samples;
+    }
+
+    private void AddTones(IReadOnlyList<ScoreNote> notes, Wavetable timbre, double decaySeconds, float gain)
+    {
+        foreach (var note in notes)
+        {
+            var envelope = new Envelope(sampleRate, 0.004, decaySeconds, SecondsOf(note.Beats), ReleaseSeconds);
+            var voice = new ToneVoice(Pitch.Hertz(note.MidiNote), timbre, envelope, sampleRate);
+            var sound = mixer.Scratch(envelope.Length);
+            voice.AddTo(sound, 1f);
+            mixer.Add(StartOf(note.Beat), sound, gain);
+        }
+    }
+
+    private void AddMelody(IReadOnlyList<ScoreNote> notes, float gain)
+    {
+        foreach (var note in notes)
+        {
+            var amplitude = new Envelope(sampleRate, 0.003, 0.3, SecondsOf(note.Beats), ReleaseSeconds);
+            var brightness = new Envelope(sampleRate, 0, 0.08);
+            var voice = new PluckVoice(Pitch.Hertz(note.MidiNote), 2, 2.5f, amplitude, brightness, sampleRate);
+            var sound = mixer.Scratch(amplitude.Length);
+            voice.AddTo(sound, 1f);
+            mixer.Add(StartOf(note.Beat), sound, gain);
+        }
+    }
+
+    private void AddHits(float[] sound, IReadOnlyList<double> beats, float gain)
     {
         foreach (var beat in beats)
         {
-            mixer.Add(Start(beat, samplesPerBeat), sound, gain);
+            mixer.Add(StartOf(beat), sound, gain);
         }
     }
 
-    private static int Start(double beat, double samplesPerBeat) => (int)Math.Round(beat * samplesPerBeat);
+    private double SecondsOf(double beats) => beats * samplesPerBeat / sampleRate;
+
+    private int StartOf(double beat) => (int)Math.Round(beat * samplesPerBeat);
 }

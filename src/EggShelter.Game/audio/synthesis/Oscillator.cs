@@ -17,7 +17,7 @@ internal struct Oscillator
 
     public void SetFrequency(double hertz) => increment = (uint)(long)(hertz * phasePerHertz);
 
-    /// <summary>Returns the current phase and steps on; harmonic k of the tone is Lookup(phase * k).</summary>
+    /// <summary>Returns the current phase and steps on to the next sample.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public uint Advance()
     {

@@ -8,11 +8,11 @@ namespace EggShelter.Game.Audio.Synthesis;
 /// </summary>
 internal static class SineTable
 {
-    public const int IndexBits = 12;
     public const int Size = 1 << IndexBits;
     public const int FractionBits = 32 - IndexBits;
     public const uint FractionMask = (1u << FractionBits) - 1;
     public const float FractionScale = 1f / (1 << FractionBits);
+    private const int IndexBits = 12;
     private const double PhasePerTurn = 4294967296.0;
 
     private static readonly float[] Values = Build();
@@ -30,8 +30,6 @@ internal static class SineTable
     public static float At(int index) => Values[index & (Size - 1)];
 
     public static double PhasePerHertz(int sampleRate) => PhasePerTurn / sampleRate;
-
-    public static uint PhaseIncrement(double hertz, int sampleRate) => (uint)(long)Math.Round(hertz * PhasePerHertz(sampleRate));
 
     /// <summary>A phase shift in radians, for frequency modulation; negative shifts wrap.</summary>
     public static uint PhaseOffset(float radians) => (uint)(long)(radians * (PhasePerTurn / DeterministicMath.TwoPi));

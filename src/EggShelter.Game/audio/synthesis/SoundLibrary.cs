@@ -2,7 +2,11 @@ using EggShelter.Engine.Audio;
 
 namespace EggShelter.Game.Audio.Synthesis;
 
-/// <summary>Every sound of the game, synthesised in code; the same samples on every run and machine.</summary>
+/// <summary>
+/// Every sound of the game, synthesised in code; the same samples on every run and machine.
+/// The sample loops are marked for full optimisation: they run once, at start-up, where the tiered
+/// JIT would otherwise leave them in its slow first tier.
+/// </summary>
 public static class SoundLibrary
 {
     public const int SampleRate = 44100;
@@ -24,8 +28,6 @@ public static class SoundLibrary
         new(WarningSirenSound.Render, 0.6f),
         new(GrowPopSound.Render, EffectPeak),
     ];
-
-    public static int EffectCount => Recipes.Length;
 
     /// <summary>The sound effects "sfx-0" to "sfx-10"; the list index is the effect index.</summary>
     public static IReadOnlyList<AudioClip> CreateEffects()
