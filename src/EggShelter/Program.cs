@@ -27,6 +27,8 @@ public static class Program
                 return 0;
             case Command.Play:
                 return GameLauncher.Play(options);
+            case Command.ExportSounds:
+                return ExportSoundsCommand.Run(options.ExportSoundsFolder!, Console.Out);
             case Command.CheckLevels:
                 return CheckLevelsCommand.Run(options.LevelsFolder, Console.Out);
             default:

@@ -9,10 +9,12 @@ namespace EggShelter.Engine.Services;
 /// </summary>
 internal sealed class PreferencesDatabase : IDisposable
 {
+    // kind is 'int', 'float' or 'text'. It is not a constraint: a row of another shape, edited in by
+    // hand, is skipped on load rather than making the integrity check condemn the whole file.
     private const string CreateTable = """
         CREATE TABLE IF NOT EXISTS preferences (
             key TEXT PRIMARY KEY NOT NULL,
-            kind TEXT NOT NULL CHECK (kind IN ('int', 'float', 'text')),
+            kind TEXT,
             value
         ) WITHOUT ROWID
         """;
@@ -47,7 +49,7 @@ internal sealed class PreferencesDatabase : IDisposable
             Mode = SqliteOpenMode.ReadWriteCreate,
             // A pooled connection would keep the file open after Dispose, and a damaged file must be closed to be moved.
             Pooling = false,
-            DefaultTimeout = (int)Math.Ceiling(busyTimeout.TotalSeconds),
+            DefaultTimeout = (int)Math.Min(int.MaxValue, Math.Ceiling(busyTimeout.TotalSeconds)),
         }.ToString());
         try
         {
@@ -66,7 +68,7 @@ internal sealed class PreferencesDatabase : IDisposable
         }
     }
 
-    /// <summary>Every readable row; rows edited by hand into another shape are left alone.</summary>
+    /// <summary>Every readable row; rows edited in by hand in another shape are skipped, and kept in the file.</summary>
     public List<KeyValuePair<string, PreferenceValue>> ReadAll()
     {
         using var select = _connection.CreateCommand();
@@ -75,7 +77,7 @@ internal sealed class PreferencesDatabase : IDisposable
         var rows = new List<KeyValuePair<string, PreferenceValue>>();
         while (reader.Read())
         {
-            if (Decode(reader.GetString(1), reader.GetValue(2)) is { } value)
+            if (Decode(reader.GetValue(1), reader.GetValue(2)) is { } value)
             {
                 rows.Add(KeyValuePair.Create(reader.GetString(0), value));
             }
@@ -137,7 +139,7 @@ internal sealed class PreferencesDatabase : IDisposable
         _ => value.Text,
     };
 
-    private static PreferenceValue? Decode(string kind, object stored) => (kind, stored) switch
+    private static PreferenceValue? Decode(object kind, object stored) => (kind, stored) switch
     {
         ("int", long number) when number is >= int.MinValue and <= int.MaxValue => PreferenceValue.Of((int)number),
         ("float", double number) => PreferenceValue.Of((float)number),

@@ -96,26 +96,28 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             _log.Write(LogLevel.Error, $"preferences store at {FilePath} is damaged ({SqliteErrors.Reason(damage)}); moved it to {movedTo} and starting from defaults");
             return OpenAndLoad();
         }
-        catch (SqliteException error)
-        {
-            throw new IOException($"cannot open the preferences store at {FilePath}: {SqliteErrors.Reason(error)}", error);
-        }
     }
 
     private PreferencesDatabase OpenAndLoad()
     {
-        var database = PreferencesDatabase.Open(FilePath, _busyTimeout);
+        PreferencesDatabase? database = null;
         try
         {
+            database = PreferencesDatabase.Open(FilePath, _busyTimeout);
             foreach (var (key, value) in database.ReadAll())
             {
                 _cache.Set(key, value);
             }
             return database;
         }
+        catch (SqliteException error) when (!SqliteErrors.IsDamage(error))
+        {
+            database?.Dispose();
+            throw new IOException($"cannot open the preferences store at {FilePath}: {SqliteErrors.Reason(error)}", error);
+        }
         catch
         {
-            database.Dispose();
+            database?.Dispose();
             throw;
         }
     }

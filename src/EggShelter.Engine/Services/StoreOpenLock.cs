@@ -18,7 +18,7 @@ internal sealed class StoreOpenLock : IDisposable
 
     public static StoreOpenLock Acquire(string lockPath, TimeSpan timeout)
     {
-        var attempts = Math.Max(1, (int)(timeout / RetryInterval));
+        var attempts = (int)Math.Clamp(timeout / RetryInterval, 1, int.MaxValue);
         for (var attempt = 1; ; attempt++)
         {
             try

@@ -2,6 +2,7 @@ using EggShelter.CommandLine;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Hosting;
 using EggShelter.Engine.Raylib.Hosting;
+using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Scenes;
 
@@ -19,6 +20,11 @@ internal static class GameLauncher
         }
 
         using var services = GameServices.Open(logToConsole: true);
+        if (options.Dev)
+        {
+            services.Services.Set(new DeveloperModeFlag());
+        }
+
         using var world = new World(services.Services, new WorldOptions { Seed = options.Seed });
         GameScenes.Register(world);
         world.LoadSceneNow(SceneIndex.Menu);

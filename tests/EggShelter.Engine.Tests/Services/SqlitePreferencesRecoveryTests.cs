@@ -12,6 +12,7 @@ public sealed class SqlitePreferencesRecoveryTests : IDisposable
         { "random bytes", "file is not a database" },
         { "plain text", "file is not a database" },
         { "truncated store", "database disk image is malformed" },
+        { "broken page that reads without error", "database disk image is malformed" },
     };
 
     private string StorePath => _folder.PathOf("prefs.db");
@@ -72,6 +73,18 @@ public sealed class SqlitePreferencesRecoveryTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
+    private byte[] WholeStore()
+    {
+        using (var store = new SqlitePreferences(StorePath, new MemoryLogSink()))
+        {
+            for (var n = 0; n < 500; n++)
+            {
+                store.SetInt("coin" + n, n);
+            }
+        }
+        return File.ReadAllBytes(StorePath);
+    }
+
     private byte[] Damage(string damage)
     {
         byte[] bytes;
@@ -84,16 +97,16 @@ public sealed class SqlitePreferencesRecoveryTests : IDisposable
             case "plain text":
                 bytes = "coin=200\navaLv=3\n"u8.ToArray();
                 break;
-            default:
-                using (var store = new SqlitePreferences(StorePath, new MemoryLogSink()))
-                {
-                    for (var n = 0; n < 500; n++)
-                    {
-                        store.SetInt("coin" + n, n);
-                    }
-                }
-                var whole = File.ReadAllBytes(StorePath);
+            case "truncated store":
+                var whole = WholeStore();
                 bytes = whole[..(whole.Length / 2)];
+                break;
+            default:
+                // Zeroes the first cell offsets of the table's third page: a plain read still
+                // returns rows, only an integrity check sees the damage.
+                bytes = WholeStore();
+                var pageSize = (bytes[16] << 8) | bytes[17];
+                bytes.AsSpan((2 * pageSize) + 8, 4).Clear();
                 break;
         }
         File.WriteAllBytes(StorePath, bytes);

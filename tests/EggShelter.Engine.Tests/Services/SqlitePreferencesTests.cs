@@ -84,6 +84,28 @@ public sealed class SqlitePreferencesTests : IDisposable
     }
 
     [Fact]
+    public void Rows_edited_in_by_hand_in_another_shape_are_skipped_and_kept()
+    {
+        new SqlitePreferences(StorePath, _log).Dispose();
+        using (var other = RawStore.Open(StorePath))
+        {
+            RawStore.Execute(other, "INSERT INTO preferences VALUES ('coin', 'money', 5), ('lv', 'int', 'three'), ('big', 'int', 4294967296), ('avaLv', 'int', 4)");
+        }
+
+        using (var store = Open())
+        {
+            Assert.Equal((false, false, false, 4), (store.HasKey("coin"), store.HasKey("lv"), store.HasKey("big"), store.GetInt("avaLv")));
+            store.SetInt("eggIndex", 1);
+        }
+
+        Assert.Empty(_log.Lines);
+        using var check = RawStore.Open(StorePath);
+        using var count = check.CreateCommand();
+        count.CommandText = "SELECT count(*) FROM preferences";
+        Assert.Equal(5L, count.ExecuteScalar());
+    }
+
+    [Fact]
     public void For_a_key_written_by_two_stores_the_last_write_wins()
     {
         using var first = Open();
