@@ -26,7 +26,7 @@ internal static class GameLauncher
         }
 
         using var world = new World(services.Services, new WorldOptions { Seed = options.Seed });
-        GameScenes.Register(world);
+        GameContent.Install(world);
         world.LoadSceneNow(SceneIndex.Menu);
 
         if (options.Headless)
