@@ -1,4 +1,5 @@
 using System.Numerics;
+using EggShelter.Engine.Core;
 using EggShelter.Engine.UI;
 
 namespace EggShelter.Engine.Tests.UI;
@@ -75,7 +76,7 @@ public sealed class GraphicRaycasterTests
     public void A_raycaster_outside_any_canvas_says_so()
     {
         using var ui = new UiTestWorld();
-        var loose = new Core.GameObject("loose");
+        var loose = new GameObject("loose");
         var raycaster = loose.AddComponent<GraphicRaycaster>();
         ui.World.AddRoot(loose);
 
