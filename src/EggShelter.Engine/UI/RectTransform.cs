@@ -298,8 +298,12 @@ public sealed class RectTransform : Component
 
     private Canvas SyncedCanvas()
     {
+        var canvas = Canvas.RootOf(Transform) ?? throw new InvalidOperationException($"\"{Name}\" is not on or under a Canvas, so it has no place on the screen.");
+
+        // The screen may have changed since the canvas last looked, before its own update this frame.
+        canvas.Refresh();
         SyncChain();
-        return Canvas.RootOf(Transform) ?? throw new InvalidOperationException($"\"{Name}\" is not on or under a Canvas, so it has no place on the screen.");
+        return canvas;
     }
 
     /// <summary>The corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
