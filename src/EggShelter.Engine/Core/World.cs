@@ -287,9 +287,19 @@ public sealed class World : IDisposable
     /// <summary>Recomputes active-in-hierarchy below <paramref name="gameObject"/> and runs the callbacks that follow.</summary>
     internal void RefreshActivation(GameObject gameObject)
     {
-        var parentActive = gameObject.Transform.Parent is { } parent ? parent.GameObject.ActiveInHierarchy : gameObject.World == this;
         var changed = new List<GameObject>();
+        Recompute(gameObject, changed);
+        RunActivationCallbacks(changed);
+    }
+
+    private void Recompute(GameObject gameObject, List<GameObject> changed)
+    {
+        var parentActive = gameObject.Transform.Parent is { } parent ? parent.GameObject.ActiveInHierarchy : gameObject.World == this;
         Recompute(gameObject, parentActive, changed);
+    }
+
+    private void RunActivationCallbacks(List<GameObject> changed)
+    {
         foreach (var obj in changed)
         {
             var components = obj.ComponentList;
@@ -588,10 +598,13 @@ public sealed class World : IDisposable
             root.AttachTo(this);
         }
 
+        var changed = new List<GameObject>();
         foreach (var root in roots)
         {
-            RefreshActivation(root);
+            Recompute(root, changed);
         }
+
+        RunActivationCallbacks(changed);
 
         Scenes.RaiseLoaded();
     }
