@@ -23,7 +23,6 @@ internal sealed class AudioTestWorld : IDisposable
         IJavaBridge? bridge = null)
     {
         GameStatics.ResetForTests();
-        AudioStatics.ResetForTests();
         Prefs = prefs ?? new MemoryPreferences();
         var services = new EngineServices
         {
@@ -79,7 +78,6 @@ internal sealed class AudioTestWorld : IDisposable
     {
         World.Dispose();
         Backend.Dispose();
-        AudioStatics.ResetForTests();
         GameStatics.ResetForTests();
     }
 }
