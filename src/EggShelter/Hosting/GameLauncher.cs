@@ -19,7 +19,7 @@ internal static class GameLauncher
             return WindowHost.ExitNoDisplay;
         }
 
-        using var services = GameServices.Open(logToConsole: true);
+        using var services = GameServices.Open(logToConsole: true, withSound: !options.Headless);
         if (options.Dev)
         {
             services.Services.Set(new DeveloperModeFlag());
