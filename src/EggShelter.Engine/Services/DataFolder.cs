@@ -1,0 +1,54 @@
+namespace EggShelter.Engine.Services;
+
+/// <summary>
+/// The folder that holds everything the game writes: the preferences store, the log, analytics
+/// and screenshots. The folder itself exists once this is constructed; the files and subfolders
+/// are created by whoever writes them.
+/// </summary>
+public sealed class DataFolder
+{
+    /// <summary>Overrides the folder, e.g. so tests never touch a real player's save.</summary>
+    public const string HomeVariable = "EGGSHELTER_HOME";
+
+    public const string DefaultFolderName = "EggShelter";
+
+    public DataFolder(string root)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(root);
+        Root = Path.GetFullPath(root);
+        Directory.CreateDirectory(Root);
+    }
+
+    public string Root { get; }
+
+    public string PreferencesFile => Path.Combine(Root, "prefs.db");
+
+    public string LogsFolder => Path.Combine(Root, "logs");
+
+    public string LogFile => Path.Combine(LogsFolder, "game.log");
+
+    public string AnalyticsFile => Path.Combine(Root, "analytics.jsonl");
+
+    public string ScreenshotsFolder => Path.Combine(Root, "screenshots");
+
+    /// <summary>
+    /// <see cref="HomeVariable"/> when it is set, else "EggShelter" in the user's local application
+    /// data folder.
+    /// </summary>
+    public static DataFolder Resolve() => Resolve(
+        Environment.GetEnvironmentVariable(HomeVariable),
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify));
+
+    internal static DataFolder Resolve(string? home, string localApplicationData)
+    {
+        if (!string.IsNullOrWhiteSpace(home))
+        {
+            return new DataFolder(home);
+        }
+        if (string.IsNullOrWhiteSpace(localApplicationData))
+        {
+            throw new InvalidOperationException($"this user has no local application data folder; set {HomeVariable} to the folder the game should use");
+        }
+        return new DataFolder(Path.Combine(localApplicationData, DefaultFolderName));
+    }
+}

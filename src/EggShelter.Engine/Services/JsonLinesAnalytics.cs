@@ -1,0 +1,54 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace EggShelter.Engine.Services;
+
+/// <summary>
+/// The local analytics sink: one JSON object per line, {"time":"&lt;ISO-8601 local&gt;","event":"&lt;name&gt;"},
+/// appended to a UTF-8 file. Initialize records an "init" event. Safe to call from any thread.
+/// </summary>
+public sealed class JsonLinesAnalytics : IAnalyticsSink, IDisposable
+{
+    public const string InitEvent = "init";
+
+    private readonly IClock _clock;
+    private readonly LineAppender _file;
+
+    /// <param name="path">The JSON-lines file; it and its folder are created if missing, and kept if present.</param>
+    public JsonLinesAnalytics(string path, IClock clock)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(clock);
+        _clock = clock;
+        _file = new LineAppender(path);
+    }
+
+    public void Initialize() => Append(InitEvent);
+
+    public void LogEvent(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        Append(name);
+    }
+
+    public void Dispose() => _file.Dispose();
+
+    private void Append(string eventName)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", IsoLocalTime(_clock.LocalNow));
+            json.WriteString("event", eventName);
+            json.WriteEndObject();
+        }
+        _file.AppendLine(Encoding.UTF8.GetString(buffer.WrittenSpan));
+    }
+
+    // With its offset from UTC, so lines from different time zones still order.
+    private static string IsoLocalTime(DateTime localNow) =>
+        new DateTimeOffset(localNow).ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture);
+}

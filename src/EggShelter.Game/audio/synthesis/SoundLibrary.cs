@@ -1,0 +1,48 @@
+using EggShelter.Engine.Audio;
+
+namespace EggShelter.Game.Audio.Synthesis;
+
+/// <summary>
+/// Every sound of the game, synthesised in code; the same samples on every run and machine.
+/// The sample loops are marked for full optimisation: they run once, at start-up, where the tiered
+/// JIT would otherwise leave them in its slow first tier.
+/// </summary>
+public static class SoundLibrary
+{
+    public const int SampleRate = 44100;
+
+    private const float EffectPeak = 0.8f;
+
+    /// <summary>Element n is sound effect n, the index callers pass to play it.</summary>
+    private static readonly EffectRecipe[] Recipes =
+    [
+        new(ClickSound.Render, 0.6f),
+        new(DropWhooshSound.Render, EffectPeak),
+        new(ExplosionSound.Render, EffectPeak),
+        new(GlassShardSound.Render, 0.7f),
+        new(ArrivalChimeSound.Render, EffectPeak),
+        new(LossStingSound.Render, EffectPeak),
+        new(BulletPlopSound.Render, 0.7f),
+        new(LaunchWhooshSound.Render, EffectPeak),
+        new(HatchCrackSound.Render, EffectPeak),
+        new(WarningSirenSound.Render, 0.6f),
+        new(GrowPopSound.Render, EffectPeak),
+    ];
+
+    /// <summary>The sound effects "sfx-0" to "sfx-10"; the list index is the effect index.</summary>
+    public static IReadOnlyList<AudioClip> CreateEffects()
+    {
+        var clips = new AudioClip[Recipes.Length];
+        for (var i = 0; i < Recipes.Length; i++)
+        {
+            var recipe = Recipes[i];
+            var samples = ClipShaper.Finish(recipe.Render(SampleRate), SampleRate, recipe.Peak);
+            clips[i] = new AudioClip($"sfx-{i}", samples, SampleRate);
+        }
+
+        return clips;
+    }
+
+    /// <summary>Music track 0, "bgm-0": a 32 s loop whose end flows straight into its start.</summary>
+    public static AudioClip CreateMusic() => new("bgm-0", MusicTrack.Render(SampleRate), SampleRate);
+}

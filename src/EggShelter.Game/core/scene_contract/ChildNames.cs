@@ -1,0 +1,32 @@
+namespace EggShelter.Game.Core.SceneContract;
+
+/// <summary>Children and child paths looked up under known objects.</summary>
+public static class ChildNames
+{
+    public const string DropItems = "DropItems";
+    public const string Players = "Players";
+    public const string TargetPos = "targetPos";
+    public const string Right = "right";
+    public const string Left = "left";
+    public const string Body = "body";
+    public const string Eye = "eye";
+    public const string DissolveBody = "Body";
+
+    public const string BtnRestart = "btn_restart";
+    public const string BtnPause = "btn_pause";
+    public const string BtnSkip = "btn_skip";
+    public const string TxtLv = "txt_lv";
+    public const string RightLine = "RightLine";
+    public const string LeftLine = "LeftLine";
+
+    public const string BtnNext = "btn_next";
+    public const string BtnHome = "btn_home";
+    public const string BtnLevels = "btn_levels";
+    public const string WinTxtLv = "itembg/txt_lv";
+    public const string WinGetCoin = "GetCoin/txt_GetCoin";
+    public const string WinShowCoin = "ShowCoin/txt_ShowCoin";
+
+    public const string BtnContinue = "btn_continue";
+    public const string BtnBack = "btn_back";
+    public const string Mid = "Mid";
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace EggShelter.Game.Levels;
+
+/// <summary>Turns the text of one level file into a <see cref="LevelData"/>, or lists everything wrong with it.</summary>
+public static class LevelFileParser
+{
+    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    public static LevelData? Parse(string file, string json, List<LevelProblem> problems)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        ArgumentNullException.ThrowIfNull(json);
+        ArgumentNullException.ThrowIfNull(problems);
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, Options);
+        }
+        catch (JsonException e)
+        {
+            problems.Add(new LevelProblem(file, $"line {(e.LineNumber ?? 0) + 1}", $"not valid JSON ({e.Message.Split(" LineNumber")[0].TrimEnd('.', ' ')})"));
+            return null;
+        }
+
+        using (document)
+        {
+            var before = problems.Count;
+            var level = Read(new JsonFields(document.RootElement, file, string.Empty, problems), file);
+            return problems.Count == before ? level : null;
+        }
+    }
+
+    private static LevelData Read(JsonFields root, string file)
+    {
+        var name = root.Text("name", required: false) ?? Path.GetFileNameWithoutExtension(file);
+        var center = root.Point("centerPoint", null);
+        var dropLineY = root.Number("dropLineY", null, -LevelLimits.Coordinate, LevelLimits.Coordinate);
+        var items = ReadDropItems(root);
+        var eggs = root.Objects("eggs", required: false).Select(ReadEgg).ToList();
+        var cloudFields = root.Object("cloud", required: true);
+        var cloud = cloudFields is null ? EmptyCloud : ReadCloud(cloudFields);
+        var terrain = root.Objects("terrain", required: false).Select(f => ReadPiece(f, PieceKinds.Terrain)).ToList();
+        var hazards = root.Objects("hazards", required: false).Select(ReadHazard).ToList();
+
+        var eggCount = eggs.Count + items.Count(i => i.Kind == PieceKinds.EggItem);
+        var aliveNum = root.Integer("aliveNum", eggCount, 0, LevelLimits.MaxEggs);
+        var aimNum = root.Integer("aimNum", eggCount, 0, LevelLimits.MaxEggs);
+        if (eggCount == 0)
+        {
+            root.Problem("eggs", "a level needs at least one egg to protect");
+        }
+
+        if (aliveNum > eggCount)
+        {
+            root.Problem("aliveNum", $"value out of range: {aliveNum} is more than the level's {eggCount} eggs");
+        }
+
+        if (aimNum > aliveNum)
+        {
+            root.Problem("aimNum", $"value out of range: {aimNum} eggs to save but only {aliveNum} alive: the level cannot be won");
+        }
+
+        root.RejectUnknownFields();
+        return new LevelData(file, name, aimNum, aliveNum, center, dropLineY, items, eggs, cloud, terrain, hazards);
+    }
+
+    private static readonly CloudData EmptyCloud = new(Vector2.Zero, Vector2.Zero, 1f, 0.1f, 5f, 0.5f, []);
+
+    private static List<DropItemData> ReadDropItems(JsonFields root)
+    {
+        var fields = root.Objects("dropItems", required: true);
+        if (fields.Count == 0 && root.IsObject)
+        {
+            root.Problem("dropItems", "no drop items: a level needs at least one");
+        }
+
+        if (fields.Count > LevelLimits.MaxDropItems)
+        {
+            root.Problem("dropItems", $"value out of range: {fields.Count} drop items, at most {LevelLimits.MaxDropItems}");
+        }
+
+        var items = new List<DropItemData>();
+        for (var i = 0; i < fields.Count; i++)
+        {
+            var item = fields[i];
+            var kind = Kind(item, PieceKinds.DropItems);
+            var from = item.Point("from", new Vector2(0f, 8f));
+            var rotation = item.Number("rotation", 0f, -360f, 360f);
+            item.RejectUnknownFields();
+            items.Add(new DropItemData(kind, from, rotation));
+        }
+
+        return items;
+    }
+
+    private static EggData ReadEgg(JsonFields egg)
+    {
+        var data = new EggData(egg.Point("position", null), egg.Number("rotation", 0f, -360f, 360f));
+        egg.RejectUnknownFields();
+        return data;
+    }
+
+    private static CloudData ReadCloud(JsonFields cloud)
+    {
+        var position = cloud.Point("position", null);
+        var target = cloud.Point("target", null);
+        var speed = cloud.Number("moveSpeed", 1f, 0.05f, 20f);
+        var arrive = cloud.Number("arriveDistance", 0.1f, 0.01f, 5f);
+        var timer = cloud.Number("timer", 5f, 0f, 60f);
+        var startDelay = cloud.Number("startDelay", 0.5f, 0f, 10f);
+        var guns = new List<GunData>();
+        foreach (var gun in cloud.Objects("guns", required: true))
+        {
+            guns.Add(new GunData(
+                gun.Point("offset", new Vector2(0f, -0.6f), 5f),
+                gun.Integer("bullets", 3, 0, LevelLimits.MaxBulletsPerGun),
+                gun.Number("offsetForce", 2f, -50f, 50f)));
+            gun.RejectUnknownFields();
+        }
+
+        cloud.RejectUnknownFields();
+        return new CloudData(position, target, speed, arrive, timer, startDelay, guns);
+    }
+
+    private static PieceData ReadPiece(JsonFields piece, IReadOnlyList<string> kinds)
+    {
+        var kind = Kind(piece, kinds);
+        var position = piece.Point("position", null);
+        var rotation = piece.Number("rotation", 0f, -360f, 360f);
+        var scale = piece.Point("scale", Vector2.One, 10f);
+        if (scale.X <= 0f || scale.Y <= 0f)
+        {
+            piece.Problem(piece.Child("scale"), $"value out of range: ({scale.X}, {scale.Y}) must be above 0");
+        }
+
+        piece.RejectUnknownFields();
+        return new PieceData(kind, position, rotation, scale);
+    }
+
+    private static HazardData ReadHazard(JsonFields hazard)
+    {
+        var data = new HazardData(Kind(hazard, PieceKinds.Hazards), hazard.Point("position", null), hazard.Number("rotation", 0f, -360f, 360f));
+        hazard.RejectUnknownFields();
+        return data;
+    }
+
+    private static string Kind(JsonFields fields, IReadOnlyList<string> known)
+    {
+        var kind = fields.Text("kind", required: true);
+        if (kind is not null && !known.Contains(kind))
+        {
+            var choices = known.Count == 0 ? "none is available yet" : "known: " + string.Join(", ", known);
+            fields.Problem(fields.Child("kind"), $"unknown piece kind \"{kind}\" ({choices})");
+        }
+
+        return kind ?? string.Empty;
+    }
+}

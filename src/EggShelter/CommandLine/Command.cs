@@ -1,0 +1,10 @@
+namespace EggShelter.CommandLine;
+
+public enum Command
+{
+    Play,
+    Help,
+    ExportSounds,
+    Simulate,
+    CheckLevels,
+}

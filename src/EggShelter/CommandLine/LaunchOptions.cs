@@ -1,0 +1,29 @@
+namespace EggShelter.CommandLine;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public Command Command { get; init; } = Command.Play;
+
+    public bool Headless { get; init; }
+
+    public int Frames { get; init; } = 600;
+
+    public string? ScreenshotPath { get; init; }
+
+    public float? QuitAfterSeconds { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public bool Dev { get; init; }
+
+    public bool Gallery { get; init; }
+
+    public string? ExportSoundsFolder { get; init; }
+
+    public int? Level { get; init; }
+
+    public IReadOnlyList<float>? Drops { get; init; }
+
+    public string? LevelsFolder { get; init; }
+}

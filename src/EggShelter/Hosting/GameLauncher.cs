@@ -1,0 +1,41 @@
+using EggShelter.CommandLine;
+using EggShelter.Engine.Core;
+using EggShelter.Engine.Hosting;
+using EggShelter.Engine.Raylib.Hosting;
+using EggShelter.Game.Core;
+using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Scenes;
+
+namespace EggShelter.Hosting;
+
+/// <summary>Builds the world for a run and hands it to the window or the headless host.</summary>
+internal static class GameLauncher
+{
+    public static int Play(LaunchOptions options)
+    {
+        if (!options.Headless && !WindowHost.CanOpenWindow(out var reason))
+        {
+            Console.Error.WriteLine(reason);
+            return WindowHost.ExitNoDisplay;
+        }
+
+        using var services = GameServices.Open(logToConsole: true);
+        if (options.Dev)
+        {
+            services.Services.Set(new DeveloperModeFlag());
+        }
+
+        using var world = new World(services.Services, new WorldOptions { Seed = options.Seed });
+        GameScenes.Register(world);
+        world.LoadSceneNow(SceneIndex.Menu);
+
+        if (options.Headless)
+        {
+            new HeadlessHost(world).RunFrames(options.Frames);
+            return 0;
+        }
+
+        var host = new WindowHost(new WindowOptions { ScreenshotPath = options.ScreenshotPath, QuitAfterSeconds = options.QuitAfterSeconds });
+        return host.Run(world, services.Log);
+    }
+}

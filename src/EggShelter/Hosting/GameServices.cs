@@ -1,0 +1,54 @@
+using EggShelter.Engine.Services;
+
+namespace EggShelter.Hosting;
+
+/// <summary>The platform services of a real run: the store, the log and analytics under the data folder.</summary>
+internal sealed class GameServices : IDisposable
+{
+    private readonly List<IDisposable> _owned = [];
+
+    private GameServices(DataFolder folder, bool logToConsole)
+    {
+        Folder = folder;
+        var clock = new SystemClock();
+        var file = Own(new FileLogSink(folder.LogFile, clock));
+        Log = logToConsole ? new MultiLogSink(new ConsoleLogSink(clock), file) : file;
+        var prefs = Own(new SqlitePreferences(folder.PreferencesFile, Log));
+        var analytics = Own(new JsonLinesAnalytics(folder.AnalyticsFile, clock));
+        Services = new EngineServices
+        {
+            Prefs = prefs,
+            Log = Log,
+            Analytics = analytics,
+            Clock = clock,
+            Platform = PlatformInfo.Desktop(folder.Root),
+        };
+    }
+
+    public DataFolder Folder { get; }
+
+    public ILogSink Log { get; }
+
+    public EngineServices Services { get; }
+
+    /// <summary>Opens everything under the data folder (EGGSHELTER_HOME when set).</summary>
+    public static GameServices Open(bool logToConsole) => new(DataFolder.Resolve(), logToConsole);
+
+    public void Dispose()
+    {
+        // The store closes last so that nothing written while shutting down is lost.
+        for (var i = _owned.Count - 1; i >= 0; i--)
+        {
+            _owned[i].Dispose();
+        }
+
+        _owned.Clear();
+    }
+
+    private T Own<T>(T disposable)
+        where T : IDisposable
+    {
+        _owned.Insert(0, disposable);
+        return disposable;
+    }
+}

@@ -1,0 +1,53 @@
+namespace EggShelter.Window.Tests.Program;
+
+public sealed class WindowRunTests : IDisposable
+{
+    private readonly string _home = Directory.CreateTempSubdirectory("eggshelter-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_home, recursive: true);
+
+    [Fact]
+    public void The_window_quits_by_itself_and_leaves_a_png_of_its_content()
+    {
+        var shot = Path.Combine(_home, "shots", "w.png");
+
+        var (exit, _, error) = GameProcess.Run(Env(), "--screenshot", shot, "--quit-after", "1");
+
+        Assert.True(exit == 0, error);
+        var bytes = File.ReadAllBytes(shot);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], bytes[..4]);
+        Assert.Equal(540, ReadBigEndian(bytes, 16));
+        Assert.Equal(960, ReadBigEndian(bytes, 20));
+        Assert.True(File.Exists(Path.Combine(_home, "prefs.db")), "the store was not created under EGGSHELTER_HOME");
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_host_says_so_in_one_line_and_exits_2()
+    {
+        var env = Env();
+        env["DISPLAY"] = null;
+        env["WAYLAND_DISPLAY"] = null;
+
+        var (exit, _, error) = GameProcess.Run(env);
+
+        Assert.Equal(2, exit);
+        Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("no display", error);
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--no-such-option")]
+    [InlineData("--quit-after", "soon")]
+    public void Bad_arguments_print_a_clear_error_and_exit_2(params string[] args)
+    {
+        var (exit, _, error) = GameProcess.Run(Env(), args);
+
+        Assert.Equal(2, exit);
+        Assert.StartsWith("EggShelter: ", error);
+    }
+
+    private Dictionary<string, string?> Env() => new() { ["EGGSHELTER_HOME"] = _home };
+
+    private static int ReadBigEndian(byte[] bytes, int at) => (bytes[at] << 24) | (bytes[at + 1] << 16) | (bytes[at + 2] << 8) | bytes[at + 3];
+}
