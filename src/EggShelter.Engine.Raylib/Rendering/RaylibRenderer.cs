@@ -11,7 +11,7 @@ namespace EggShelter.Engine.Raylib.Rendering;
 /// <summary>
 /// Draws a world into the letterboxed viewport through its main camera: the camera's background,
 /// then sprites, particles and world texts in draw order (sorting order, then hierarchy order),
-/// clipped to the viewport. Sprites are centred on their transforms, rotated, scaled (a negative
+/// then the UI canvases over them, all clipped to the viewport. Sprites are centred on their transforms, rotated, scaled (a negative
 /// scale mirrors), flipped and tinted; a sprite whose material names a shader is drawn through it.
 /// All drawing blends with premultiplied alpha. Textures, shaders and fonts are made on first use
 /// and freed by <see cref="Dispose"/>, which must run while the window still exists.
@@ -25,6 +25,7 @@ public sealed class RaylibRenderer : IWorldRenderer
 
     private readonly RenderQueue _queue = new();
     private readonly MaterialBinder _binder;
+    private readonly CanvasDrawer _canvases;
 
     /// <param name="shaderFolder">Where "&lt;name&gt;.fs" files for material shader names are found.</param>
     public RaylibRenderer(string shaderFolder, string regularFont = DejaVuSans, string boldFont = DejaVuSansBold)
@@ -33,6 +34,7 @@ public sealed class RaylibRenderer : IWorldRenderer
         Shaders = new ShaderCache(shaderFolder);
         Fonts = new FontCache(regularFont, boldFont);
         _binder = new MaterialBinder(Textures);
+        _canvases = new CanvasDrawer(Textures, Shaders, _binder, Fonts);
     }
 
     public SvgTextureCache Textures { get; }
@@ -48,11 +50,11 @@ public sealed class RaylibRenderer : IWorldRenderer
         RaylibApi.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         var camera = Camera.MainOf(world);
         RaylibApi.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, camera is null ? NoCameraColor : RaylibColors.Straight(camera.BackgroundColor with { A = 1f }));
+        RaylibApi.BeginBlendMode(BlendMode.AlphaPremultiply);
         if (camera is not null)
         {
             var view = new ViewMapping(camera.Transform.Position, camera.OrthographicSize, viewport);
             _queue.Build(world);
-            RaylibApi.BeginBlendMode(BlendMode.AlphaPremultiply);
             var renderers = _queue.Renderers;
             for (var i = 0; i < renderers.Count; i++)
             {
@@ -69,10 +71,10 @@ public sealed class RaylibRenderer : IWorldRenderer
                         break;
                 }
             }
-
-            RaylibApi.EndBlendMode();
         }
 
+        _canvases.Draw(world, viewport, log);
+        RaylibApi.EndBlendMode();
         RaylibApi.EndScissorMode();
     }
 
@@ -191,6 +193,6 @@ public sealed class RaylibRenderer : IWorldRenderer
         }
 
         var centre = view.ToWindow(position.X, position.Y);
-        TextDrawing.Draw(Fonts.Get(renderer.Bold, pixelSize, log), renderer.Text, centre, pixelSize, -transform.EulerZ, renderer.Color);
+        TextDrawing.DrawCentred(Fonts.Get(renderer.Bold, pixelSize, log), renderer.Text, centre, pixelSize, -transform.EulerZ, renderer.Color);
     }
 }

@@ -3,11 +3,12 @@ using EggShelter.Engine.Rendering;
 
 namespace EggShelter.Game.Scenes;
 
-/// <summary>Burns its sprite away and back again, holding a moment at each end.</summary>
+/// <summary>Burns most of its sprite away and back again, holding a moment at each end; a little always stays to show the burning edge.</summary>
 public sealed class GalleryDissolveLoop : Component
 {
     private const float Hold = 0.5f;
     private const float Sweep = 1.5f;
+    private const float Deepest = 0.85f;
 
     private Material? _material;
 
@@ -28,6 +29,6 @@ public sealed class GalleryDissolveLoop : Component
             < (2f * Hold) + Sweep => 1f,
             _ => 1f - ((phase - (2f * Hold) - Sweep) / Sweep),
         };
-        _material.SetFloat("_DissolveAmount", amount);
+        _material.SetFloat("_DissolveAmount", amount * Deepest);
     }
 }

@@ -9,8 +9,9 @@ namespace EggShelter.Game.Scenes;
 
 /// <summary>
 /// A scene for looking at the art: a first page with every face over an egg, the three material
-/// shaders animating and the particle presets; then every sprite of the art folder on a grid with
-/// its name and size, a few pages per top-level folder. Left and Right turn pages.
+/// shaders animating and the particle presets; a page of UI drawing; then every sprite of the art
+/// folder on a grid with its name and size, a few pages per top-level folder. Left and Right turn
+/// pages.
 /// </summary>
 public static class GalleryScene
 {
@@ -78,6 +79,7 @@ public static class GalleryScene
         Label(root.Transform, "\u2190 \u2192 or click: pages    W: win hop    S: shake", 0f, -4.82f, 0.15f, DimColor);
 
         pager.AddPage(BuildShowcase(root.Transform, sprites), "Faces, shaders and particles");
+        pager.AddPage(GalleryUiPage.Build(root.Transform, sprites), "UI");
         foreach (var (title, page) in GalleryGrid.Build(root.Transform, sprites, halfWidth))
         {
             pager.AddPage(page, title);

@@ -41,9 +41,11 @@ public sealed class GalleryWindowTests
         var camera = Camera.MainOf(t.World)!;
         using var shot = new Screenshot(file, 540f / 960f);
         var sprites = Screenshot.VisibleSprites(t.World).Where(s => s.Material?.ShaderName != "dissolve").ToList();
-        Assert.NotEmpty(sprites);
+        var images = Screenshot.ImagesOverBackground(t.World);
+        Assert.NotEmpty(sprites.Cast<object>().Concat(images));
         var faint = sprites
             .Select(s => (s.GameObject.Name, Coverage: shot.CoverageOf(s, camera, GalleryScene.Background)))
+            .Concat(images.Select(i => (i.GameObject.Name, Coverage: shot.CoverageOf(i, GalleryScene.Background))))
             .Where(s => s.Coverage < MinimumCoverage)
             .ToList();
         Assert.True(faint.Count == 0, $"Page {page}: sprites missing or faint in {file}: {string.Join(", ", faint)}");

@@ -2,6 +2,7 @@ using System.Numerics;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Raylib.Hosting;
 using EggShelter.Engine.Rendering;
+using EggShelter.Engine.UI;
 using SkiaSharp;
 using EngineColor = EggShelter.Engine.Mathematics.Color;
 
@@ -39,6 +40,19 @@ internal sealed class Screenshot : IDisposable
         return Coverage(x0, y0, x1, y1, background);
     }
 
+    /// <summary>The share of pixels in a UI image's screen rectangle that differ from <paramref name="background"/>.</summary>
+    public float CoverageOf(Image image, EngineColor background)
+    {
+        var screen = image.RectTransform.GetScreenRect();
+        var scale = _view.Height / (float)image.GameObject.World!.Screen.Height;
+        return Coverage(
+            _view.X + (int)(screen.XMin * scale),
+            _view.Y + _view.Height - (int)MathF.Ceiling(screen.YMax * scale),
+            _view.X + (int)MathF.Ceiling(screen.XMax * scale),
+            _view.Y + _view.Height - (int)(screen.YMin * scale),
+            background);
+    }
+
     public float Coverage(int x0, int y0, int x1, int y1, EngineColor background)
     {
         var expected = new SKColor((byte)MathF.Round(background.R * 255f), (byte)MathF.Round(background.G * 255f), (byte)MathF.Round(background.B * 255f));
@@ -61,12 +75,32 @@ internal sealed class Screenshot : IDisposable
 
     public SKColor Pixel(int x, int y) => _bitmap.GetPixel(x, y);
 
+    /// <summary>The captured pixel at a point of the world's screen (pixels of the game area, origin bottom-left, y up).</summary>
+    public SKColor PixelAtScreen(World world, Vector2 screenPoint)
+    {
+        var scale = _view.Height / (float)world.Screen.Height;
+        return _bitmap.GetPixel(_view.X + (int)(screenPoint.X * scale), _view.Y + _view.Height - 1 - (int)(screenPoint.Y * scale));
+    }
+
     /// <summary>Every enabled sprite renderer under the active objects of <paramref name="world"/>.</summary>
     public static List<SpriteRenderer> VisibleSprites(World world)
     {
         var queue = new RenderQueue();
         queue.Build(world);
         return [.. queue.Renderers.OfType<SpriteRenderer>().Where(r => r.Sprite is not null)];
+    }
+
+    /// <summary>Visible UI images with nothing of the UI under them, so the background is what they must differ from.</summary>
+    public static List<Image> ImagesOverBackground(World world)
+    {
+        var images = new List<Image>();
+        foreach (var root in world.Roots)
+        {
+            images.AddRange(root.GameObject.GetComponentsInChildren<Image>()
+                .Where(i => i.IsActiveAndEnabled && i.Color.A > 0.5f && i.GameObject.Transform.Parent?.GameObject.GetComponentInParent<Image>() is null));
+        }
+
+        return images;
     }
 
     public void Dispose() => _bitmap.Dispose();
