@@ -9,6 +9,9 @@ namespace EggShelter.Engine.Rendering;
 /// </summary>
 public sealed class Material
 {
+    /// <summary>The shader name of a plain sprite: drawn with no shader of its own.</summary>
+    public const string DefaultShaderName = "Sprites/Default";
+
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);

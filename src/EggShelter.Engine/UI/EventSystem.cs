@@ -1,0 +1,405 @@
+using System.Numerics;
+using EggShelter.Engine.Core;
+using EggShelter.Engine.Services;
+
+namespace EggShelter.Engine.UI;
+
+/// <summary>
+/// Turns the primary pointer into UI events, once per frame in its update: it hit-tests every
+/// enabled raycaster at the pointer (canvases with a higher sorting order first), and the topmost
+/// raycast target wins. Then, in this order: enter and exit, to the object under the pointer and
+/// its ancestors (an object counts as left only when the pointer is over none of it); down, to the
+/// nearest object at or above the hit that handles it (the click handler when none does); drag,
+/// once the press has moved <see cref="DragThreshold"/> pixels, to the nearest drag handler (a drag
+/// of another object than the pressed one cancels the press); up, to the pressed object; click,
+/// when the release is over the same object the press went down on. Only the first enabled event
+/// system of a world does this.
+/// </summary>
+public sealed class EventSystem : Component
+{
+    private static readonly PointerEvent<IPointerEnterHandler> Enter = new(nameof(IPointerEnterHandler.OnPointerEnter), static (h, d) => h.OnPointerEnter(d));
+    private static readonly PointerEvent<IPointerExitHandler> Exit = new(nameof(IPointerExitHandler.OnPointerExit), static (h, d) => h.OnPointerExit(d));
+    private static readonly PointerEvent<IPointerDownHandler> Down = new(nameof(IPointerDownHandler.OnPointerDown), static (h, d) => h.OnPointerDown(d));
+    private static readonly PointerEvent<IPointerUpHandler> Up = new(nameof(IPointerUpHandler.OnPointerUp), static (h, d) => h.OnPointerUp(d));
+    private static readonly PointerEvent<IPointerClickHandler> Click = new(nameof(IPointerClickHandler.OnPointerClick), static (h, d) => h.OnPointerClick(d));
+    private static readonly PointerEvent<IBeginDragHandler> BeginDrag = new(nameof(IBeginDragHandler.OnBeginDrag), static (h, d) => h.OnBeginDrag(d));
+    private static readonly PointerEvent<IDragHandler> Drag = new(nameof(IDragHandler.OnDrag), static (h, d) => h.OnDrag(d));
+    private static readonly PointerEvent<IEndDragHandler> EndDrag = new(nameof(IEndDragHandler.OnEndDrag), static (h, d) => h.OnEndDrag(d));
+
+    private readonly List<RaycastResult> _results = [];
+    private readonly List<RaycastResult> _probeResults = [];
+    private readonly List<GraphicRaycaster> _sortedRaycasters = [];
+    private readonly List<GameObject> _hovered = [];
+    private PointerEventData? _pointer;
+    private PointerEventData? _probe;
+    private bool _isPressing;
+
+    private float _dragThreshold = 10f;
+
+    /// <summary>The event system that handles the pointer in the world running on this thread.</summary>
+    public static EventSystem? Current
+    {
+        get
+        {
+            var systems = World.CurrentOrNull?.FindSystem<UiRegistry>()?.EventSystems;
+            return systems is { Count: > 0 } ? systems[0] : null;
+        }
+    }
+
+    /// <summary>How far in screen pixels a press must move before it drags.</summary>
+    public float DragThreshold
+    {
+        get => _dragThreshold;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"The drag threshold of {this} must be a non-negative number of pixels, got {value}.");
+            }
+
+            _dragThreshold = value;
+        }
+    }
+
+    /// <summary>The object the pointer was over when this event system last ran.</summary>
+    public GameObject? CurrentHovered => _pointer?.PointerEnter;
+
+    /// <summary>The pointer as this event system last saw it.</summary>
+    public PointerEventData Pointer => _pointer ??= new PointerEventData(this);
+
+    /// <summary>Whether a raycast target lies under the pointer now.</summary>
+    public bool IsPointerOverGameObject()
+    {
+        var probe = _probe ??= new PointerEventData(this);
+        probe.Position = World.Input.PointerPosition;
+        probe.PressPosition = probe.Position;
+        _probeResults.Clear();
+        RaycastAll(probe, _probeResults);
+        var over = _probeResults.Count > 0;
+        _probeResults.Clear();
+        return over;
+    }
+
+    /// <summary>Appends the hits of every enabled raycaster of this world, topmost first.</summary>
+    public void RaycastAll(PointerEventData eventData, List<RaycastResult> results)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        ArgumentNullException.ThrowIfNull(results);
+        SortRaycasters();
+        foreach (var raycaster in _sortedRaycasters)
+        {
+            raycaster.Raycast(eventData, results);
+        }
+
+        _sortedRaycasters.Clear();
+    }
+
+    protected internal override void OnEnable()
+    {
+        UiRegistry.Of(World).EventSystems.Add(this);
+        var pointer = Pointer;
+        pointer.Position = World.Input.PointerPosition;
+        pointer.Delta = Vector2.Zero;
+    }
+
+    protected internal override void OnDisable()
+    {
+        Reset();
+        UiRegistry.Of(World).EventSystems.Remove(this);
+    }
+
+    protected internal override void Update()
+    {
+        if (Current == this)
+        {
+            Process();
+        }
+    }
+
+    /// <summary>One frame of pointer handling.</summary>
+    internal void Process()
+    {
+        var input = World.Input;
+        var pointer = Pointer;
+        var position = input.PointerPosition;
+        pointer.Delta = position - pointer.Position;
+        pointer.Position = position;
+
+        _results.Clear();
+        RaycastAll(pointer, _results);
+        pointer.PointerCurrentRaycast = _results.Count > 0 ? _results[0] : null;
+        var hit = pointer.PointerCurrentRaycast?.GameObject;
+        _results.Clear();
+
+        ChangeHover(hit);
+        if (input.GetMouseButtonDown(0))
+        {
+            Press(hit);
+        }
+
+        if (_isPressing)
+        {
+            MoveDrag();
+        }
+
+        if (input.GetMouseButtonUp(0) && _isPressing)
+        {
+            Release(hit);
+        }
+    }
+
+    private static GameObject? FindHandler<T>(GameObject? start)
+        where T : class
+    {
+        for (var t = start?.Transform; t is not null; t = t.Parent)
+        {
+            if (Handles<T>(t.GameObject))
+            {
+                return t.GameObject;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool Handles<T>(GameObject gameObject)
+        where T : class
+    {
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T && components[i].IsActiveAndEnabled)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static GameObject? CommonAncestor(GameObject? a, GameObject? b)
+    {
+        if (a is null || b is null)
+        {
+            return null;
+        }
+
+        for (var t = b.Transform; t is not null; t = t.Parent)
+        {
+            if (a.Transform.IsChildOf(t))
+            {
+                return t.GameObject;
+            }
+        }
+
+        return null;
+    }
+
+    private void ChangeHover(GameObject? target)
+    {
+        var pointer = Pointer;
+        if (pointer.PointerEnter is { IsAlive: false })
+        {
+            pointer.PointerEnter = null;
+        }
+
+        if (target == pointer.PointerEnter && (target is not null || _hovered.Count == 0))
+        {
+            return;
+        }
+
+        var common = CommonAncestor(pointer.PointerEnter, target);
+        if (common is null)
+        {
+            ExitAll();
+        }
+        else
+        {
+            for (var t = pointer.PointerEnter?.Transform; t is not null && t.GameObject != common; t = t.Parent)
+            {
+                Execute(t.GameObject, Exit);
+                _hovered.Remove(t.GameObject);
+            }
+        }
+
+        pointer.PointerEnter = target;
+        var entered = _hovered.Count;
+        for (var t = target?.Transform; t is not null && t.GameObject != common; t = t.Parent)
+        {
+            _hovered.Insert(entered, t.GameObject);
+            Execute(t.GameObject, Enter);
+        }
+    }
+
+    /// <summary>Everything entered is left, children first (the hover chain is kept root first).</summary>
+    private void ExitAll()
+    {
+        for (var i = _hovered.Count - 1; i >= 0; i--)
+        {
+            Execute(_hovered[i], Exit);
+        }
+
+        _hovered.Clear();
+    }
+
+    private void Press(GameObject? hit)
+    {
+        var pointer = Pointer;
+        _isPressing = true;
+        pointer.PressPosition = pointer.Position;
+        pointer.EligibleForClick = true;
+        pointer.IsDragging = false;
+        var pressed = FindHandler<IPointerDownHandler>(hit);
+        if (pressed is not null)
+        {
+            Execute(pressed, Down);
+        }
+        else
+        {
+            pressed = FindHandler<IPointerClickHandler>(hit);
+        }
+
+        pointer.PointerPress = pressed;
+        pointer.PointerDrag = FindHandler<IDragHandler>(hit);
+    }
+
+    private void MoveDrag()
+    {
+        var pointer = Pointer;
+        if (pointer.PointerDrag is null)
+        {
+            return;
+        }
+
+        if (!pointer.IsDragging)
+        {
+            if (Vector2.Distance(pointer.Position, pointer.PressPosition) < _dragThreshold)
+            {
+                return;
+            }
+
+            pointer.IsDragging = true;
+            Execute(pointer.PointerDrag, BeginDrag);
+            if (pointer.PointerPress is { } pressed && pressed != pointer.PointerDrag)
+            {
+                Execute(pressed, Up);
+                pointer.PointerPress = null;
+                pointer.EligibleForClick = false;
+            }
+        }
+
+        if (pointer.Delta != Vector2.Zero && pointer.PointerDrag is { } dragged)
+        {
+            Execute(dragged, Drag);
+        }
+    }
+
+    private void Release(GameObject? hit)
+    {
+        var pointer = Pointer;
+        var pressed = pointer.PointerPress;
+        if (pressed is not null)
+        {
+            Execute(pressed, Up);
+            if (pointer.EligibleForClick && FindHandler<IPointerClickHandler>(hit) == pressed)
+            {
+                Execute(pressed, Click);
+            }
+        }
+
+        if (pointer.IsDragging && pointer.PointerDrag is { } dragged)
+        {
+            Execute(dragged, EndDrag);
+        }
+
+        ClearPress();
+    }
+
+    private void ClearPress()
+    {
+        var pointer = Pointer;
+        _isPressing = false;
+        pointer.PointerPress = null;
+        pointer.PointerDrag = null;
+        pointer.IsDragging = false;
+        pointer.EligibleForClick = false;
+    }
+
+    /// <summary>Lets go of everything, so no button stays pressed and no drag stays open while the system is off.</summary>
+    private void Reset()
+    {
+        var pointer = Pointer;
+        if (pointer.PointerPress is { } pressed)
+        {
+            Execute(pressed, Up);
+        }
+
+        if (pointer.IsDragging && pointer.PointerDrag is { } dragged)
+        {
+            Execute(dragged, EndDrag);
+        }
+
+        ClearPress();
+        ExitAll();
+        pointer.PointerEnter = null;
+        pointer.PointerCurrentRaycast = null;
+    }
+
+    private void SortRaycasters()
+    {
+        // Highest sorting order first; among equals the later enabled lies on top. Insertion sort: a handful of raycasters, no allocation.
+        _sortedRaycasters.Clear();
+        var raycasters = UiRegistry.Of(World).Raycasters;
+        for (var i = raycasters.Count - 1; i >= 0; i--)
+        {
+            var raycaster = raycasters[i];
+            if (!raycaster.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var order = OrderOf(raycaster);
+            var at = _sortedRaycasters.Count;
+            while (at > 0 && OrderOf(_sortedRaycasters[at - 1]) < order)
+            {
+                at--;
+            }
+
+            _sortedRaycasters.Insert(at, raycaster);
+        }
+    }
+
+    private static int OrderOf(GraphicRaycaster raycaster) => Canvas.RootOf(raycaster.Transform)?.SortingOrder ?? 0;
+
+    private void Execute<T>(GameObject target, PointerEvent<T> call)
+        where T : class
+    {
+        if (!target.IsAlive)
+        {
+            return;
+        }
+
+        var pointer = Pointer;
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component is not T handler || !component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                call.Send(handler, pointer);
+            }
+            catch (Exception e) when (GameObject.World is { Options.RethrowExceptions: false } world)
+            {
+                // One failing handler must not leave the pointer half-handled for the rest.
+                world.Services.Log.Write(LogLevel.Error, $"Exception in {component.GetType().Name}.{call.Name} on \"{target.Name}\": {e}");
+            }
+        }
+    }
+
+    private sealed record PointerEvent<T>(string Name, Action<T, PointerEventData> Send);
+}

@@ -1,0 +1,7 @@
+namespace EggShelter.Engine.UI;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+}

@@ -1,0 +1,98 @@
+using EggShelter.Engine.Core;
+using EggShelter.Engine.Hosting;
+using EggShelter.Engine.Rendering;
+using EggShelter.Engine.Services;
+
+namespace EggShelter.Engine.Tests.Rendering;
+
+/// <summary>A world with in-memory services for rendering and effects tests; callbacks throw into the test.</summary>
+internal sealed class RenderTestWorld : IDisposable
+{
+    public RenderTestWorld(int seed = 1)
+    {
+        World = new World(
+            new EngineServices { Prefs = new RenderTestPreferences(), Log = Log, Analytics = new RenderTestAnalytics(), Clock = new RenderTestClock() },
+            new WorldOptions { RethrowExceptions = true, Seed = seed });
+        Host = new HeadlessHost(World);
+    }
+
+    public World World { get; }
+
+    public HeadlessHost Host { get; }
+
+    public RenderTestLog Log { get; } = new();
+
+    /// <summary>A live object at the top level, optionally under <paramref name="parent"/>.</summary>
+    public GameObject Add(string name, Transform? parent = null)
+    {
+        var gameObject = new GameObject(name);
+        if (parent is null)
+        {
+            World.AddRoot(gameObject);
+        }
+        else
+        {
+            gameObject.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        return gameObject;
+    }
+
+    public Camera AddMainCamera(float orthographicSize = 5f)
+    {
+        var gameObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        gameObject.Transform.LocalPosition = new(0f, 0f, -10f);
+        var camera = gameObject.AddComponent<Camera>();
+        camera.OrthographicSize = orthographicSize;
+        World.AddRoot(gameObject);
+        return camera;
+    }
+
+    public void Dispose() => World.Dispose();
+
+    internal sealed class RenderTestLog : ILogSink
+    {
+        public List<string> Lines { get; } = [];
+
+        public void Write(LogLevel level, string message) => Lines.Add(message);
+    }
+
+    private sealed class RenderTestPreferences : IPreferences
+    {
+        public int GetInt(string key, int defaultValue = 0) => defaultValue;
+
+        public float GetFloat(string key, float defaultValue = 0f) => defaultValue;
+
+        public string GetString(string key, string defaultValue = "") => defaultValue;
+
+        public bool HasKey(string key) => false;
+
+        public void SetInt(string key, int value)
+        {
+        }
+
+        public void SetFloat(string key, float value)
+        {
+        }
+
+        public void SetString(string key, string value)
+        {
+        }
+    }
+
+    private sealed class RenderTestAnalytics : IAnalyticsSink
+    {
+        public void Initialize()
+        {
+        }
+
+        public void LogEvent(string name)
+        {
+        }
+    }
+
+    private sealed class RenderTestClock : IClock
+    {
+        public DateTime LocalNow => new(2024, 5, 6, 7, 8, 9, DateTimeKind.Local);
+    }
+}

@@ -1,0 +1,90 @@
+using EggShelter.Engine.Core;
+using EggShelter.Engine.Hosting;
+using EggShelter.Engine.Services;
+
+namespace EggShelter.Engine.Tests.Tweening;
+
+/// <summary>A world with in-memory services, stepped at 1/60 s, whose failures throw into the test unless asked not to.</summary>
+internal sealed class TweenTestWorld : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public TweenTestWorld(bool rethrowExceptions = true)
+    {
+        World = new World(
+            new EngineServices { Prefs = new TweenTestPreferences(), Log = Log, Analytics = new TweenTestAnalytics(), Clock = new TweenTestClock() },
+            new WorldOptions { RethrowExceptions = rethrowExceptions });
+        Host = new HeadlessHost(World, Frame);
+    }
+
+    public World World { get; }
+
+    public HeadlessHost Host { get; }
+
+    public TweenTestLog Log { get; } = new();
+
+    public GameObject Spawn(string name, Transform? parent = null)
+    {
+        var gameObject = new GameObject(name);
+        if (parent is null)
+        {
+            World.AddRoot(gameObject);
+        }
+        else
+        {
+            gameObject.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        return gameObject;
+    }
+
+    public void Frames(int count) => Host.RunFrames(count);
+
+    public void Dispose() => World.Dispose();
+
+    internal sealed class TweenTestLog : ILogSink
+    {
+        public List<(LogLevel Level, string Message)> Lines { get; } = [];
+
+        public void Write(LogLevel level, string message) => Lines.Add((level, message));
+    }
+
+    private sealed class TweenTestPreferences : IPreferences
+    {
+        public int GetInt(string key, int defaultValue = 0) => defaultValue;
+
+        public float GetFloat(string key, float defaultValue = 0f) => defaultValue;
+
+        public string GetString(string key, string defaultValue = "") => defaultValue;
+
+        public bool HasKey(string key) => false;
+
+        public void SetInt(string key, int value)
+        {
+        }
+
+        public void SetFloat(string key, float value)
+        {
+        }
+
+        public void SetString(string key, string value)
+        {
+        }
+    }
+
+    private sealed class TweenTestAnalytics : IAnalyticsSink
+    {
+        public void Initialize()
+        {
+        }
+
+        public void LogEvent(string name)
+        {
+        }
+    }
+
+    private sealed class TweenTestClock : IClock
+    {
+        public DateTime LocalNow => new(2024, 1, 3, 9, 5, 7, DateTimeKind.Local);
+    }
+}
