@@ -1,14 +1,14 @@
+using System.Numerics;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Physics;
 using EggShelter.Engine.Rendering;
-using EggShelter.Engine.Scenes;
+using SceneLoader = EggShelter.Engine.Scenes.Scenes;
 using EggShelter.Engine.Timing;
 using EggShelter.Engine.Tweening;
 using EggShelter.Game.Audio;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Playfield;
-using System.Numerics;
 
 namespace EggShelter.Game.Hazards;
 
@@ -92,7 +92,7 @@ public sealed class Bullet : Component, ICollisionEnter2DHandler
                 egg.GameObject.SetActive(false);
             }
 
-            Scenes.Load(SceneIndex.Game);
+            SceneLoader.Load(SceneIndex.Game);
         });
     }
 

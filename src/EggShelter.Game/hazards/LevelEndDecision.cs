@@ -1,4 +1,4 @@
-using EggShelter.Engine.Scenes;
+using SceneLoader = EggShelter.Engine.Scenes.Scenes;
 using EggShelter.Engine.Services;
 using EggShelter.Engine.Timing;
 using EggShelter.Game.Audio;
@@ -19,7 +19,7 @@ internal static class LevelEndDecision
         {
             AudioManager.PlaySFX(5);
             GameLog.Info("输了");
-            GameTimer.Register(ReloadDelay, () => Scenes.Load(SceneIndex.Game));
+            GameTimer.Register(ReloadDelay, () => SceneLoader.Load(SceneIndex.Game));
             return;
         }
 

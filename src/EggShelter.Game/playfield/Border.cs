@@ -1,6 +1,6 @@
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Physics;
-using EggShelter.Engine.Scenes;
+using SceneLoader = EggShelter.Engine.Scenes.Scenes;
 using EggShelter.Engine.Services;
 using EggShelter.Engine.Timing;
 using EggShelter.Game.Audio;
@@ -19,10 +19,10 @@ public sealed class Border : Component, ICollisionEnter2DHandler
 
     public void OnCollisionEnter2D(Collision2D collision)
     {
-        var other = collision.Collider.GameObject;
+        var other = collision.GameObject;
         if (!other.CompareTag(Tags.Egg))
         {
-            other.SetActive(false);
+            collision.Collider.GameObject.SetActive(false);
             return;
         }
 
@@ -43,6 +43,6 @@ public sealed class Border : Component, ICollisionEnter2DHandler
             GameObject.Destroy(level.GameObject);
         }
 
-        Scenes.Load(SceneIndex.Game);
+        SceneLoader.Load(SceneIndex.Game);
     }
 }
