@@ -1,0 +1,7 @@
+namespace EggShelter.Engine.Physics;
+
+public enum ColliderShape
+{
+    Box,
+    Circle,
+}

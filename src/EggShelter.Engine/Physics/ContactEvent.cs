@@ -1,0 +1,10 @@
+namespace EggShelter.Engine.Physics;
+
+internal enum ContactEvent
+{
+    CollisionEnter,
+    CollisionStay,
+    CollisionExit,
+    TriggerEnter,
+    TriggerExit,
+}

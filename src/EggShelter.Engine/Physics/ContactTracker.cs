@@ -1,0 +1,337 @@
+using System.Numerics;
+using EggShelter.Engine.Core;
+using EggShelter.Engine.Services;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
+using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+
+namespace EggShelter.Engine.Physics;
+
+/// <summary>
+/// Records Aether's contact starts and ends while it steps, and delivers them to the components
+/// afterwards, so that handlers may change bodies, deactivate or destroy objects. A contact that ends
+/// and starts again before a delivery (a collider rebuilt, a body type changed) is not reported.
+/// </summary>
+internal sealed class ContactTracker
+{
+    private readonly World _world;
+    private readonly Dictionary<long, ContactPair> _pairs = [];
+    private readonly List<ContactPair> _touching = [];
+    private List<ContactPair> _dirty = [];
+    private List<ContactPair> _delivering = [];
+
+    public ContactTracker(World world)
+    {
+        _world = world;
+    }
+
+    public bool OnBeginContact(Contact contact)
+    {
+        if (contact.FixtureA.Tag is not Collider2D first || contact.FixtureB.Tag is not Collider2D second)
+        {
+            return true;
+        }
+
+        var key = KeyOf(first, second);
+        if (!_pairs.TryGetValue(key, out var pair))
+        {
+            pair = first.Sequence < second.Sequence ? new ContactPair(key, first, second) : new ContactPair(key, second, first);
+            _pairs.Add(key, pair);
+        }
+
+        pair.Count++;
+        pair.Contact = contact;
+        pair.IsTrigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
+        pair.BeganSinceDelivery = true;
+        pair.BodyA = pair.A.Attached;
+        pair.BodyB = pair.B.Attached;
+        Measure(pair);
+        MarkDirty(pair);
+        return true;
+    }
+
+    public void OnEndContact(Contact contact)
+    {
+        if (contact.FixtureA.Tag is not Collider2D first || contact.FixtureB.Tag is not Collider2D second)
+        {
+            return;
+        }
+
+        if (!_pairs.TryGetValue(KeyOf(first, second), out var pair) || pair.Count == 0)
+        {
+            return;
+        }
+
+        pair.RelativeVelocity = RelativeVelocityAt(pair, contact, pair.Point);
+        pair.Count--;
+        if (pair.Count == 0)
+        {
+            pair.Contact = null;
+        }
+
+        MarkDirty(pair);
+    }
+
+    /// <summary>Reports what changed since the last delivery, then the contacts that go on with a body awake.</summary>
+    public void Deliver(int step)
+    {
+        (_dirty, _delivering) = (_delivering, _dirty);
+        foreach (var pair in _delivering)
+        {
+            pair.IsDirty = false;
+            var touching = pair.Count > 0;
+            var began = pair.BeganSinceDelivery;
+            pair.BeganSinceDelivery = false;
+            if (pair.Reported && (!touching || pair.IsTrigger != pair.ReportedTrigger))
+            {
+                pair.Reported = false;
+                RemoveTouching(pair);
+                Raise(pair, pair.ReportedTrigger ? ContactEvent.TriggerExit : ContactEvent.CollisionExit);
+            }
+
+            if (!pair.Reported && touching)
+            {
+                pair.Reported = true;
+                pair.ReportedTrigger = pair.IsTrigger;
+                pair.ReportedStep = step;
+                AddTouching(pair);
+                Raise(pair, pair.IsTrigger ? ContactEvent.TriggerEnter : ContactEvent.CollisionEnter);
+            }
+            else if (!pair.Reported && began)
+            {
+                // Touched and let go within one step: still one entry.
+                Raise(pair, pair.IsTrigger ? ContactEvent.TriggerEnter : ContactEvent.CollisionEnter);
+                Raise(pair, pair.IsTrigger ? ContactEvent.TriggerExit : ContactEvent.CollisionExit);
+            }
+
+            if (!pair.Reported && pair.Count == 0 && !pair.IsDirty && _pairs.TryGetValue(pair.Key, out var current) && current == pair)
+            {
+                _pairs.Remove(pair.Key);
+            }
+        }
+
+        _delivering.Clear();
+        for (var i = 0; i < _touching.Count; i++)
+        {
+            var pair = _touching[i];
+            if (pair.ReportedTrigger || pair.ReportedStep == step || pair.Contact is not { } contact)
+            {
+                continue;
+            }
+
+            if (!IsAwake(contact.FixtureA.Body) && !IsAwake(contact.FixtureB.Body))
+            {
+                continue;
+            }
+
+            if (!HasReceiver(pair.A, pair.BodyA, ContactEvent.CollisionStay) && !HasReceiver(pair.B, pair.BodyB, ContactEvent.CollisionStay))
+            {
+                continue;
+            }
+
+            Measure(pair);
+            Raise(pair, ContactEvent.CollisionStay);
+        }
+    }
+
+    /// <summary>Drops every pair with a destroyed collider; their ends are not reported.</summary>
+    public void ForgetDead()
+    {
+        foreach (var pair in _pairs.Values.ToList())
+        {
+            if (pair.A.IsAlive && pair.B.IsAlive)
+            {
+                continue;
+            }
+
+            _pairs.Remove(pair.Key);
+            RemoveTouching(pair);
+            pair.Reported = false;
+        }
+
+        _dirty.RemoveAll(static pair => !pair.A.IsAlive || !pair.B.IsAlive);
+    }
+
+    private static long KeyOf(Collider2D first, Collider2D second)
+    {
+        var low = Math.Min(first.Sequence, second.Sequence);
+        var high = Math.Max(first.Sequence, second.Sequence);
+        return ((long)low << 32) | (uint)high;
+    }
+
+    private static bool IsAwake(AetherBody body) => body.Awake && body.Enabled && body.BodyType != AetherBodyType.Static;
+
+    private static void Measure(ContactPair pair)
+    {
+        if (pair.Contact is not { } contact)
+        {
+            return;
+        }
+
+        var point = pair.Point;
+        if (contact.Manifold.PointCount > 0)
+        {
+            contact.GetWorldManifold(out _, out var points);
+            point = AetherConvert.ToNumerics(points[0]);
+        }
+        else
+        {
+            point = (AetherConvert.ToNumerics(contact.FixtureA.Body.WorldCenter) + AetherConvert.ToNumerics(contact.FixtureB.Body.WorldCenter)) * 0.5f;
+        }
+
+        pair.Point = point;
+        pair.RelativeVelocity = RelativeVelocityAt(pair, contact, point);
+    }
+
+    private static Vector2 RelativeVelocityAt(ContactPair pair, Contact contact, Vector2 point)
+    {
+        var (bodyOfA, bodyOfB) = contact.FixtureA.Tag == pair.A ? (contact.FixtureA.Body, contact.FixtureB.Body) : (contact.FixtureB.Body, contact.FixtureA.Body);
+        if (bodyOfA is null || bodyOfB is null)
+        {
+            return pair.RelativeVelocity;
+        }
+
+        var at = AetherConvert.ToAether(point);
+        return AetherConvert.ToNumerics(bodyOfB.GetLinearVelocityFromWorldPoint(ref at)) - AetherConvert.ToNumerics(bodyOfA.GetLinearVelocityFromWorldPoint(ref at));
+    }
+
+    private static bool Accepts(Component component, ContactEvent kind) => kind switch
+    {
+        ContactEvent.CollisionEnter => component is ICollisionEnter2DHandler,
+        ContactEvent.CollisionStay => component is ICollisionStay2DHandler,
+        ContactEvent.CollisionExit => component is ICollisionExit2DHandler,
+        ContactEvent.TriggerEnter => component is ITriggerEnter2DHandler,
+        _ => component is ITriggerExit2DHandler,
+    };
+
+    private static bool HasReceiver(Collider2D own, Rigidbody2D? ownBody, ContactEvent kind)
+    {
+        if (HasReceiver(own.GameObject, kind))
+        {
+            return true;
+        }
+
+        return ownBody is not null && ownBody.GameObject != own.GameObject && HasReceiver(ownBody.GameObject, kind);
+    }
+
+    private static bool HasReceiver(GameObject target, ContactEvent kind)
+    {
+        foreach (var component in target.Components)
+        {
+            if (component.IsActiveAndEnabled && Accepts(component, kind))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static string MethodName(ContactEvent kind) => kind switch
+    {
+        ContactEvent.CollisionEnter => nameof(ICollisionEnter2DHandler.OnCollisionEnter2D),
+        ContactEvent.CollisionStay => nameof(ICollisionStay2DHandler.OnCollisionStay2D),
+        ContactEvent.CollisionExit => nameof(ICollisionExit2DHandler.OnCollisionExit2D),
+        ContactEvent.TriggerEnter => nameof(ITriggerEnter2DHandler.OnTriggerEnter2D),
+        _ => nameof(ITriggerExit2DHandler.OnTriggerExit2D),
+    };
+
+    private void MarkDirty(ContactPair pair)
+    {
+        if (!pair.IsDirty)
+        {
+            pair.IsDirty = true;
+            _dirty.Add(pair);
+        }
+    }
+
+    private void AddTouching(ContactPair pair)
+    {
+        pair.TouchingIndex = _touching.Count;
+        _touching.Add(pair);
+    }
+
+    private void RemoveTouching(ContactPair pair)
+    {
+        var index = pair.TouchingIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        var last = _touching[^1];
+        _touching[index] = last;
+        last.TouchingIndex = index;
+        _touching.RemoveAt(_touching.Count - 1);
+        pair.TouchingIndex = -1;
+    }
+
+    private void Raise(ContactPair pair, ContactEvent kind)
+    {
+        Send(new Side(pair.A, pair.BodyA, pair.B, pair.BodyB, pair.Point, pair.RelativeVelocity), kind);
+        Send(new Side(pair.B, pair.BodyB, pair.A, pair.BodyA, pair.Point, -pair.RelativeVelocity), kind);
+    }
+
+    private void Send(Side side, ContactEvent kind)
+    {
+        Collision2D? collision = null;
+        SendTo(side.Own.GameObject, side, kind, ref collision);
+        if (side.OwnBody is { } body && body.GameObject != side.Own.GameObject)
+        {
+            SendTo(body.GameObject, side, kind, ref collision);
+        }
+    }
+
+    private void SendTo(GameObject target, Side side, ContactEvent kind, ref Collision2D? collision)
+    {
+        // A handler may add components; those join from the next contact on.
+        var components = target.Components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsActiveAndEnabled || !Accepts(component, kind))
+            {
+                continue;
+            }
+
+            if (kind is ContactEvent.CollisionEnter or ContactEvent.CollisionStay or ContactEvent.CollisionExit)
+            {
+                collision ??= new Collision2D(side.Other, side.OtherBody, side.Own, side.Point, side.RelativeVelocity);
+            }
+
+            Call(component, kind, collision, side.Other);
+        }
+    }
+
+    private void Call(Component component, ContactEvent kind, Collision2D? collision, Collider2D other)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case ContactEvent.CollisionEnter:
+                    ((ICollisionEnter2DHandler)component).OnCollisionEnter2D(collision!);
+                    break;
+                case ContactEvent.CollisionStay:
+                    ((ICollisionStay2DHandler)component).OnCollisionStay2D(collision!);
+                    break;
+                case ContactEvent.CollisionExit:
+                    ((ICollisionExit2DHandler)component).OnCollisionExit2D(collision!);
+                    break;
+                case ContactEvent.TriggerEnter:
+                    ((ITriggerEnter2DHandler)component).OnTriggerEnter2D(other);
+                    break;
+                case ContactEvent.TriggerExit:
+                    ((ITriggerExit2DHandler)component).OnTriggerExit2D(other);
+                    break;
+            }
+        }
+        catch (Exception e) when (!_world.Options.RethrowExceptions)
+        {
+            _world.Services.Log.Write(LogLevel.Error, $"Exception in {component.GetType().Name}.{MethodName(kind)} on \"{component.GameObject.Name}\": {e}");
+        }
+    }
+
+    private readonly record struct Side(Collider2D Own, Rigidbody2D? OwnBody, Collider2D Other, Rigidbody2D? OtherBody, Vector2 Point, Vector2 RelativeVelocity);
+}
