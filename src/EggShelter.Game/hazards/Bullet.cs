@@ -109,7 +109,7 @@ public sealed class Bullet : Component, ICollisionEnter2DHandler
     {
         var renderer = GetComponent<SpriteRenderer>() ?? throw new InvalidOperationException($"Bullet \"{Name}\" has no sprite renderer.");
         fade?.Kill();
-        fade = Tweens.To(renderer, () => renderer.Color.A, a => renderer.Color = renderer.Color.WithAlpha(a), 0f, FadeDuration)
+        fade = renderer.DOFade(0f, FadeDuration)
             .SetEase(Ease.InCirc)
             .OnComplete(ReturnToPool);
     }

@@ -2,7 +2,7 @@ using System.Collections;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Rendering;
 using EggShelter.Engine.Timing;
-using EggShelter.Engine.Tweening;
+using EggShelter.Game.Playfield;
 
 namespace EggShelter.Game.Hazards;
 
@@ -39,7 +39,7 @@ public sealed class Warn : Component
                 alpha = 0f;
             }
 
-            Tweens.To(renderer, () => renderer.Color.A, a => renderer.Color = renderer.Color.WithAlpha(a), alpha, FadeDuration);
+            renderer.DOFade(alpha, FadeDuration);
             yield return new WaitForSeconds(flashTime);
         }
     }

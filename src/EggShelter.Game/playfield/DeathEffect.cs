@@ -1,7 +1,6 @@
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Rendering;
 using EggShelter.Engine.Timing;
-using EggShelter.Engine.Tweening;
 
 namespace EggShelter.Game.Playfield;
 
@@ -20,8 +19,7 @@ public sealed class DeathEffect : Component
     protected override void Start()
     {
         var renderer = sp ?? throw new InvalidOperationException($"DeathEffect on \"{Name}\" needs a sprite renderer.");
-        Tweens.To(renderer, () => renderer.Color.A, a => renderer.Color = renderer.Color.WithAlpha(a), 0f, FadeDuration)
-            .OnComplete(() => GameObject.SetActive(false));
+        renderer.DOFade(0f, FadeDuration).OnComplete(() => GameObject.SetActive(false));
     }
 
     protected override void Update() => Transform.Position += Transform.Up * (moveSmooth * Time.DeltaTime);

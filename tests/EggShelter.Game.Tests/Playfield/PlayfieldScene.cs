@@ -33,6 +33,7 @@ internal sealed class PlayfieldScene : IDisposable
         World.Screen.Resize(screenWidth, screenHeight);
         World.Scenes.Add(new SceneDefinition(SceneIndex.MenuName, () => []));
         World.Scenes.Add(new SceneDefinition(SceneIndex.GameName, () => []));
+        World.Scenes.SceneLoaded += SceneLoads.Add;
         GameArt.Register(World.Services.Resources);
         MonsterTemplates.Register(World.Services.Resources);
 
@@ -108,6 +109,9 @@ internal sealed class PlayfieldScene : IDisposable
     public LevelManager LevelManager => Level!.GetComponent<LevelManager>()!;
 
     public CloudController? Cloud => Level!.GetComponentInChildren<CloudController>();
+
+    /// <summary>The names of the scenes loaded since the scene was built.</summary>
+    public List<string> SceneLoads { get; } = [];
 
     public IReadOnlyList<string> LogLines => _game.Log.Lines;
 
