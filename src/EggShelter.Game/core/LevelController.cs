@@ -107,7 +107,7 @@ public sealed class LevelController : Component
         {
             AudioManager.PlaySFX(5);
             GameLog.Info("输了");
-            Engine.Timing.GameTimer.Register(1f, () => Engine.Scenes.Scenes.Load(SceneIndex.Game));
+            Engine.Timing.GameTimer.Register(1f, () => Engine.Scenes.SceneLoader.Load(SceneIndex.Game));
             return;
         }
 

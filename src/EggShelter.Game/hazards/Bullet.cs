@@ -8,7 +8,7 @@ using EggShelter.Game.Audio;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Playfield;
-using SceneLoader = EggShelter.Engine.Scenes.Scenes;
+using EggShelter.Engine.Scenes;
 
 namespace EggShelter.Game.Hazards;
 

@@ -5,7 +5,7 @@ using EggShelter.Engine.Timing;
 using EggShelter.Game.Audio;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
-using SceneLoader = EggShelter.Engine.Scenes.Scenes;
+using EggShelter.Engine.Scenes;
 
 namespace EggShelter.Game.Playfield;
 

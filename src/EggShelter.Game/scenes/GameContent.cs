@@ -1,6 +1,7 @@
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Rendering;
 using EggShelter.Game.Levels;
+using EggShelter.Game.Playfield;
 
 namespace EggShelter.Game.Scenes;
 
@@ -15,7 +16,7 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(world);
         var levels = LevelCatalog.LoadOrThrow(levelsFolder ?? LevelCatalog.DefaultFolder);
         SpriteCatalog.Scan(ArtFolder).RegisterAll(world.Services.Resources);
-        PieceTemplates.Register(world.Services.Resources);
+        MonsterTemplates.Register(world.Services.Resources);
         GameScenes.Register(world, LevelTemplates.Build(levels));
         return levels;
     }

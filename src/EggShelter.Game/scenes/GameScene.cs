@@ -1,12 +1,12 @@
 using System.Numerics;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Effects;
-using EggShelter.Engine.Physics;
 using EggShelter.Engine.Rendering;
 using EggShelter.Engine.Scenes;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Hazards;
 using EggShelter.Game.Playfield;
 using EggShelter.Game.UI;
 
@@ -25,7 +25,7 @@ public static class GameScene
         ArgumentNullException.ThrowIfNull(levels);
         return new SceneDefinition(SceneIndex.GameName, () =>
         {
-            var warn = WarningSign();
+            var warn = WarnSignPiece.Build(new Vector3(0f, 1.2f, 0f));
             var background = Background();
             return
             [
@@ -38,9 +38,9 @@ public static class GameScene
                 UiFactory.CreateEventSystem(ObjectNames.EventSystem).GameObject,
                 Effects(),
                 warn,
-                Border("BorderLeft", new Vector2(-BorderX, 0f), new Vector2(1f, 40f)),
-                Border("BorderRight", new Vector2(BorderX, 0f), new Vector2(1f, 40f)),
-                Border("BorderBottom", new Vector2(0f, BorderBottom), new Vector2(14f, 1f)),
+                BorderPiece.Build("BorderLeft", new Vector2(-BorderX, 0f), new Vector2(1f, 40f)),
+                BorderPiece.Build("BorderRight", new Vector2(BorderX, 0f), new Vector2(1f, 40f)),
+                BorderPiece.Build("BorderBottom", new Vector2(0f, BorderBottom), new Vector2(14f, 1f)),
             ];
         });
     }
@@ -82,18 +82,6 @@ public static class GameScene
         return go;
     }
 
-    private static GameObject WarningSign()
-    {
-        var go = new GameObject("Warn");
-        go.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
-        var sprite = go.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Art.Piece("warn");
-        sprite.SortingOrder = 50;
-        go.AddComponent<Warn>();
-        go.SetActive(false);
-        return go;
-    }
-
     private static GameObject Effects()
     {
         var root = new GameObject(ObjectNames.Effect);
@@ -109,15 +97,6 @@ public static class GameScene
         }
 
         return root;
-    }
-
-    private static GameObject Border(string name, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name) { Tag = Tags.Border, Layer = Layers.Terrain };
-        go.Transform.LocalPosition = new Vector3(position, 0f);
-        go.AddComponent<BoxCollider2D>().Size = size;
-        go.AddComponent<Border>();
-        return go;
     }
 
     private static GameObject Canvas()

@@ -49,14 +49,14 @@ public sealed class GamePanel : BasePanel
     {
         AudioManager.PlaySFX(0);
         VibratorManager.Trigger(3);
-        Scenes.Load(SceneIndex.Game);
+        SceneLoader.Load(SceneIndex.Game);
     }
 
     public void OnButtonPauseClick()
     {
         AudioManager.PlaySFX(0);
         VibratorManager.Trigger(3);
-        Scenes.Load(SceneIndex.Menu);
+        SceneLoader.Load(SceneIndex.Menu);
     }
 
     protected override void Awake()

@@ -15,7 +15,7 @@ public sealed class LevelsPanel : BasePanel
     {
         AudioManager.PlaySFX(0);
         VibratorManager.Trigger(3);
-        Scenes.Load(SceneIndex.Menu);
+        SceneLoader.Load(SceneIndex.Menu);
     }
 
     protected override void Awake()

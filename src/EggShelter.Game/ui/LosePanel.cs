@@ -10,7 +10,7 @@ public sealed class LosePanel : BasePanel
 {
     private Button btn_continue = null!;
 
-    public void OnButtonContinueClick() => Scenes.Load(SceneIndex.Game);
+    public void OnButtonContinueClick() => SceneLoader.Load(SceneIndex.Game);
 
     protected override void Awake()
     {

@@ -15,7 +15,7 @@ public sealed class MainPanel : BasePanel
     {
         AudioManager.PlaySFX(0);
         VibratorManager.Trigger(3);
-        Scenes.Load(SceneIndex.Game);
+        SceneLoader.Load(SceneIndex.Game);
     }
 
     protected override void Awake()

@@ -50,7 +50,7 @@ public sealed class WinPanel : BasePanel
         }
 
         Prefs.SetInt(PrefKeys.Level, Prefs.GetInt(PrefKeys.Level, 0) + 1);
-        Scenes.Load(SceneIndex.Menu);
+        SceneLoader.Load(SceneIndex.Menu);
     }
 
     public void OnLevelsButtonClick()

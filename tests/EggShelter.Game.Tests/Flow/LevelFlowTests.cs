@@ -183,7 +183,7 @@ public sealed class LevelFlowTests
         game.setEgg += s => calls.Add("b" + (int)s);
         game.setRotate += () => calls.Add("r");
 
-        game.setEgg.Invoke(Playfield.EggStatus.happy1);
+        game.setEgg.Invoke(Game.Playfield.EggStatus.happy1);
         game.setRotate.Invoke();
 
         Assert.Equal(["a8", "b8", "r"], calls);

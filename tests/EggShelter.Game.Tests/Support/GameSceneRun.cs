@@ -13,7 +13,7 @@ internal sealed class GameSceneRun : IDisposable
         Game = new GameTestWorld(prefs);
         if (developerMode)
         {
-            Game.Services.Set(new Core.DeveloperModeFlag());
+            Game.Services.Set(new Game.Core.DeveloperModeFlag());
         }
 
         Levels = GameContent.Install(Game.World);
