@@ -2,6 +2,7 @@ using EggShelter.CommandLine;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Hosting;
 using EggShelter.Engine.Raylib.Hosting;
+using EggShelter.Engine.Raylib.Rendering;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Scenes;
@@ -19,15 +20,23 @@ internal static class GameLauncher
             return WindowHost.ExitNoDisplay;
         }
 
-        using var services = GameServices.Open(logToConsole: true);
+        using var services = GameServices.Open(logToConsole: true, withSound: !options.Headless);
         if (options.Dev)
         {
             services.Services.Set(new DeveloperModeFlag());
         }
 
         using var world = new World(services.Services, new WorldOptions { Seed = options.Seed });
-        GameScenes.Register(world);
-        world.LoadSceneNow(SceneIndex.Menu);
+        if (options.Gallery)
+        {
+            world.Scenes.Add(GalleryScene.Create(Path.Combine(AppContext.BaseDirectory, "art")));
+            world.LoadSceneNow(0);
+        }
+        else
+        {
+            GameScenes.Register(world);
+            world.LoadSceneNow(SceneIndex.Menu);
+        }
 
         if (options.Headless)
         {
@@ -35,7 +44,8 @@ internal static class GameLauncher
             return 0;
         }
 
-        var host = new WindowHost(new WindowOptions { ScreenshotPath = options.ScreenshotPath, QuitAfterSeconds = options.QuitAfterSeconds });
+        var host = new WindowHost(new WindowOptions { ScreenshotPath = options.ScreenshotPath, QuitAfterSeconds = options.QuitAfterSeconds })
+            .UseRenderer(new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders")));
         return host.Run(world, services.Log);
     }
 }

@@ -1,0 +1,257 @@
+using System.Numerics;
+using EggShelter.Engine.Core;
+using EggShelter.Engine.Services;
+using EggShelter.Engine.UI;
+using EngineColor = EggShelter.Engine.Mathematics.Color;
+using RaylibApi = Raylib_cs.Raylib;
+using Rectangle = Raylib_cs.Rectangle;
+using Transform = EggShelter.Engine.Core.Transform;
+
+namespace EggShelter.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws the UI after the world: root canvases by sorting order, each in hierarchy order (a parent
+/// before its children, siblings in order). Images show their sprite (or a plain rectangle without
+/// one) tinted by their colour, filled images only their filled part; texts wrap within their
+/// rectangle and align in it; an enabled outline draws four offset copies in its colour first;
+/// a RectMask2D clips everything below it.
+/// </summary>
+internal sealed class CanvasDrawer
+{
+    private readonly SvgTextureCache _textures;
+    private readonly ShaderCache _shaders;
+    private readonly MaterialBinder _binder;
+    private readonly FontCache _fonts;
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Graphic> _graphics = [];
+
+    public CanvasDrawer(SvgTextureCache textures, ShaderCache shaders, MaterialBinder binder, FontCache fonts)
+    {
+        _textures = textures;
+        _shaders = shaders;
+        _binder = binder;
+        _fonts = fonts;
+    }
+
+    public void Draw(World world, RenderViewport viewport, ILogSink log)
+    {
+        _canvases.Clear();
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            CollectCanvases(roots[i]);
+        }
+
+        // Stable by sorting order: equal orders keep hierarchy order.
+        var ordered = _canvases.Select((canvas, index) => (canvas, index)).OrderBy(c => c.canvas.SortingOrder).ThenBy(c => c.index).Select(c => c.canvas).ToList();
+        var clip = new WindowRect(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        foreach (var canvas in ordered)
+        {
+            Visit(canvas.Transform, new Frame(viewport, world.Time.Time, log), clip);
+        }
+    }
+
+    private void CollectCanvases(Transform transform)
+    {
+        var gameObject = transform.GameObject;
+        if (!gameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (gameObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true, IsRootCanvas: true } canvas)
+        {
+            _canvases.Add(canvas);
+            return;
+        }
+
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            CollectCanvases(transform.GetChild(i));
+        }
+    }
+
+    private void Visit(Transform transform, Frame frame, WindowRect clip)
+    {
+        var gameObject = transform.GameObject;
+        if (!gameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        RectTransform? rect = null;
+        Outline? outline = null;
+        var masked = false;
+        var first = _graphics.Count;
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case RectTransform r when r.IsAlive:
+                    rect = r;
+                    break;
+                case RectMask2D { IsActiveAndEnabled: true }:
+                    masked = true;
+                    break;
+                case Outline { IsActiveAndEnabled: true } o:
+                    outline = o;
+                    break;
+                case Graphic { IsActiveAndEnabled: true } graphic:
+                    _graphics.Add(graphic);
+                    break;
+            }
+        }
+
+        for (var i = first; i < _graphics.Count; i++)
+        {
+            switch (_graphics[i])
+            {
+                case Image image:
+                    DrawImage(image, outline, frame);
+                    break;
+                case Text text:
+                    DrawText(text, outline, frame);
+                    break;
+            }
+        }
+
+        _graphics.RemoveRange(first, _graphics.Count - first);
+        var inner = clip;
+        if (masked && rect is not null)
+        {
+            var bounds = rect.GetScreenRect();
+            inner = clip.Intersect(WindowRect.FromScreen(bounds, frame.Viewport));
+            RaylibApi.BeginScissorMode(inner.X, inner.Y, inner.Width, inner.Height);
+        }
+
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            Visit(transform.GetChild(i), frame, inner);
+        }
+
+        if (masked && rect is not null)
+        {
+            RaylibApi.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+        }
+    }
+
+    private void DrawImage(Image image, Outline? outline, Frame frame)
+    {
+        var area = image.GetDrawRect();
+        if (area.Width <= 0f || area.Height <= 0f)
+        {
+            return;
+        }
+
+        var quad = Quad.Of(image.RectTransform, area, frame.Viewport);
+        if (quad.Width < 0.01f || quad.Height < 0.01f)
+        {
+            return;
+        }
+
+        if (outline is not null)
+        {
+            var effect = outline.EffectColor with { A = outline.EffectColor.A * image.Color.A };
+            foreach (var offset in quad.OutlineOffsets(outline.EffectDistance, area.Width))
+            {
+                DrawImageAt(image, quad, offset, effect, frame);
+            }
+        }
+
+        DrawImageAt(image, quad, Vector2.Zero, image.Color, frame);
+    }
+
+    private void DrawImageAt(Image image, Quad quad, Vector2 offset, EngineColor color, Frame frame)
+    {
+        var destination = new Rectangle(quad.Centre.X + offset.X, quad.Centre.Y + offset.Y, quad.Width, quad.Height);
+        var origin = new Vector2(quad.Width, quad.Height) * 0.5f;
+        var tint = RaylibColors.Premultiplied(color);
+        if (image.Sprite is not { } sprite)
+        {
+            RaylibApi.DrawRectanglePro(destination, origin, quad.Rotation, tint);
+            return;
+        }
+
+        if (_textures.Get(sprite, quad.Height / (sprite.Rect.Height * image.GetVisibleUv().Height), frame.Log) is not { } texture)
+        {
+            return;
+        }
+
+        var uv = image.GetVisibleUv();
+        var rect = sprite.Rect;
+        var s = texture.Scale;
+        var source = new Rectangle(
+            (rect.X + (uv.X * rect.Width)) * s,
+            (rect.Y + ((1f - uv.Y - uv.Height) * rect.Height)) * s,
+            uv.Width * rect.Width * s * (quad.Mirrored ? -1f : 1f),
+            uv.Height * rect.Height * s);
+        var program = image.Material is { } material ? _shaders.Get(material.ShaderName, frame.Log) : null;
+        if (program is null)
+        {
+            RaylibApi.DrawTexturePro(texture.Texture, source, destination, origin, quad.Rotation, tint);
+            return;
+        }
+
+        RaylibApi.BeginShaderMode(program.Shader);
+        _binder.Bind(program, image.Material!, frame.Time, frame.Log);
+        RaylibApi.DrawTexturePro(texture.Texture, source, destination, origin, quad.Rotation, tint);
+        RaylibApi.EndShaderMode();
+    }
+
+    private void DrawText(Text text, Outline? outline, Frame frame)
+    {
+        var area = text.RectTransform.LocalRect;
+        if (text.Value.Length == 0 || area.Width <= 0f || area.Height <= 0f)
+        {
+            return;
+        }
+
+        var quad = Quad.Of(text.RectTransform, area, frame.Viewport);
+        var pixelsPerUnit = quad.Width / area.Width;
+        var pixelSize = text.FontSize * pixelsPerUnit;
+        if (pixelSize < 1f)
+        {
+            return;
+        }
+
+        var font = _fonts.Get(text.Bold, pixelSize, frame.Log);
+        var lines = TextDrawing.Wrap(font.Font, text.Value, pixelSize, quad.Width);
+        var lineHeight = pixelSize * 1.15f;
+        var blockHeight = lines.Count * lineHeight;
+        var top = Vertical(text.Alignment) switch
+        {
+            0 => 0f,
+            1 => (quad.Height - blockHeight) * 0.5f,
+            _ => quad.Height - blockHeight,
+        };
+        var offsets = outline is null ? [] : quad.OutlineOffsets(outline.EffectDistance, area.Width);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var width = TextDrawing.Measure(font.Font, lines[i], pixelSize).X;
+            var left = Horizontal(text.Alignment) switch
+            {
+                0 => 0f,
+                1 => (quad.Width - width) * 0.5f,
+                _ => quad.Width - width,
+            };
+            var at = quad.TopLeft + (quad.Right * left) + (quad.Down * (top + (i * lineHeight) + ((lineHeight - pixelSize) * 0.5f)));
+            if (outline is not null)
+            {
+                var effect = outline.EffectColor with { A = outline.EffectColor.A * text.Color.A };
+                foreach (var offset in offsets)
+                {
+                    TextDrawing.DrawAt(font, lines[i], at + offset, pixelSize, quad.Rotation, effect);
+                }
+            }
+
+            TextDrawing.DrawAt(font, lines[i], at, pixelSize, quad.Rotation, text.Color);
+        }
+    }
+
+    private static int Horizontal(TextAlignment alignment) => (int)alignment % 3;
+
+    private static int Vertical(TextAlignment alignment) => (int)alignment / 3;
+
+    private readonly record struct Frame(RenderViewport Viewport, float Time, ILogSink Log);
+}

@@ -1,0 +1,143 @@
+using EggShelter.Engine.Rendering;
+using EggShelter.Engine.Services;
+using Raylib_cs;
+using SkiaSharp;
+using Svg.Skia;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace EggShelter.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Rasterises each SVG file once, at a power-of-two multiple (1x, 2x, 4x...) of its own size that
+/// is at least a quarter larger than the size it is drawn at (so a sprite that pulses or squashes
+/// a little does not need a new texture), into a mipmapped, trilinear-filtered texture with
+/// premultiplied alpha, so it stays crisp both enlarged and shrunk. Drawing a file larger than its
+/// texture allows rasterises it again at the next multiple and frees the old texture. A file that
+/// cannot be rasterised is logged once and then skipped. Needs the window's graphics context;
+/// dispose it before the window closes.
+/// </summary>
+public sealed class SvgTextureCache : IDisposable
+{
+    public const int MaxTextureSize = 4096;
+
+    private const float Headroom = 1.25f;
+
+    private readonly Dictionary<string, SvgTexture?> _textures = new(StringComparer.Ordinal);
+
+    /// <summary>How many rasterisations have been made: a cache that works keeps this flat from frame to frame.</summary>
+    public int RasterisationCount { get; private set; }
+
+    public int Count => _textures.Count;
+
+    /// <summary>
+    /// The texture of <paramref name="sprite"/>'s file, fit to be drawn at <paramref name="drawnScale"/>
+    /// screen pixels per SVG pixel; null for a sprite with no file or a file that failed.
+    /// </summary>
+    public SvgTexture? Get(Sprite sprite, float drawnScale, ILogSink log)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        ArgumentNullException.ThrowIfNull(log);
+        if (sprite.SourcePath is not { } file)
+        {
+            return null;
+        }
+
+        var exists = _textures.TryGetValue(file, out var cached);
+        if (exists && (cached is null || cached.Value.Scale >= drawnScale || cached.Value.Scale >= MaxScale(sprite)))
+        {
+            return cached;
+        }
+
+        var scale = Bucket(drawnScale * Headroom, MaxScale(sprite));
+        var made = Rasterise(file, sprite.TextureWidth, sprite.TextureHeight, scale, log);
+        if (made is null && cached is not null)
+        {
+            // A larger copy failed (memory, driver): keep drawing the smaller one.
+            return cached;
+        }
+
+        if (cached is { } old)
+        {
+            RaylibApi.UnloadTexture(old.Texture);
+        }
+
+        _textures[file] = made;
+        return made;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _textures.Values)
+        {
+            if (texture is { } t)
+            {
+                RaylibApi.UnloadTexture(t.Texture);
+            }
+        }
+
+        _textures.Clear();
+    }
+
+    private static float MaxScale(Sprite sprite) => MathF.Max(1f, MathF.Floor(MaxTextureSize / (float)Math.Max(sprite.TextureWidth, sprite.TextureHeight)));
+
+    private static float Bucket(float drawnScale, float maxScale)
+    {
+        var scale = 1f;
+        while (scale < drawnScale && scale * 2f <= maxScale)
+        {
+            scale *= 2f;
+        }
+
+        return scale;
+    }
+
+    private unsafe SvgTexture? Rasterise(string file, int svgWidth, int svgHeight, float scale, ILogSink log)
+    {
+        RasterisationCount++;
+        try
+        {
+            using var svg = new SKSvg();
+            var picture = svg.Load(file);
+            if (picture is null)
+            {
+                log.Write(LogLevel.Error, $"Could not rasterise \"{file}\": Svg.Skia made no picture of it; it is not drawn.");
+                return null;
+            }
+
+            var width = (int)MathF.Ceiling(svgWidth * scale);
+            var height = (int)MathF.Ceiling(svgHeight * scale);
+            using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            using (var canvas = new SKCanvas(bitmap))
+            {
+                canvas.Clear(SKColors.Transparent);
+                canvas.Scale(width / (float)svgWidth, height / (float)svgHeight);
+                canvas.DrawPicture(picture);
+            }
+
+            var image = new Image
+            {
+                Data = (void*)bitmap.GetPixels(),
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = RaylibApi.LoadTextureFromImage(image);
+            if (!RaylibApi.IsTextureValid(texture))
+            {
+                log.Write(LogLevel.Error, $"Could not make a {width} x {height} texture of \"{file}\"; it is not drawn.");
+                return null;
+            }
+
+            RaylibApi.GenTextureMipmaps(ref texture);
+            RaylibApi.SetTextureFilter(texture, TextureFilter.Trilinear);
+            RaylibApi.SetTextureWrap(texture, TextureWrap.Clamp);
+            return new SvgTexture(texture, scale);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or FormatException or System.Xml.XmlException)
+        {
+            log.Write(LogLevel.Error, $"Could not rasterise \"{file}\": {e.Message}; it is not drawn.");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using EggShelter.Engine.Raylib.Hosting;
+using EggShelter.Engine.Raylib.Rendering;
+
+namespace EggShelter.Window.Tests.Rendering;
+
+/// <summary>Runs a test world in a real window for a while, with a screenshot at the end, and reports on the renderer before it is disposed.</summary>
+internal sealed class GalleryRun
+{
+    public static readonly string ShaderFolder = WindowTestWorld.OutputFolder("shaders");
+
+    public int ExitCode { get; private set; }
+
+    public int TextureCount { get; private set; }
+
+    public int Rasterisations { get; private set; }
+
+    public List<string> LoadedShaders { get; } = [];
+
+    public static GalleryRun Run(WindowTestWorld world, string? screenshot, float seconds, string shaderFolder = "")
+    {
+        var run = new GalleryRun();
+        var renderer = new RaylibRenderer(shaderFolder.Length == 0 ? ShaderFolder : shaderFolder);
+        var host = new WindowHost(new WindowOptions { ScreenshotPath = screenshot, QuitAfterSeconds = seconds }).UseRenderer(renderer);
+        var dispose = host.OnWindowClosing!;
+        host.OnWindowClosing = () =>
+        {
+            run.TextureCount = renderer.Textures.Count;
+            run.Rasterisations = renderer.Textures.RasterisationCount;
+            run.LoadedShaders.AddRange(new[] { "dissolve", "flowlight", "scroll" }.Where(renderer.Shaders.IsLoaded));
+            dispose();
+        };
+        run.ExitCode = host.Run(world.World, world.Log);
+        return run;
+    }
+
+    /// <summary>A file under the temp folder where screenshots of failing tests stay for a look.</summary>
+    public static string ScreenshotFile(string name)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "eggshelter-window-tests");
+        Directory.CreateDirectory(folder);
+        return Path.Combine(folder, name + ".png");
+    }
+}
