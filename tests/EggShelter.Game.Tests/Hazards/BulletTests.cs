@@ -77,9 +77,9 @@ public sealed class BulletTests
         gun.Fire();
         Assert.Empty(gun.bulletList);
         Assert.Equal(new Vector3(0.4f), bullet.Transform.LocalScale);
-        Assert.True(s.Host.RunUntil(() => Feedback.Vibrations.Count > 0, 120), "the bullet never landed");
-        Assert.Equal([2], Feedback.Vibrations);
-        Assert.Equal([6], Feedback.Sounds);
+        Assert.True(s.Host.RunUntil(() => s.Vibrations.Count > 0, 120), "the bullet never landed");
+        Assert.Equal([2], s.Vibrations);
+        Assert.Equal([6], s.Sounds);
 
         s.RunSeconds(0.4f);
         Assert.True(bullet.ActiveSelf);
@@ -91,10 +91,10 @@ public sealed class BulletTests
         gun.Fire();
         Assert.Equal(1f, renderer.Color.A);
         Assert.Equal(Vector3.Zero, bullet.Transform.LocalPosition);
-        Assert.True(s.Host.RunUntil(() => Feedback.Vibrations.Count > 1, 120), "the bullet never landed again");
+        Assert.True(s.Host.RunUntil(() => s.Vibrations.Count > 1, 120), "the bullet never landed again");
         s.RunSeconds(0.6f);
-        Assert.Equal([2, 2], Feedback.Vibrations);
-        Assert.Equal([6], Feedback.Sounds);
+        Assert.Equal([2, 2], s.Vibrations);
+        Assert.Equal([6], s.Sounds);
         Assert.Same(bullet, Assert.Single(gun.bulletList));
     }
 
@@ -111,12 +111,12 @@ public sealed class BulletTests
         var bullet = gun.bulletList[0];
 
         gun.Fire();
-        Assert.True(s.Host.RunUntil(() => Feedback.Vibrations.Count > 0, 120), "the bullet never touched the shelf");
+        Assert.True(s.Host.RunUntil(() => s.Vibrations.Count > 0, 120), "the bullet never touched the shelf");
         s.RunSeconds(1f);
 
         Assert.Equal(keepsFlying, bullet.ActiveSelf);
         Assert.Equal(keepsFlying ? 1f : 0f, bullet.GetComponent<SpriteRenderer>()!.Color.A);
-        Assert.Equal(keepsFlying ? [] : [6], Feedback.Sounds);
+        Assert.Equal(keepsFlying ? [] : [6], s.Sounds);
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public sealed class BulletTests
         Assert.True(s.Host.RunUntil(() => !bullet.ActiveSelf, 120), "the bullet never reached the border");
         s.RunSeconds(0.5f);
 
-        Assert.Empty(Feedback.Vibrations);
+        Assert.Empty(s.Vibrations);
         Assert.Empty(gun.bulletList);
     }
 
@@ -155,8 +155,8 @@ public sealed class BulletTests
         guns[1].Fire();
         Assert.True(s.Host.RunUntil(() => s.Events.Count == 2, 120), "both bullets should hit the egg");
 
-        Assert.Equal(1, Feedback.Sounds.Count(x => x == 5));
-        Assert.Equal(2, Feedback.Sounds.Count(x => x == 6));
+        Assert.Equal(1, s.Sounds.Count(x => x == 5));
+        Assert.Equal(2, s.Sounds.Count(x => x == 6));
         Assert.Equal(["level_3_fail", "level_3_fail"], s.Events);
         Assert.Equal(2, s.LogLines.Count(l => l == "关卡失败:3"));
         Assert.Equal(EggStatus.burned, egg.eggStatus);
@@ -182,11 +182,11 @@ public sealed class BulletTests
         s.Manager.isStart = true;
         var bullet = gun.bulletList[0];
         gun.Fire();
-        Assert.True(s.Host.RunUntil(() => Feedback.Vibrations.Count > 0, 120));
+        Assert.True(s.Host.RunUntil(() => s.Vibrations.Count > 0, 120));
 
         s.RunSeconds(0.1f);
         s.Add(PlayfieldScene.Terrain("pebble", new Vector2(bullet.Transform.Position.X, bullet.Transform.Position.Y), new Vector2(0.3f, 0.3f)));
-        Assert.True(s.Host.RunUntil(() => Feedback.Vibrations.Count > 1, 10), "the pebble never touched the bullet");
+        Assert.True(s.Host.RunUntil(() => s.Vibrations.Count > 1, 10), "the pebble never touched the bullet");
         s.RunSeconds(0.45f);
         Assert.True(bullet.ActiveSelf);
         Assert.True(s.Host.RunUntil(() => gun.bulletList.Count == 1, 10));

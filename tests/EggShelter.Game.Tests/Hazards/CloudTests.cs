@@ -21,7 +21,7 @@ public sealed class CloudTests
 
         s.RunSeconds(6f);
 
-        Assert.DoesNotContain(9, Feedback.Sounds);
+        Assert.DoesNotContain(9, s.Sounds);
         Assert.False(s.WarnSign.ActiveSelf);
         Assert.Equal(-3f, s.Cloud!.Transform.Position.X);
         Assert.Equal(RigidbodyType2D.Kinematic, block.BodyType);
@@ -45,7 +45,7 @@ public sealed class CloudTests
 
         Assert.True(s.WarnSign.ActiveSelf);
         Assert.InRange(restFrames, 30, 31);
-        Assert.Equal([9], Feedback.Sounds);
+        Assert.Equal([9], s.Sounds);
         Assert.False(s.GamePanel.btn_skip.GameObject.ActiveSelf);
         Assert.True(s.Egg(0).isStart);
     }
@@ -62,7 +62,7 @@ public sealed class CloudTests
         Assert.False(s.WarnSign.ActiveSelf);
         s.RunSeconds(0.1f);
         Assert.True(s.WarnSign.ActiveSelf);
-        Assert.Equal([9], Feedback.Sounds);
+        Assert.Equal([9], s.Sounds);
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public sealed class CloudTests
 
         s.RunSeconds(0.1f);
         Assert.False(s.WarnSign.ActiveSelf);
-        Assert.Equal([9, 7], Feedback.Sounds);
+        Assert.Equal([9, 7], s.Sounds);
         Assert.True(cloud.Transform.Position.X > -3f);
         Assert.True(gun.Enabled);
         Assert.True(s.Manager.isSet);
@@ -96,7 +96,7 @@ public sealed class CloudTests
         var faces = RecordFaces(s);
         StartAndWaitForWarning(s);
         s.RunSeconds(2f - Frame);
-        Assert.True(s.Host.RunUntil(() => Feedback.Sounds.Contains(7), 5));
+        Assert.True(s.Host.RunUntil(() => s.Sounds.Contains(7), 5));
 
         s.RunSeconds(2.85f);
         Assert.DoesNotContain("level_1_complete", s.Events);
@@ -109,7 +109,7 @@ public sealed class CloudTests
         Assert.False(cloud.startMove);
         Assert.False(cloud.firePosControllerList[0].Enabled);
         Assert.All(s.Effects, e => Assert.True(e.IsPlaying));
-        Assert.Equal(4, Feedback.Sounds[^1]);
+        Assert.Equal(4, s.Sounds[^1]);
         Assert.Equal(EggStatus.happy1, faces[^1].Status);
         Assert.Equal(EggStatus.happy1, s.Egg(0).eggStatus);
 
@@ -129,11 +129,11 @@ public sealed class CloudTests
         StartAndWaitForWarning(s);
         s.RunSeconds(2.6f);
         Assert.Contains("失败", s.LogLines);
-        Assert.Equal(4, Feedback.Sounds[^1]);
+        Assert.Equal(4, s.Sounds[^1]);
 
         s.RunSeconds(5f);
         Assert.Contains("输了", s.LogLines);
-        Assert.Equal(5, Feedback.Sounds[^1]);
+        Assert.Equal(5, s.Sounds[^1]);
         Assert.Empty(s.SceneLoads);
         s.RunSeconds(1f);
         Assert.Equal(["Game"], s.SceneLoads);
@@ -149,9 +149,9 @@ public sealed class CloudTests
 
         s.RunSeconds(3f);
 
-        Assert.Equal(4, Feedback.Sounds[0]);
-        Assert.DoesNotContain(9, Feedback.Sounds);
-        Assert.DoesNotContain(7, Feedback.Sounds);
+        Assert.Equal(4, s.Sounds[0]);
+        Assert.DoesNotContain(9, s.Sounds);
+        Assert.DoesNotContain(7, s.Sounds);
         Assert.False(s.WarnSign.ActiveSelf);
         Assert.Equal(3, s.Cloud!.firePosControllerList[0].bulletList.Count);
         Assert.Equal([EggStatus.happy1], faces.Select(f => f.Status));
@@ -166,7 +166,7 @@ public sealed class CloudTests
         var rotations = 0;
         s.Manager.setRotate += () => rotations++;
         StartAndWaitForWarning(s);
-        Assert.True(s.Host.RunUntil(() => Feedback.Sounds.Contains(7), 200));
+        Assert.True(s.Host.RunUntil(() => s.Sounds.Contains(7), 200));
         var flightStart = s.World.Time.Time;
 
         Assert.True(s.Host.RunUntil(() => faces.Count > 0, 200));
@@ -185,7 +185,7 @@ public sealed class CloudTests
         Armed(s, PlayfieldScene.CloudOver(new Vector2(-3f, 5f), new Vector2(3f, 5f)));
         var faces = RecordFaces(s);
         StartAndWaitForWarning(s);
-        Assert.True(s.Host.RunUntil(() => Feedback.Sounds.Contains(7), 200));
+        Assert.True(s.Host.RunUntil(() => s.Sounds.Contains(7), 200));
         s.RunSeconds(1f);
 
         s.Manager.isStart = false;
@@ -194,7 +194,7 @@ public sealed class CloudTests
 
         Assert.Equal(stoppedAt, s.Cloud.Transform.Position);
         Assert.Empty(faces);
-        Assert.DoesNotContain(4, Feedback.Sounds);
+        Assert.DoesNotContain(4, s.Sounds);
         Assert.DoesNotContain(s.Events, e => e.EndsWith("_complete", StringComparison.Ordinal));
     }
 
@@ -208,7 +208,7 @@ public sealed class CloudTests
         s.RunSeconds(10f);
 
         Assert.Single(s.Events, e => e == "level_1_complete");
-        Assert.Single(Feedback.Sounds, x => x == 4);
+        Assert.Single(s.Sounds, x => x == 4);
     }
 
     [Fact]
@@ -240,14 +240,14 @@ public sealed class CloudTests
         rb.Velocity = Vector2.Zero;
         s.Host.StepFrame();
         Assert.True(s.Drops.isStart);
-        Feedback.Clear();
+        s.ClearFeedback();
         return rb;
     }
 
     private static void StartAndWaitForWarning(PlayfieldScene s)
     {
         s.Manager.isStart = true;
-        Assert.True(s.Host.RunUntil(() => Feedback.Sounds.Contains(9) || Feedback.Sounds.Contains(4), 60), "the cloud never started");
+        Assert.True(s.Host.RunUntil(() => s.Sounds.Contains(9) || s.Sounds.Contains(4), 60), "the cloud never started");
     }
 
     private static List<(float Time, EggStatus Status)> RecordFaces(PlayfieldScene s)

@@ -122,17 +122,17 @@ public sealed class DropItemTests
         using var s = new PlayfieldScene();
         s.BuildLevel();
         var item = s.LoadFirstItem();
-        Feedback.Clear();
+        s.ClearFeedback();
 
         s.Tap(new Vector2(1f, 3f));
         Assert.Equal(RigidbodyConstraints2D.FreezePositionX, item.rb!.Constraints);
-        Assert.Equal(1, Feedback.Sounds.Count(x => x == 1));
+        Assert.Equal(1, s.Sounds.Count(x => x == 1));
         Assert.True(s.Host.RunUntil(() => item.isShake, 300), "the item never landed");
 
         Assert.Equal(1f, item.Transform.Position.X, 3);
         Assert.Equal(RigidbodyConstraints2D.None, item.rb.Constraints);
         s.RunSeconds(1f);
-        Assert.Equal([4], Feedback.Vibrations);
+        Assert.Equal([4], s.Vibrations);
     }
 
     [Fact]

@@ -139,7 +139,7 @@ public sealed class EggTests
         var egg = s.Egg(0);
         var animator = egg.GetComponent<Animator>()!;
         s.RunSeconds(0.5f);
-        Feedback.Clear();
+        s.ClearFeedback();
 
         s.Manager.setEgg!.Invoke(EggStatus.happy1);
         Assert.Equal(EggStatus.happy1, egg.eggStatus);
@@ -149,7 +149,7 @@ public sealed class EggTests
         Assert.True(animator.Enabled);
         Assert.Equal("Win3", animator.CurrentClip?.Name);
         Assert.Contains("蛋的索引：3", s.LogLines);
-        Assert.Equal([8], Feedback.Sounds);
+        Assert.Equal([8], s.Sounds);
         Assert.Null(egg.Transform.Find("Monster3"));
 
         s.RunSeconds(0.3f);
@@ -160,7 +160,7 @@ public sealed class EggTests
         Assert.Equal("Pre/Monsters/3", monster.GameObject.GetComponentInChildren<SpriteRenderer>()!.Sprite!.Name);
 
         s.RunSeconds(0.4f);
-        Assert.Equal([8, 10], Feedback.Sounds);
+        Assert.Equal([8, 10], s.Sounds);
         Assert.InRange(monster.LocalScale.X, 0.2f, 0.25f);
 
         s.RunSeconds(1f);
@@ -184,7 +184,7 @@ public sealed class EggTests
 
         Assert.False(egg.IsAlive);
         Assert.DoesNotContain(s.LogLines, l => l.StartsWith("蛋的索引", StringComparison.Ordinal));
-        Assert.DoesNotContain(8, Feedback.Sounds);
+        Assert.DoesNotContain(8, s.Sounds);
     }
 
     [Fact]

@@ -86,7 +86,7 @@ public sealed class PlayfieldFittingTests
         s.RunSeconds(1.5f);
 
         Assert.True(s.Manager.isStart);
-        Assert.DoesNotContain(5, Feedback.Sounds);
+        Assert.DoesNotContain(5, s.Sounds);
         Assert.Empty(s.SceneLoads);
     }
 
@@ -104,8 +104,8 @@ public sealed class PlayfieldFittingTests
         Assert.True(s.Host.RunUntil(() => !egg.GameObject.ActiveSelf, 300), "the egg never reached the border");
 
         Assert.False(s.Manager.isStart);
-        Assert.Equal([5], Feedback.Sounds);
-        Assert.Equal([5], Feedback.Vibrations);
+        Assert.Equal([5], s.Sounds);
+        Assert.Equal([5], s.Vibrations);
         Assert.Contains("失败", s.LogLines);
         Assert.Contains("关卡失败:5", s.LogLines);
         Assert.Equal(["level_5_fail"], s.Events);

@@ -1,10 +1,13 @@
+using System.Globalization;
 using System.Numerics;
+using EggShelter.Engine.Audio;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Effects;
 using EggShelter.Engine.Physics;
 using EggShelter.Engine.Rendering;
 using EggShelter.Engine.Scenes;
 using EggShelter.Engine.UI;
+using EggShelter.Game.Audio;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Hazards;
@@ -24,12 +27,18 @@ internal sealed class PlayfieldScene : IDisposable
 {
     public const float GroundTop = -4f;
 
+    private const string EffectPrefix = "sfx-";
+    private const string SoundLine = "AudioManager:PlaySFX" + EffectPrefix;
+    private const string VibrationLine = "[VibratorManager]:Trigger";
+
     private readonly GameTestWorld _game;
+    private readonly SilentAudioBackend _audio = new();
+    private int _feedbackFrom;
 
     public PlayfieldScene(int screenWidth = 540, int screenHeight = 960, int seed = 1)
     {
         _game = new GameTestWorld(seed: seed);
-        Feedback.Clear();
+        World.Services.Set<IAudioBackend>(_audio);
         World.Screen.Resize(screenWidth, screenHeight);
         World.Scenes.Add(new SceneDefinition(SceneIndex.MenuName, () => []));
         World.Scenes.Add(new SceneDefinition(SceneIndex.GameName, () => []));
@@ -37,6 +46,10 @@ internal sealed class PlayfieldScene : IDisposable
         GameArt.Register(World.Services.Resources);
         MonsterTemplates.Register(World.Services.Resources);
 
+        var managers = new GameObject("managers");
+        AudioManagers.Build(managers.Transform, [.. Enumerable.Range(0, 11).Select(i => Clip(EffectPrefix + i))], Clip("music"));
+        Add(managers);
+        World.DontDestroyOnLoad(managers);
         Manager = Add(new GameObject("GameManager")).AddComponent<GameManager>();
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -114,6 +127,14 @@ internal sealed class PlayfieldScene : IDisposable
     public List<string> SceneLoads { get; } = [];
 
     public IReadOnlyList<string> LogLines => _game.Log.Lines;
+
+    /// <summary>The sound effects played since the last <see cref="ClearFeedback"/>, in order.</summary>
+    public IReadOnlyList<int> Sounds => FeedbackAfter(SoundLine);
+
+    /// <summary>The vibration levels triggered since the last <see cref="ClearFeedback"/>, in order.</summary>
+    public IReadOnlyList<int> Vibrations => FeedbackAfter(VibrationLine);
+
+    public void ClearFeedback() => _feedbackFrom = _game.Log.Lines.Count;
 
     public IReadOnlyList<string> Events => _game.Analytics.Events;
 
@@ -221,7 +242,16 @@ internal sealed class PlayfieldScene : IDisposable
 
     public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose()
+    {
+        _game.Dispose();
+        _audio.Dispose();
+    }
+
+    private List<int> FeedbackAfter(string prefix) =>
+        [.. _game.Log.Lines.Skip(_feedbackFrom).Where(l => l.StartsWith(prefix, StringComparison.Ordinal)).Select(l => int.Parse(l[prefix.Length..], CultureInfo.InvariantCulture))];
+
+    private static AudioClip Clip(string name) => new(name, new float[10], 1000);
 
     private static Transform GuideLine(Transform panel, string name)
     {
