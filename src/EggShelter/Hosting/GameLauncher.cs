@@ -34,8 +34,19 @@ internal static class GameLauncher
         }
         else
         {
-            GameContent.Install(world);
-            world.LoadSceneNow(SceneIndex.Menu);
+            var levels = GameContent.Install(world);
+            if (options.Level is { } level)
+            {
+                if (level > levels.Count)
+                {
+                    Console.Error.WriteLine($"EggShelter: there is no level {level}; the levels are 1 to {levels.Count}.");
+                    return Program.ExitUsage;
+                }
+
+                services.Services.Prefs.SetInt(PrefKeys.Level, level - 1);
+            }
+
+            world.LoadSceneNow(options.Level is null ? SceneIndex.Menu : SceneIndex.Game);
         }
 
         if (options.Headless)
