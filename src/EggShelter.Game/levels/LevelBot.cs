@@ -60,14 +60,12 @@ public sealed class LevelBot
         return new AttemptOutcome(levelNumber, false, $"no outcome within {MaxSeconds} s", all, all * _host.FrameTime);
     }
 
-    private static DropItemsController Sequence =>
-        LevelController.Instance?.nowLevel?.Find(ChildNames.DropItems)?.GameObject.GetComponent<DropItemsController>()
-        ?? throw new InvalidOperationException("The game scene has no level with drop items.");
-
+    // Until the scene's first frame has built the level there is nothing to drag.
     private static bool ItemReady(int index)
     {
-        var items = Sequence.Transform;
-        return index < items.ChildCount && items.GetChild(index).GameObject.GetComponent<DropItemController>() is { canDrag: true };
+        var items = LevelController.Instance?.nowLevel?.Find(ChildNames.DropItems);
+        return items is not null && index < items.ChildCount
+            && items.GetChild(index).GameObject.GetComponent<DropItemController>() is { canDrag: true };
     }
 
     private void DropAt(float x)

@@ -24,7 +24,8 @@ internal static class SimulateCommand
         var items = levels[level - 1].DropItems.Count;
         if (drops.Count != items)
         {
-            error.WriteLine($"EggShelter: level {level} has {items} drop items, so --drop needs {items} numbers, not {drops.Count}.");
+            var plural = items == 1 ? "drop item, so --drop needs 1 number" : $"drop items, so --drop needs {items} numbers";
+            error.WriteLine($"EggShelter: level {level} has {items} {plural}, not {drops.Count}.");
             return Program.ExitUsage;
         }
 
