@@ -71,10 +71,7 @@ public sealed class DestructibleSprite : Component, ICollisionEnter2DHandler
         IsBroken = true;
         foreach (var piece in _pieces)
         {
-            if (piece.GetComponent<Rigidbody2D>() is { } body)
-            {
-                Explosion.Kick(body, point, BreakForce, BreakRadius);
-            }
+            Explosion.Kick(piece.GetComponent<Rigidbody2D>()!, point, BreakForce, BreakRadius);
         }
 
         if (OnPieceSplit is { } split)
@@ -88,6 +85,15 @@ public sealed class DestructibleSprite : Component, ICollisionEnter2DHandler
         return _pieces;
     }
 
+    public void OnCollisionEnter2D(Collision2D collision)
+    {
+        OnContact?.Invoke(collision);
+        if (!IsBroken && (BreaksOn?.Invoke(collision) ?? true))
+        {
+            Fracture(collision.Point);
+        }
+    }
+
     private void Split(World world, Action<GameObject> split, GameObject piece)
     {
         try
@@ -97,15 +103,6 @@ public sealed class DestructibleSprite : Component, ICollisionEnter2DHandler
         catch (Exception e) when (!world.Options.RethrowExceptions)
         {
             world.Services.Log.Write(LogLevel.Error, $"Exception in {nameof(DestructibleSprite)}.{nameof(OnPieceSplit)} on \"{Name}\" for \"{piece.Name}\": {e}");
-        }
-    }
-
-    public void OnCollisionEnter2D(Collision2D collision)
-    {
-        OnContact?.Invoke(collision);
-        if (!IsBroken && (BreaksOn?.Invoke(collision) ?? true))
-        {
-            Fracture(collision.Point);
         }
     }
 }
