@@ -146,6 +146,33 @@ public sealed class SpriteFragmenterTests
         Assert.Equal(RigidbodyType2D.Dynamic, left.BodyType);
     }
 
+    [Fact]
+    public void A_falling_object_broken_by_its_own_contact_falls_apart_quietly_on_the_ground()
+    {
+        using var t = new FragmentTestWorld();
+        t.AddBox("Ground", new Vector2(0f, -1f), new Vector2(10f, 1f), bodyType: null);
+        var jar = t.AddSprite("Jar", FragmentTestWorld.Picture(), new Vector3(0f, 1f, 0f), g =>
+        {
+            g.AddComponent<Rigidbody2D>();
+            g.AddComponent<BoxCollider2D>().Size = new Vector2(2f, 1f);
+            g.AddComponent<SpriteFragmenter>().Options.DestroyOriginal = true;
+            g.AddComponent<BreakOnContact>();
+        });
+        var fragmenter = jar.GetComponent<SpriteFragmenter>()!;
+        Assert.True(t.Host.RunUntil(() => fragmenter.IsFragmented, maxFrames: 120));
+
+        t.Host.RunSeconds(1f);
+
+        Assert.False(jar.IsAlive);
+        Assert.All(fragmenter.Fragments, f =>
+        {
+            var body = f.GetComponent<Rigidbody2D>()!;
+            Assert.True(body.Velocity.Length() < 1f, $"{f.Name} still flies at {body.Velocity}");
+            Assert.InRange(body.Position.Y, -0.6f, 0.5f);
+            Assert.InRange(body.Position.X, -1.5f, 1.5f);
+        });
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -4,8 +4,8 @@ namespace EggShelter.Engine.Effects.Fragments;
 
 /// <summary>
 /// Breaks the sprite of the <see cref="Rendering.SpriteRenderer"/> on its object into physics
-/// pieces when told to (<see cref="Fragment"/>). Each piece is a new object beside the original,
-/// where its part of the picture was, showing that part, with a dynamic body that keeps the
+/// pieces when told to (<see cref="Fragment"/>). Each piece is a new object beside the original
+/// (same parent, next in order, named after it with "_0", "_1", ...), where its part of the picture was, showing that part, with a dynamic body that keeps the
 /// original's motion, a small box collider and a <see cref="SpriteFragment"/> that retires it.
 /// The original vanishes at once (deactivated, or destroyed with
 /// <see cref="FragmentOptions.DestroyOriginal"/>). The cut depends on the world's seed only. Blow
