@@ -18,6 +18,7 @@ namespace EggShelter.Benchmarks.Rendering;
 /// between. Needs a display (run under xvfb-run); both include BeginDrawing to EndDrawing. The
 /// renderer should cost at most 1.3 times the bare loop.
 /// </summary>
+[MemoryDiagnoser]
 public class RenderFrameBenchmarks
 {
     private const int SpriteCount = 500;
