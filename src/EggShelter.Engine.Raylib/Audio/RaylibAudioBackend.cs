@@ -44,8 +44,9 @@ public sealed class RaylibAudioBackend : IAudioBackend
         ClipFor(clip).PrepareOneShots();
     }
 
-    public IAudioVoice CreateVoice()
+    public IAudioVoice CreateVoice(string name)
     {
+        ArgumentNullException.ThrowIfNull(name);
         ObjectDisposedException.ThrowIf(_disposed, this);
         var voice = new RaylibVoice(this);
         _voices.Add(voice);

@@ -23,14 +23,14 @@ public sealed class RaylibRumble(bool nativeLibraryRumbles = false, int gamepad 
             throw new ArgumentOutOfRangeException(nameof(strength01), strength01, $"The rumble strength must be from 0 to 1, got {strength01}.");
         }
 
-        if (!(seconds is >= 0f and <= MaxSeconds))
+        if (!float.IsFinite(seconds) || seconds < 0f)
         {
-            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, $"A rumble must last from 0 to {MaxSeconds} s, got {seconds}.");
+            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, $"A rumble must last a finite, non-negative time, got {seconds}.");
         }
 
         if (IsAvailable && seconds > 0f)
         {
-            RaylibApi.SetGamepadVibration(gamepad, strength01, strength01, seconds);
+            RaylibApi.SetGamepadVibration(gamepad, strength01, strength01, MathF.Min(seconds, MaxSeconds));
         }
     }
 }

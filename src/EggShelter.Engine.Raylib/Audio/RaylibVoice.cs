@@ -92,7 +92,7 @@ internal sealed class RaylibVoice : IAudioVoice
             return;
         }
 
-        _oneShots.RemoveAll(s => !s.IsPlayingFor(this));
+        ForgetFinishedOneShots();
         _oneShots.Add(slot);
     }
 
@@ -152,6 +152,18 @@ internal sealed class RaylibVoice : IAudioVoice
         CloseMusic();
         _disposed = true;
         _backend.Forget(this);
+    }
+
+    // Slots that ended or were lent to another voice since; kept short so volume changes stay cheap.
+    private void ForgetFinishedOneShots()
+    {
+        for (var i = _oneShots.Count - 1; i >= 0; i--)
+        {
+            if (!_oneShots[i].IsPlayingFor(this))
+            {
+                _oneShots.RemoveAt(i);
+            }
+        }
     }
 
     private void CloseMusic()

@@ -110,7 +110,7 @@ public sealed class AudioSource : Component
 
     private IAudioVoice OpenVoice()
     {
-        var voice = AudioSystem.Of(World).OpenVoice();
+        var voice = AudioSystem.Of(World).OpenVoice(Name);
         voice.Volume = _volume;
         voice.Loop = _loop;
         return voice;

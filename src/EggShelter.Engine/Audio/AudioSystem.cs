@@ -30,9 +30,9 @@ internal sealed class AudioSystem : IFrameSystem, IDisposable
 
     public static AudioSystem Of(World world) => world.GetSystem(static w => new AudioSystem(w));
 
-    public IAudioVoice OpenVoice()
+    public IAudioVoice OpenVoice(string name)
     {
-        var voice = Backend.CreateVoice();
+        var voice = Backend.CreateVoice(name);
         _voices.Add(voice);
         return voice;
     }

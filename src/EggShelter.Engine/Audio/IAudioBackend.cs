@@ -10,8 +10,8 @@ public interface IAudioBackend : IDisposable
     /// <summary>Converts <paramref name="clip"/> for playback now, so its first play does not stall; playing an unloaded clip loads it.</summary>
     void Load(AudioClip clip);
 
-    /// <summary>A new playback channel, owned by the caller until it disposes it (or the backend is disposed).</summary>
-    IAudioVoice CreateVoice();
+    /// <summary>A new playback channel, owned by the caller until it disposes it (or the backend is disposed); <paramref name="name"/> says whose it is, for diagnostics.</summary>
+    IAudioVoice CreateVoice(string name);
 
     /// <summary>Keeps streams fed; called once per frame with the real time since the last call.</summary>
     void Update(float deltaSeconds);

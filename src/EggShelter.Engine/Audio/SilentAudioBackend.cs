@@ -15,10 +15,11 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public void Load(AudioClip clip) => ArgumentNullException.ThrowIfNull(clip);
 
-    public IAudioVoice CreateVoice()
+    public IAudioVoice CreateVoice(string name)
     {
+        ArgumentNullException.ThrowIfNull(name);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        var voice = new SilentVoice(this);
+        var voice = new SilentVoice(this, name);
         _voices.Add(voice);
         return voice;
     }

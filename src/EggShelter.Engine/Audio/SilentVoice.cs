@@ -5,7 +5,13 @@ public sealed class SilentVoice : IAudioVoice
 {
     private readonly SilentAudioBackend _backend;
 
-    internal SilentVoice(SilentAudioBackend backend) => _backend = backend;
+    internal SilentVoice(SilentAudioBackend backend, string name)
+    {
+        _backend = backend;
+        Name = name;
+    }
+
+    public string Name { get; }
 
     public float Volume { get; set; } = 1f;
 
@@ -31,6 +37,8 @@ public sealed class SilentVoice : IAudioVoice
     public float LastOneShotVolumeScale { get; private set; }
 
     public bool IsDisposed { get; private set; }
+
+    public override string ToString() => $"silent voice \"{Name}\"";
 
     public void Play(AudioClip clip)
     {

@@ -29,6 +29,12 @@ public sealed class Transform
 
     public int ChildCount => _children.Count;
 
+    /// <summary>
+    /// Raised when the world pose or scale may have changed (through this transform, an ancestor or a
+    /// new parent), at most once until the pose is next read. Physics listens to find moved bodies.
+    /// </summary>
+    internal event Action<Transform>? WorldPoseChanged;
+
     public IReadOnlyList<Transform> Children => _children;
 
     public Transform Root
@@ -339,6 +345,7 @@ public sealed class Transform
         }
 
         _worldDirty = true;
+        WorldPoseChanged?.Invoke(this);
         foreach (var child in _children)
         {
             child.MarkDirty();

@@ -137,9 +137,10 @@ public sealed class World : IDisposable
         Coroutines.Tick();
         Invokes.Tick();
         Timers.Tick();
-        foreach (var system in _frameSystems)
+        // By index: a frame system may create another system during its tick.
+        for (var i = 0; i < _frameSystems.Count; i++)
         {
-            system.Tick(Time.DeltaTime);
+            _frameSystems[i].Tick(Time.DeltaTime);
         }
 
         ProcessDestroys();
@@ -347,15 +348,16 @@ public sealed class World : IDisposable
         }
     }
 
-    internal bool Guarded(Component? owner, Func<bool> step)
+    /// <summary>Runs a timed sequence to its next yield; a failing one is logged and ends.</summary>
+    internal bool Advance(Coroutine coroutine, double now, long frame)
     {
         try
         {
-            return step();
+            return coroutine.Advance(now, frame);
         }
         catch (Exception e) when (!Options.RethrowExceptions)
         {
-            LogException(owner, "a timed sequence", e);
+            LogException(coroutine.Owner, "a timed sequence", e);
             return false;
         }
     }
@@ -461,9 +463,9 @@ public sealed class World : IDisposable
         var steps = 0;
         while (_fixedAccumulator + 1e-9 >= step && steps < Options.MaxFixedStepsPerFrame)
         {
-            foreach (var system in _fixedSystems)
+            for (var i = 0; i < _fixedSystems.Count; i++)
             {
-                system.FixedStep(step);
+                _fixedSystems[i].FixedStep(step);
             }
 
             _fixedAccumulator -= step;

@@ -18,6 +18,11 @@ public abstract class Collider2D : Component
     private bool _isTrigger;
     private Vector2 _offset;
 
+    protected Collider2D()
+    {
+        PoseChanged = _ => System?.MarkPending(this);
+    }
+
     /// <summary>A trigger reports overlaps but does not push; rays pass through it.</summary>
     public bool IsTrigger
     {
@@ -30,7 +35,7 @@ public abstract class Collider2D : Component
             }
 
             _isTrigger = value;
-            ShapeDirty = true;
+            MarkShapeDirty();
         }
     }
 
@@ -42,7 +47,7 @@ public abstract class Collider2D : Component
         {
             Guard.Finite(value, nameof(Offset));
             _offset = value;
-            ShapeDirty = true;
+            MarkShapeDirty();
         }
     }
 
@@ -63,6 +68,13 @@ public abstract class Collider2D : Component
     internal int Sequence { get; set; }
 
     internal bool IsRegistered { get; set; }
+
+    internal PhysicsSystem? System { get; set; }
+
+    /// <summary>Listens to the transform while registered, so that a moved, scaled or re-parented collider is refreshed.</summary>
+    internal Action<Transform> PoseChanged { get; }
+
+    internal bool IsPending { get; set; }
 
     internal int RegistryIndex { get; set; } = -1;
 
@@ -96,5 +108,12 @@ public abstract class Collider2D : Component
 
     protected internal override void OnDisable() => PhysicsSystem.For(World).RemoveCollider(this);
 
-    protected void MarkShapeDirty() => ShapeDirty = true;
+    private protected void MarkShapeDirty()
+    {
+        ShapeDirty = true;
+        if (IsRegistered)
+        {
+            System?.MarkPending(this);
+        }
+    }
 }

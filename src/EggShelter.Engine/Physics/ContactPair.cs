@@ -42,7 +42,7 @@ internal sealed class ContactPair
 
     public int ReportedStep { get; set; }
 
-    public int TouchingIndex { get; set; } = -1;
+    public int StayStep { get; set; }
 
     public Vector2 Point { get; set; }
 

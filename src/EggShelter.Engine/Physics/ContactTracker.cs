@@ -2,8 +2,6 @@ using System.Numerics;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Services;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
-using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
-using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 
 namespace EggShelter.Engine.Physics;
 
@@ -16,7 +14,7 @@ internal sealed class ContactTracker
 {
     private readonly World _world;
     private readonly Dictionary<long, ContactPair> _pairs = [];
-    private readonly List<ContactPair> _touching = [];
+    private readonly List<ContactPair> _stays = [];
     private List<ContactPair> _dirty = [];
     private List<ContactPair> _delivering = [];
 
@@ -72,8 +70,8 @@ internal sealed class ContactTracker
         MarkDirty(pair);
     }
 
-    /// <summary>Reports what changed since the last delivery, then the contacts that go on with a body awake.</summary>
-    public void Deliver(int step)
+    /// <summary>Reports what changed since the last delivery, then the solid contacts that go on with one of <paramref name="awakeBodies"/>.</summary>
+    public void Deliver(int step, List<Rigidbody2D> awakeBodies)
     {
         (_dirty, _delivering) = (_delivering, _dirty);
         foreach (var pair in _delivering)
@@ -85,7 +83,6 @@ internal sealed class ContactTracker
             if (pair.Reported && (!touching || pair.IsTrigger != pair.ReportedTrigger))
             {
                 pair.Reported = false;
-                RemoveTouching(pair);
                 Raise(pair, pair.ReportedTrigger ? ContactEvent.TriggerExit : ContactEvent.CollisionExit);
             }
 
@@ -94,7 +91,6 @@ internal sealed class ContactTracker
                 pair.Reported = true;
                 pair.ReportedTrigger = pair.IsTrigger;
                 pair.ReportedStep = step;
-                AddTouching(pair);
                 Raise(pair, pair.IsTrigger ? ContactEvent.TriggerEnter : ContactEvent.CollisionEnter);
             }
             else if (!pair.Reported && began)
@@ -111,27 +107,17 @@ internal sealed class ContactTracker
         }
 
         _delivering.Clear();
-        for (var i = 0; i < _touching.Count; i++)
+        CollectStays(step, awakeBodies);
+        foreach (var pair in _stays)
         {
-            var pair = _touching[i];
-            if (pair.ReportedTrigger || pair.ReportedStep == step || pair.Contact is not { } contact)
+            if (pair.Count > 0 && pair.Reported)
             {
-                continue;
+                Measure(pair);
+                Raise(pair, ContactEvent.CollisionStay);
             }
-
-            if (!IsAwake(contact.FixtureA.Body) && !IsAwake(contact.FixtureB.Body))
-            {
-                continue;
-            }
-
-            if (!HasReceiver(pair.A, pair.BodyA, ContactEvent.CollisionStay) && !HasReceiver(pair.B, pair.BodyB, ContactEvent.CollisionStay))
-            {
-                continue;
-            }
-
-            Measure(pair);
-            Raise(pair, ContactEvent.CollisionStay);
         }
+
+        _stays.Clear();
     }
 
     /// <summary>Drops every pair with a destroyed collider; their ends are not reported.</summary>
@@ -145,11 +131,37 @@ internal sealed class ContactTracker
             }
 
             _pairs.Remove(pair.Key);
-            RemoveTouching(pair);
             pair.Reported = false;
         }
 
         _dirty.RemoveAll(static pair => !pair.A.IsAlive || !pair.B.IsAlive);
+    }
+
+    /// <summary>Gathered before any handler runs: a handler may end contacts and so unlink Aether's contact lists.</summary>
+    private void CollectStays(int step, List<Rigidbody2D> awakeBodies)
+    {
+        foreach (var rigidbody in awakeBodies)
+        {
+            for (var edge = rigidbody.Body?.ContactList; edge is not null; edge = edge.Next)
+            {
+                var contact = edge.Contact;
+                if (!contact.IsTouching || contact.FixtureA.Tag is not Collider2D first || contact.FixtureB.Tag is not Collider2D second)
+                {
+                    continue;
+                }
+
+                if (!_pairs.TryGetValue(KeyOf(first, second), out var pair) || !pair.Reported || pair.ReportedTrigger || pair.ReportedStep == step || pair.StayStep == step)
+                {
+                    continue;
+                }
+
+                pair.StayStep = step;
+                if (HasReceiver(pair.A, pair.BodyA, ContactEvent.CollisionStay) || HasReceiver(pair.B, pair.BodyB, ContactEvent.CollisionStay))
+                {
+                    _stays.Add(pair);
+                }
+            }
+        }
     }
 
     private static long KeyOf(Collider2D first, Collider2D second)
@@ -158,8 +170,6 @@ internal sealed class ContactTracker
         var high = Math.Max(first.Sequence, second.Sequence);
         return ((long)low << 32) | (uint)high;
     }
-
-    private static bool IsAwake(AetherBody body) => body.Awake && body.Enabled && body.BodyType != AetherBodyType.Static;
 
     private static void Measure(ContactPair pair)
     {
@@ -243,27 +253,6 @@ internal sealed class ContactTracker
             pair.IsDirty = true;
             _dirty.Add(pair);
         }
-    }
-
-    private void AddTouching(ContactPair pair)
-    {
-        pair.TouchingIndex = _touching.Count;
-        _touching.Add(pair);
-    }
-
-    private void RemoveTouching(ContactPair pair)
-    {
-        var index = pair.TouchingIndex;
-        if (index < 0)
-        {
-            return;
-        }
-
-        var last = _touching[^1];
-        _touching[index] = last;
-        last.TouchingIndex = index;
-        _touching.RemoveAt(_touching.Count - 1);
-        pair.TouchingIndex = -1;
     }
 
     private void Raise(ContactPair pair, ContactEvent kind)

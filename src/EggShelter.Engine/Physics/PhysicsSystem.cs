@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Mathematics;
 using nkast.Aether.Physics2D.Collision;
@@ -35,8 +36,12 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
     private readonly AetherWorld _aether;
     private readonly ContactTracker _contacts;
     private readonly LayerCollisionMatrix _matrix = new();
-    private readonly List<Rigidbody2D> _bodies = [];
-    private readonly List<Collider2D> _colliders = [];
+    private readonly List<BodySlot> _bodies = [];
+    private readonly List<ColliderSlot> _colliders = [];
+    private readonly List<Rigidbody2D> _pendingBodies = [];
+    private readonly List<Collider2D> _pendingColliders = [];
+    private readonly List<Rigidbody2D> _tunedBodies = [];
+    private readonly List<Rigidbody2D> _awakeBodies = [];
     private readonly List<(Rigidbody2D Body, int Depth)> _moved = [];
     private readonly List<Collider2D> _overlaps = [];
     private readonly CircleShape _queryCircle = new(1f, 0f);
@@ -46,6 +51,7 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
     private int _nextSequence;
     private int _stepCount;
     private bool _disposed;
+    private Rigidbody2D? _writingBack;
     private RayQuery _ray;
     private OverlapQuery _overlap;
 
@@ -96,7 +102,7 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
         _aether.Step(fixedDeltaTime);
         SyncBodiesAfterStep();
         _stepCount++;
-        _contacts.Deliver(_stepCount);
+        _contacts.Deliver(_stepCount, _awakeBodies);
     }
 
     public void OnSceneUnloaded() => _contacts.ForgetDead();
@@ -182,7 +188,7 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
         Guard.Layer(layerA, nameof(layerA));
         Guard.Layer(layerB, nameof(layerB));
         _matrix.SetIgnored(layerA, layerB, ignore);
-        foreach (var collider in _colliders)
+        foreach (var (collider, _, _) in _colliders)
         {
             if (collider.Fixture is { } fixture)
             {
@@ -202,7 +208,7 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
     public void CollectOutlines(List<ColliderOutline> into)
     {
         ArgumentNullException.ThrowIfNull(into);
-        foreach (var collider in _colliders)
+        foreach (var (collider, _, _) in _colliders)
         {
             if (collider.Fixture is not { Body: { } body } fixture)
             {
@@ -279,8 +285,15 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
         WakeTouching(body, null);
         _aether.Remove(body);
         rigidbody.Body = null;
-        RemoveAt(_bodies, rigidbody.RegistryIndex, static (r, i) => r.RegistryIndex = i);
+        rigidbody.Transform.WorldPoseChanged -= rigidbody.PoseChanged;
+        RemoveAt(_bodies, rigidbody.RegistryIndex, static (slot, i) => slot.Owner.RegistryIndex = i);
         rigidbody.RegistryIndex = -1;
+        _pendingBodies.Remove(rigidbody);
+        if (rigidbody.IsTuned)
+        {
+            _tunedBodies.Remove(rigidbody);
+            rigidbody.IsTuned = false;
+        }
 
         // Colliders still registered here have left its subtree; they find their new body by the next step.
         foreach (var collider in rigidbody.AttachedColliders)
@@ -288,6 +301,10 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
             collider.Fixture = null;
             collider.Attached = null;
             collider.NeedsAttach = collider.IsRegistered;
+            if (collider.IsRegistered)
+            {
+                MarkPending(collider);
+            }
         }
 
         rigidbody.AttachedColliders.Clear();
@@ -303,6 +320,35 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
         body.BodyType = AetherConvert.ToAether(rigidbody.BodyType);
         body.IgnoreGravity = rigidbody.GravityScale != 1f;
         ApplyMass(rigidbody);
+        MarkAwake(rigidbody);
+    }
+
+    internal void ApplyGravityScale(Rigidbody2D rigidbody)
+    {
+        if (rigidbody.Body is { } body)
+        {
+            body.IgnoreGravity = rigidbody.GravityScale != 1f;
+            RefreshTuning(rigidbody);
+        }
+    }
+
+    internal void MarkPending(Rigidbody2D rigidbody)
+    {
+        if (!rigidbody.IsPending && rigidbody.Body is not null && rigidbody != _writingBack)
+        {
+            rigidbody.IsPending = true;
+            _pendingBodies.Add(rigidbody);
+        }
+    }
+
+    internal void MarkPending(Collider2D collider)
+    {
+        // A collider on the body's own transform moves with the body's write-back; its shape is unchanged.
+        if (!collider.IsPending && !(_writingBack is { } writing && collider.Attached == writing && collider.Transform == writing.Transform))
+        {
+            collider.IsPending = true;
+            _pendingColliders.Add(collider);
+        }
     }
 
     internal void ApplyConstraints(Rigidbody2D rigidbody)
@@ -314,7 +360,9 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
 
         body.FixedRotation = (rigidbody.Constraints & RigidbodyConstraints2D.FreezeRotation) != 0;
         ApplyMass(rigidbody);
+        RefreshTuning(rigidbody);
         rigidbody.WakeUp();
+        rigidbody.PinnedPosition = body.Position;
     }
 
     /// <summary>Sets the body's mass to the rigidbody's, whatever the colliders' areas, keeping the rotational inertia in proportion.</summary>
@@ -349,9 +397,11 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
             collider.Sequence = ++_nextSequence;
         }
 
+        collider.System = this;
         collider.IsRegistered = true;
         collider.RegistryIndex = _colliders.Count;
-        _colliders.Add(collider);
+        _colliders.Add(new ColliderSlot(collider, collider.GameObject, collider.BuiltLayer));
+        collider.Transform.WorldPoseChanged += collider.PoseChanged;
         Attach(collider);
     }
 
@@ -363,7 +413,8 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
         }
 
         Detach(collider);
-        RemoveAt(_colliders, collider.RegistryIndex, static (c, i) => c.RegistryIndex = i);
+        collider.Transform.WorldPoseChanged -= collider.PoseChanged;
+        RemoveAt(_colliders, collider.RegistryIndex, static (slot, i) => slot.Collider.RegistryIndex = i);
         collider.RegistryIndex = -1;
         collider.IsRegistered = false;
     }
@@ -427,7 +478,7 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
         rigidbody.LastBodyRotation = body.Rotation;
     }
 
-    private static void PushPose(Rigidbody2D rigidbody, Body body)
+    private void PushPose(Rigidbody2D rigidbody, Body body)
     {
         var transform = rigidbody.Transform;
         var position = transform.Position;
@@ -440,6 +491,7 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
         if (body.BodyType != BodyType.Static)
         {
             body.Awake = true;
+            MarkAwake(rigidbody);
         }
 
         WakeTouching(body, null);
@@ -485,9 +537,17 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
         body.Enabled = rigidbody.IsActiveAndEnabled && rigidbody.Simulated;
         rigidbody.Body = body;
         rigidbody.RegistryIndex = _bodies.Count;
-        _bodies.Add(rigidbody);
+        _bodies.Add(new BodySlot(rigidbody, body) { WasAwake = true });
+        rigidbody.PinnedPosition = body.Position;
+        transform.WorldPoseChanged += rigidbody.PoseChanged;
         RecordPose(rigidbody, body);
         ApplyMass(rigidbody);
+        RefreshTuning(rigidbody);
+        if (rigidbody.PendingForce != Vector2.Zero || rigidbody.PendingImpulse != Vector2.Zero)
+        {
+            MarkPending(rigidbody);
+        }
+
         AdoptColliders(rigidbody);
     }
 
@@ -566,6 +626,7 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
         var layer = collider.GameObject.Layer;
         collider.ShapeDirty = false;
         collider.BuiltLayer = layer;
+        CollectionsMarshal.AsSpan(_colliders)[collider.RegistryIndex].Layer = layer;
         collider.BuiltScale = frame.Scale;
         (collider.BuiltRelativePosition, collider.BuiltRelativeEulerZ) = collider.Transform == bodyTransform ? (Vector2.Zero, 0f) : ShapeFrame.Relative(collider.Transform, bodyTransform);
         var shape = collider.BuildShape(frame, Density);
@@ -597,39 +658,35 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
         }
     }
 
+    private void RefreshTuning(Rigidbody2D rigidbody)
+    {
+        var tuned = rigidbody.Body is not null && (rigidbody.GravityScale != 1f || (rigidbody.Constraints & RigidbodyConstraints2D.FreezePosition) != 0);
+        if (tuned == rigidbody.IsTuned)
+        {
+            return;
+        }
+
+        rigidbody.IsTuned = tuned;
+        if (tuned)
+        {
+            _tunedBodies.Add(rigidbody);
+        }
+        else
+        {
+            _tunedBodies.Remove(rigidbody);
+        }
+    }
+
     private void SyncColliders()
     {
-        for (var i = 0; i < _colliders.Count; i++)
+        // The layer has no notification of its own; reading it is cheap.
+        foreach (ref var slot in CollectionsMarshal.AsSpan(_colliders))
         {
-            var collider = _colliders[i];
-            var ownBody = collider.Attached is { } attached && attached.GameObject == collider.GameObject;
-            if (collider.NeedsAttach || (!ownBody && ResolveRigidbody(collider) != collider.Attached))
+            var layer = slot.GameObject.Layer;
+            if (layer != slot.Layer)
             {
-                Detach(collider);
-                Attach(collider);
-                continue;
-            }
-
-            if (collider.StaticBody is { } staticBody && !SamePose(collider.Transform, collider.SyncedPosition, collider.SyncedEulerZ))
-            {
-                var transform = collider.Transform;
-                var position = transform.Position;
-                var target = new AetherVector2(position.X, position.Y);
-                staticBody.SetTransform(ref target, Angles.ToRadians(transform.EulerZ));
-                WakeTouching(staticBody, null);
-                collider.SyncedPosition = position;
-                collider.SyncedEulerZ = transform.EulerZ;
-            }
-
-            if (collider.ShapeDirty || ShapeMoved(collider))
-            {
-                Rebuild(collider);
-                continue;
-            }
-
-            var layer = collider.GameObject.Layer;
-            if (layer != collider.BuiltLayer)
-            {
+                var collider = slot.Collider;
+                slot.Layer = layer;
                 collider.BuiltLayer = layer;
                 if (collider.Fixture is { } fixture)
                 {
@@ -638,23 +695,67 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
                 }
             }
         }
+
+        for (var i = 0; i < _pendingColliders.Count; i++)
+        {
+            var collider = _pendingColliders[i];
+            collider.IsPending = false;
+            if (collider.IsRegistered)
+            {
+                RefreshCollider(collider);
+            }
+        }
+
+        _pendingColliders.Clear();
+    }
+
+    /// <summary>Brings a collider whose transform, shape or body may have changed in line; reading its pose re-arms the transform's notification.</summary>
+    private void RefreshCollider(Collider2D collider)
+    {
+        var transform = collider.Transform;
+        var position = transform.Position;
+        var eulerZ = transform.EulerZ;
+        var ownBody = collider.Attached is { } attached && attached.GameObject == collider.GameObject;
+        if (collider.NeedsAttach || (!ownBody && ResolveRigidbody(collider) != collider.Attached))
+        {
+            Detach(collider);
+            Attach(collider);
+            return;
+        }
+
+        if (collider.StaticBody is { } staticBody && (position != collider.SyncedPosition || eulerZ != collider.SyncedEulerZ))
+        {
+            var target = new AetherVector2(position.X, position.Y);
+            staticBody.SetTransform(ref target, Angles.ToRadians(eulerZ));
+            WakeTouching(staticBody, null);
+            collider.SyncedPosition = position;
+            collider.SyncedEulerZ = eulerZ;
+        }
+
+        if (collider.ShapeDirty || ShapeMoved(collider))
+        {
+            Rebuild(collider);
+        }
     }
 
     private void SyncBodiesBeforeStep()
     {
-        foreach (var rigidbody in _bodies)
+        for (var i = 0; i < _pendingBodies.Count; i++)
         {
+            var rigidbody = _pendingBodies[i];
+            rigidbody.IsPending = false;
             var body = rigidbody.Body!;
             var force = rigidbody.PendingForce;
             var impulse = rigidbody.PendingImpulse;
             rigidbody.PendingForce = Vector2.Zero;
             rigidbody.PendingImpulse = Vector2.Zero;
+            var moved = !SamePose(rigidbody.Transform, rigidbody.SyncedPosition, rigidbody.SyncedEulerZ);
             if (!body.Enabled)
             {
                 continue;
             }
 
-            if (!SamePose(rigidbody.Transform, rigidbody.SyncedPosition, rigidbody.SyncedEulerZ))
+            if (moved)
             {
                 PushPose(rigidbody, body);
             }
@@ -675,32 +776,57 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
                 body.ApplyLinearImpulse(AetherConvert.ToAether(impulse), center);
             }
 
-            if (rigidbody.GravityScale != 1f && body.Awake)
+            MarkAwake(rigidbody);
+        }
+
+        _pendingBodies.Clear();
+        foreach (var rigidbody in _tunedBodies)
+        {
+            var body = rigidbody.Body!;
+            rigidbody.PinnedPosition = body.Position;
+            if (!body.Enabled || !body.Awake || body.BodyType != BodyType.Dynamic)
             {
-                body.ApplyForce(AetherConvert.ToAether(_gravity * (rigidbody.GravityScale * rigidbody.Mass)), center);
+                continue;
             }
 
-            if ((rigidbody.Constraints & RigidbodyConstraints2D.FreezePosition) != 0 && body.Awake)
+            if (rigidbody.GravityScale != 1f)
+            {
+                body.ApplyForce(AetherConvert.ToAether(_gravity * (rigidbody.GravityScale * rigidbody.Mass)), body.WorldCenter);
+            }
+
+            if ((rigidbody.Constraints & RigidbodyConstraints2D.FreezePosition) != 0)
             {
                 body.LinearVelocity = Pinned(rigidbody.Constraints, body.LinearVelocity, AetherVector2.Zero);
             }
-
-            rigidbody.PinnedPosition = body.Position;
         }
     }
 
     private void SyncBodiesAfterStep()
     {
         _moved.Clear();
-        foreach (var rigidbody in _bodies)
+        _awakeBodies.Clear();
+        foreach (ref var slot in CollectionsMarshal.AsSpan(_bodies))
         {
-            var body = rigidbody.Body!;
+            // A body asleep before and after the step has not moved; one that fell asleep in it may have.
+            var body = slot.Body;
+            var awake = body.Awake && body.Enabled;
+            if (!awake && !slot.WasAwake)
+            {
+                continue;
+            }
+
+            slot.WasAwake = awake;
+            var rigidbody = slot.Owner;
             if (!body.Enabled || body.BodyType == BodyType.Static)
             {
                 continue;
             }
 
-            // Also for a body that fell asleep in this step: the solver may have nudged it first.
+            if (awake)
+            {
+                _awakeBodies.Add(rigidbody);
+            }
+
             if (body.BodyType == BodyType.Dynamic && (rigidbody.Constraints & RigidbodyConstraints2D.FreezePosition) != 0)
             {
                 var velocity = Pinned(rigidbody.Constraints, body.LinearVelocity, AetherVector2.Zero);
@@ -741,9 +867,12 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
             var body = rigidbody.Body!;
             var transform = rigidbody.Transform;
             var position = body.Position;
+
+            // Its own write is no user move; reading the pose back in RecordPose re-arms the notification.
+            _writingBack = rigidbody;
             if (position != rigidbody.LastBodyPosition)
             {
-                transform.Position = new Vector3(position.X, position.Y, transform.Position.Z);
+                transform.Position = new Vector3(position.X, position.Y, rigidbody.SyncedPosition.Z);
             }
 
             if (body.Rotation != rigidbody.LastBodyRotation)
@@ -751,6 +880,7 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
                 transform.EulerZ = Angles.ToDegrees(body.Rotation);
             }
 
+            _writingBack = null;
             RecordPose(rigidbody, body);
         }
     }
@@ -795,6 +925,25 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
 
         return true;
     }
+
+    /// <summary>After a body is woken outside the step: it must be looked at after the step even if it falls asleep in it.</summary>
+    private void MarkAwake(Rigidbody2D rigidbody)
+    {
+        if (rigidbody.RegistryIndex >= 0)
+        {
+            CollectionsMarshal.AsSpan(_bodies)[rigidbody.RegistryIndex].WasAwake = true;
+        }
+    }
+
+    // Kept in arrays of their own so the per-step scans touch as little memory as they can.
+    private struct BodySlot(Rigidbody2D owner, Body body)
+    {
+        public readonly Rigidbody2D Owner = owner;
+        public readonly Body Body = body;
+        public bool WasAwake;
+    }
+
+    private record struct ColliderSlot(Collider2D Collider, GameObject GameObject, int Layer);
 
     private struct RayQuery(AetherVector2 origin, int layerMask)
     {

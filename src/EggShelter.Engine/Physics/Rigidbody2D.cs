@@ -24,6 +24,11 @@ public sealed class Rigidbody2D : Component
     private float _mass = 1f;
     private float _gravityScale = 1f;
 
+    public Rigidbody2D()
+    {
+        PoseChanged = _ => System?.MarkPending(this);
+    }
+
     public RigidbodyType2D BodyType
     {
         get => _bodyType;
@@ -141,10 +146,7 @@ public sealed class Rigidbody2D : Component
         {
             Guard.Finite(value, nameof(GravityScale));
             _gravityScale = value;
-            if (Body is { } body)
-            {
-                body.IgnoreGravity = value != 1f;
-            }
+            System?.ApplyGravityScale(this);
         }
     }
 
@@ -175,6 +177,14 @@ public sealed class Rigidbody2D : Component
 
     internal bool IsRemoved { get; set; }
 
+    /// <summary>Listens to the transform so that a moved body is pushed before the next step.</summary>
+    internal Action<Transform> PoseChanged { get; }
+
+    internal bool IsPending { get; set; }
+
+    /// <summary>In the system's list of bodies that need work every step (a gravity scale, a frozen axis).</summary>
+    internal bool IsTuned { get; set; }
+
     internal Vector2 PendingForce { get; set; }
 
     internal Vector2 PendingImpulse { get; set; }
@@ -204,6 +214,7 @@ public sealed class Rigidbody2D : Component
         {
             case ForceMode2D.Force:
                 PendingForce += force;
+                System?.MarkPending(this);
                 break;
             case ForceMode2D.Impulse:
                 if (Body is { Enabled: true, BodyType: nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic } body)
@@ -213,6 +224,7 @@ public sealed class Rigidbody2D : Component
                 else
                 {
                     PendingImpulse += force;
+                    System?.MarkPending(this);
                 }
 
                 break;

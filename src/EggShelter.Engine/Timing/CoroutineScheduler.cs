@@ -26,7 +26,7 @@ public sealed class CoroutineScheduler
         }
 
         var coroutine = new Coroutine(owner, routine);
-        if (_world.Guarded(owner, () => coroutine.Advance(_world.Time.TimeAsDouble, _world.Time.FrameCount)) && coroutine.IsRunning)
+        if (_world.Advance(coroutine, _world.Time.TimeAsDouble, _world.Time.FrameCount) && coroutine.IsRunning)
         {
             _running.Add(coroutine);
         }
@@ -57,7 +57,7 @@ public sealed class CoroutineScheduler
                 continue;
             }
 
-            if (!_world.Guarded(coroutine.Owner, () => coroutine.Advance(now, frame)))
+            if (!_world.Advance(coroutine, now, frame))
             {
                 coroutine.Stop();
             }

@@ -110,7 +110,8 @@ public sealed class EventSystem : Component
 
     protected internal override void Update()
     {
-        if (Current == this)
+        var systems = UiRegistry.Of(World).EventSystems;
+        if (systems.Count > 0 && systems[0] == this)
         {
             Process();
         }

@@ -19,6 +19,7 @@ public sealed class GraphicRaycaster : Component
         ArgumentNullException.ThrowIfNull(eventData);
         ArgumentNullException.ThrowIfNull(results);
         var canvas = Canvas.RootOf(Transform) ?? throw new InvalidOperationException($"The graphic raycaster on \"{Name}\" is not on or under a Canvas.");
+        canvas.Refresh();
         var chain = RectTransform.RectOf(Transform);
         chain?.SyncChain();
         var worldPoint = canvas.ScreenToWorld(eventData.Position);

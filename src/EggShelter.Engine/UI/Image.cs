@@ -6,10 +6,10 @@ namespace EggShelter.Engine.UI;
 /// <summary>
 /// A sprite drawn over the rectangle, tinted by the colour. A filled image shows only the part of
 /// the sprite given by the fill amount, growing from the fill origin; the hit test still uses the
-/// whole rectangle. The fill origin and method always agree: an origin picks its method, and a
+/// whole rectangle. An animator's sprite and colour keys drive it like a sprite renderer. The fill origin and method always agree: an origin picks its method, and a
 /// method that does not fit the origin resets it to Left (horizontal) or Bottom (vertical).
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, ISpriteGraphic
 {
     private FillMethod _fillMethod = FillMethod.Horizontal;
     private FillOrigin _fillOrigin = FillOrigin.Left;

@@ -15,7 +15,9 @@ namespace EggShelter.Engine.UI;
 /// parent's space, relative to the parent's pivot, in canvas units. Writing LocalPosition directly
 /// moves the element too: the rectangle adopts it the next time it is read. When a parent's
 /// rectangle changes, or the object is re-parented without keeping its world position, the element
-/// keeps its AnchoredPosition and follows its anchors. Rotation and scale are the Transform's.
+/// keeps its AnchoredPosition and follows its anchors (after a re-parenting, LocalPosition catches
+/// up when the rectangle is next read, at the latest by the next hit test). Rotation and scale are
+/// the Transform's. A new element is 100 x 100, anchored and pivoted at its centre.
 /// </para>
 /// </summary>
 public sealed class RectTransform : Component
@@ -298,8 +300,12 @@ public sealed class RectTransform : Component
 
     private Canvas SyncedCanvas()
     {
+        var canvas = Canvas.RootOf(Transform) ?? throw new InvalidOperationException($"\"{Name}\" is not on or under a Canvas, so it has no place on the screen.");
+
+        // The screen may have changed since the canvas last looked, before its own update this frame.
+        canvas.Refresh();
         SyncChain();
-        return Canvas.RootOf(Transform) ?? throw new InvalidOperationException($"\"{Name}\" is not on or under a Canvas, so it has no place on the screen.");
+        return canvas;
     }
 
     /// <summary>The corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>

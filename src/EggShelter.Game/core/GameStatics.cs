@@ -12,5 +12,6 @@ internal static class GameStatics
         CreateManagers.ResetForNewProcess();
         DontDestroyTool.Instance = null;
         GameManager.ResetForTests();
+        Audio.AudioStatics.ResetForTests();
     }
 }

@@ -1,4 +1,6 @@
+using EggShelter.Engine.Raylib.Audio;
 using EggShelter.Engine.Services;
+using EggShelter.Game.Audio.Android;
 
 namespace EggShelter.Hosting;
 
@@ -7,7 +9,7 @@ internal sealed class GameServices : IDisposable
 {
     private readonly List<IDisposable> _owned = [];
 
-    private GameServices(DataFolder folder, bool logToConsole)
+    private GameServices(DataFolder folder, bool logToConsole, bool withSound)
     {
         Folder = folder;
         var clock = new SystemClock();
@@ -15,14 +17,22 @@ internal sealed class GameServices : IDisposable
         Log = logToConsole ? new MultiLogSink(new ConsoleLogSink(clock), file) : file;
         var prefs = Own(new SqlitePreferences(folder.PreferencesFile, Log));
         var analytics = Own(new JsonLinesAnalytics(folder.AnalyticsFile, clock));
+
+        // The desktop plays the Android vibrator: buzzes become pad rumbles or log lines.
+        var vibrator = new DesktopVibratorBridge(new RaylibRumble(), Log, apiLevel: 33);
         Services = new EngineServices
         {
             Prefs = prefs,
             Log = Log,
             Analytics = analytics,
             Clock = clock,
-            Platform = PlatformInfo.Desktop(folder.Root),
+            Platform = vibrator.Describe(PlatformInfo.Desktop(folder.Root)),
         };
+        Services.Set<IJavaBridge>(vibrator);
+        if (withSound)
+        {
+            Services.Set(Own(RaylibAudioBackend.TryCreate(Log)));
+        }
     }
 
     public DataFolder Folder { get; }
@@ -32,7 +42,7 @@ internal sealed class GameServices : IDisposable
     public EngineServices Services { get; }
 
     /// <summary>Opens everything under the data folder (EGGSHELTER_HOME when set).</summary>
-    public static GameServices Open(bool logToConsole) => new(DataFolder.Resolve(), logToConsole);
+    public static GameServices Open(bool logToConsole, bool withSound) => new(DataFolder.Resolve(), logToConsole, withSound);
 
     public void Dispose()
     {

@@ -140,7 +140,7 @@ public sealed class AudioSourceTests
         t.World.AddRoot(quiet.GameObject);
 
         Assert.True(source.IsPlaying);
-        Assert.Equal(1, ((SilentVoice)t.Backend.Voices[0]).PlayCount);
+        Assert.Equal(1, t.Backend.Voices[0].PlayCount);
         Assert.False(quiet.IsPlaying);
     }
 
@@ -180,11 +180,13 @@ public sealed class AudioSourceTests
     {
         var t = new AudioTestWorld();
         var doomed = t.AddSource(s => s.Clip = AudioTestWorld.Clip("a", 1f));
-        var kept = t.AddSource(s => s.Clip = AudioTestWorld.Clip("b", 1f));
+        var kept = new GameObject("kept").AddComponent<AudioSource>();
+        kept.Clip = AudioTestWorld.Clip("b", 1f);
+        t.World.AddRoot(kept.GameObject);
         doomed.Play();
         kept.Play();
-        var doomedVoice = (SilentVoice)t.Backend.Voices[0];
-        var keptVoice = (SilentVoice)t.Backend.Voices[1];
+        var doomedVoice = t.Backend.Voices.Single(v => v.Name == "speaker");
+        var keptVoice = t.Backend.Voices.Single(v => v.Name == "kept");
 
         t.World.Destroy(doomed.GameObject);
         t.Host.StepFrame();

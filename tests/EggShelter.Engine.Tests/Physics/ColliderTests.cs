@@ -44,14 +44,18 @@ public sealed class ColliderTests
     [Theory]
     [InlineData("size")]
     [InlineData("scale")]
+    [InlineData("parent scale")]
     [InlineData("offset")]
     public void Changing_the_size_scale_or_offset_of_a_shelf_reshapes_it_by_the_next_steps(string change)
     {
         using var test = new PhysicsTestWorld();
-        var shelf = test.StaticBox("shelf", new Vector2(0f, -0.5f), new Vector2(4f, 1f));
+        var room = test.Add("room", Vector2.Zero, _ => { });
+        var shelf = new GameObject("shelf", room.Transform);
+        shelf.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        var collider = shelf.AddComponent<BoxCollider2D>();
+        collider.Size = new Vector2(4f, 1f);
         var box = test.DynamicBox("box", new Vector2(1.5f, 0.6f), new Vector2(0.5f, 0.5f));
         test.RunUntil(() => box.GetComponent<Rigidbody2D>()!.IsSleeping, maxSeconds: 3f);
-        var collider = shelf.GetComponent<BoxCollider2D>()!;
 
         switch (change)
         {
@@ -61,6 +65,9 @@ public sealed class ColliderTests
             case "scale":
                 shelf.Transform.LocalScale = new Vector3(0.25f, 1f, 1f);
                 break;
+            case "parent scale":
+                room.Transform.LocalScale = new Vector3(0.25f, 1f, 1f);
+                break;
             default:
                 collider.Offset = new Vector2(-3f, 0f);
                 break;
@@ -68,6 +75,23 @@ public sealed class ColliderTests
 
         test.RunSeconds(0.6f);
         Assert.True(box.Transform.Position.Y < -0.5f, "the box should fall past the shrunken shelf");
+    }
+
+    [Fact]
+    public void A_platform_moved_by_its_transform_leaves_a_sleeping_box_behind_to_fall()
+    {
+        using var test = new PhysicsTestWorld();
+        var platform = test.StaticBox("platform", new Vector2(0f, -0.5f), new Vector2(2f, 1f));
+        var box = test.DynamicBox("box", new Vector2(0f, 0.5f), Vector2.One);
+        test.RunUntil(() => box.GetComponent<Rigidbody2D>()!.IsSleeping, maxSeconds: 3f);
+
+        platform.Transform.Position = new Vector3(5f, -0.5f, 0f);
+        test.Steps(1);
+        var hit = Physics2D.Raycast(new Vector2(5f, 3f), -Vector2.UnitY);
+        test.RunSeconds(0.5f);
+
+        Assert.Same(platform.GetComponent<BoxCollider2D>(), hit.Collider);
+        Assert.True(box.Transform.Position.Y < -0.5f);
     }
 
     [Fact]

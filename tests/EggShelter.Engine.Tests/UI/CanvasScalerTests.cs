@@ -24,16 +24,21 @@ public sealed class CanvasScalerTests
     }
 
     [Fact]
-    public void The_canvas_follows_a_change_of_screen_on_the_next_frame()
+    public void The_canvas_follows_a_change_of_screen_and_anchored_elements_follow_the_canvas()
     {
         using var ui = new UiTestWorld(540, 960);
-        var corner = UiFactory.CreateRect(ui.Root, "corner", new Vector2(-10f, -10f), new Vector2(20f, 20f));
-        corner.SetAnchor(Vector2.One);
+        var corner = UiFactory.CreateImage(ui.Root, "corner", null, new Vector2(-10f, -10f), new Vector2(20f, 20f));
+        corner.RectTransform.SetAnchor(Vector2.One);
 
         ui.World.Screen.Resize(1536, 2048);
+
+        var scale = 2048f / 1334f;
+        ui.World.Input.MovePointer(new Vector2(1536f - (20f * scale), 2048f - (20f * scale)));
+        Assert.True(ui.EventSystem.IsPointerOverGameObject());
+
         ui.Frame();
 
-        var expectedWidth = 1536f * 1334f / 2048f;
+        var expectedWidth = 1536f / scale;
         Assert.Equal(expectedWidth, ui.Canvas.RectTransform.Size.X, 2);
         Assert.Equal((expectedWidth / 2f) - 10f, corner.Transform.LocalPosition.X, 2);
         Assert.Equal((1334f / 2f) - 10f, corner.Transform.LocalPosition.Y, 2);

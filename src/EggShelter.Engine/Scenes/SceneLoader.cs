@@ -3,7 +3,7 @@ using EggShelter.Engine.Core;
 namespace EggShelter.Engine.Scenes;
 
 /// <summary>The scene loader of the world running on this thread.</summary>
-public static class Scenes
+public static class SceneLoader
 {
     public static void Load(int buildIndex) => World.Current.Scenes.Load(buildIndex);
 

@@ -1,0 +1,280 @@
+using System.Numerics;
+using EggShelter.Engine.Core;
+using EggShelter.Engine.Devices;
+using EggShelter.Engine.Effects;
+using EggShelter.Engine.Mathematics;
+using EggShelter.Engine.Physics;
+using EggShelter.Engine.Rendering;
+using EggShelter.Engine.UI;
+using EggShelter.Game.Audio;
+using EggShelter.Game.Core;
+using EggShelter.Game.Core.SceneContract;
+
+namespace EggShelter.Game.Playfield;
+
+/// <summary>
+/// One drop item: once it has arrived it follows the held pointer, never with its bottom edge
+/// below <see cref="limitDistance"/>, hangs the Game panel's guide lines below itself, and falls
+/// under physics when the pointer is released off the UI.
+/// </summary>
+public sealed class DropItemController : Component, ICollisionEnter2DHandler
+{
+    // Sprite pixels to world units: the art is drawn at 100 pixels per unit.
+    private const float PixelsToUnits = 0.01f;
+
+    /// <summary>Lowest world height of the held item's bottom edge.</summary>
+    public float limitDistance = 2f;
+
+    /// <summary>Kept for the level data; the drag does not smooth.</summary>
+    public float dragSmooth = 20f;
+
+    /// <summary>Kept for the level data; the drag does not use it.</summary>
+    public float interval = 0.3f;
+
+    public RectTransform? canvars;
+
+    public Rigidbody2D? rb;
+
+    public Animator? anim;
+
+    public DropItemsController? disc;
+
+    public Boundary? boundary;
+
+    public Transform? right;
+
+    public Transform? left;
+
+    /// <summary>The item has arrived and may be dragged.</summary>
+    public bool canDrag;
+
+    /// <summary>The held pointer has moved the item and it has not been dropped yet.</summary>
+    public bool isClick;
+
+    public bool isDown;
+
+    public bool hasDrag;
+
+    public Collider2D? goCollider;
+
+    /// <summary>Kept for the level data; not used.</summary>
+    public GameObject? areaLine;
+
+    public Transform? leftLine;
+
+    public Transform? rightLine;
+
+    public Vector3 startPos;
+
+    public SpriteRenderer? sp;
+
+    /// <summary>The first-contact vibration has been played.</summary>
+    public bool isShake;
+
+    protected override void Awake()
+    {
+        canvars = GameObject.Find(ObjectNames.Canvas)?.GetComponent<RectTransform>();
+        rb = GetComponent<Rigidbody2D>();
+        anim = GetComponentInChildren<Animator>();
+        if (anim is not null && anim.GameObject.CompareTag(Tags.Egg))
+        {
+            anim = Transform.Find(ChildNames.Body)?.GameObject.GetComponent<Animator>();
+        }
+
+        disc = Transform.Parent?.GameObject.GetComponent<DropItemsController>();
+        right = Transform.Find(ChildNames.Right);
+        left = Transform.Find(ChildNames.Left);
+        boundary = GetComponent<Boundary>();
+        startPos = Transform.Position;
+        sp = GameObject.CompareTag(Tags.Egg)
+            ? Transform.Find(ChildNames.Body)?.GameObject.GetComponent<SpriteRenderer>()
+            : GetComponent<SpriteRenderer>();
+    }
+
+    protected override void OnEnable()
+    {
+        if (anim is not null)
+        {
+            anim.Enabled = false;
+        }
+
+        goCollider = GetComponent<Collider2D>();
+        if (goCollider is not null)
+        {
+            goCollider.IsTrigger = true;
+        }
+    }
+
+    protected override void Start() => TakeGuideLines();
+
+    protected override void Update()
+    {
+        if (!canDrag)
+        {
+            return;
+        }
+
+        if (Input.GetMouseButtonDown(0) && IsPointerOffUi())
+        {
+            MakeOpaque();
+        }
+
+        if (Input.GetMouseButton(0) && IsPointerOffUi() && canDrag && !hasDrag)
+        {
+            isClick = true;
+            var p = PointerWorld();
+            var halfHeight = HalfHeight();
+            if (p.Y - halfHeight < limitDistance)
+            {
+                p.Y = limitDistance + halfHeight;
+            }
+
+            Transform.Position = new Vector3(p.X, p.Y, 0f);
+        }
+
+        if (Input.GetMouseButtonUp(0) && IsPointerOffUi() && canDrag && !hasDrag)
+        {
+            Drop();
+        }
+
+        if (isClick && !isDown)
+        {
+            HangGuideLines();
+        }
+    }
+
+    public void Drop()
+    {
+        AudioManager.PlaySFX(1);
+        isClick = false;
+        hasDrag = true;
+        if (boundary is not null)
+        {
+            boundary.startCheck = false;
+        }
+
+        isDown = true;
+        if (anim is not null)
+        {
+            anim.Enabled = false;
+        }
+
+        canDrag = false;
+        if (disc is not null)
+        {
+            disc.hasClick = false;
+        }
+
+        MakeOpaque();
+        rightLine?.GameObject.SetActive(false);
+        leftLine?.GameObject.SetActive(false);
+        var body = rb ?? throw new InvalidOperationException($"Drop item \"{Name}\" has no rigid body.");
+        body.BodyType = RigidbodyType2D.Dynamic;
+        body.Constraints = RigidbodyConstraints2D.FreezePositionX;
+        if (GameObject.CompareTag(Tags.Egg))
+        {
+            GameObject.Layer = Layers.Eggs;
+        }
+
+        disc?.LoadDropItem();
+        if (goCollider is not null)
+        {
+            goCollider.IsTrigger = false;
+        }
+    }
+
+    /// <summary>Moves the item to the pointer, raised to at least <see cref="limitDistance"/>; nothing in the game calls it.</summary>
+    public void SetPos()
+    {
+        var p = PointerWorld();
+        Transform.Position = new Vector3(p.X, MathF.Max(p.Y, limitDistance), 0f);
+    }
+
+    public void OnCollisionEnter2D(Collision2D collision)
+    {
+        if (!isShake)
+        {
+            VibratorManager.Trigger(4);
+            isShake = true;
+        }
+
+        if (rb is null)
+        {
+            return;
+        }
+
+        rb.Constraints = collision.GameObject.CompareTag(Tags.Bullet)
+            ? RigidbodyConstraints2D.FreezeAll
+            : RigidbodyConstraints2D.None;
+    }
+
+    private static bool IsPointerOffUi()
+    {
+        var ui = UIManager.Instance ?? throw SceneParts.Missing("the panel manager (UIManager)");
+        return !ui.isRaycastUI();
+    }
+
+    private static Vector3 PointerWorld()
+    {
+        var pointer = Input.MousePosition;
+        var world = SceneParts.MainCamera.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 0f));
+        return world with { Z = 0f };
+    }
+
+    private float HalfHeight()
+    {
+        var sprite = sp?.Sprite ?? throw new InvalidOperationException($"Drop item \"{Name}\" has no sprite to measure.");
+        return sprite.Rect.Height * 0.5f * PixelsToUnits;
+    }
+
+    private void MakeOpaque()
+    {
+        var renderer = GetComponentInChildren<SpriteRenderer>();
+        if (renderer is not null)
+        {
+            renderer.Color = Color.White;
+        }
+    }
+
+    private void TakeGuideLines()
+    {
+        var panel = SceneParts.GamePanel;
+        rightLine = panel.rightLine;
+        leftLine = panel.leftLine;
+    }
+
+    private void HangGuideLines()
+    {
+        var position = Transform.Position;
+        var hit = Physics2D.Raycast(new Vector2(position.X, position.Y), -Vector2.UnitY);
+        if (!hit.HasHit)
+        {
+            return;
+        }
+
+        TakeGuideLines();
+        if (rightLine is null || leftLine is null || right is null || left is null)
+        {
+            throw new InvalidOperationException($"Drop item \"{Name}\" needs its \"right\" and \"left\" children and the Game panel's guide lines.");
+        }
+
+        rightLine.GameObject.SetActive(true);
+        leftLine.GameObject.SetActive(true);
+        rightLine.LocalPosition = ToPanel(right.Position);
+        leftLine.LocalPosition = ToPanel(left.Position);
+        var rightImage = rightLine.GameObject.GetComponentInChildren<Image>()
+            ?? throw new InvalidOperationException("The Game panel's right guide line has no image.");
+        var leftImage = leftLine.GameObject.GetComponentInChildren<Image>()
+            ?? throw new InvalidOperationException("The Game panel's left guide line has no image.");
+        var hl = rightImage.Sprite?.Rect.Height ?? throw new InvalidOperationException("The right guide line's image has no sprite.");
+        var d = Vector2.Distance(Tools.WorldToUgui(position), Tools.WorldToUgui(new Vector3(hit.Point, 0f)));
+        rightImage.FillAmount = d / hl;
+        leftImage.FillAmount = d / hl;
+    }
+
+    private static Vector3 ToPanel(Vector3 world)
+    {
+        var panel = Tools.WorldToUgui(world);
+        return new Vector3(panel.X, panel.Y, 0f);
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using EggShelter.Engine.Core;
+using EggShelter.Engine.Physics;
+using EggShelter.Engine.Tweening;
+using EggShelter.Game.Core;
+using EggShelter.Game.Core.SceneContract;
+
+namespace EggShelter.Game.Playfield;
+
+/// <summary>
+/// The level's drop sequence, on the level's child "DropItems": its children are the items in drop
+/// order. Brings each item to the centre point in turn and tells the cloud when all are dropped.
+/// </summary>
+public sealed class DropItemsController : Component
+{
+    public Transform? nowItem;
+
+    public Transform? drop;
+
+    /// <summary>Short-circuits <see cref="CheckIsReady"/>; nothing in the game sets it.</summary>
+    public bool isReady;
+
+    /// <summary>Every item has been dropped.</summary>
+    public bool isStart;
+
+    /// <summary>No further item may be brought in.</summary>
+    public bool isOn;
+
+    public bool hasClick;
+
+    public int index;
+
+    protected override void OnEnable()
+    {
+        index = 0;
+        isOn = false;
+        isReady = false;
+        isStart = false;
+    }
+
+    protected override void Update()
+    {
+        if (isStart)
+        {
+            return;
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            if (!ItemOf(child).isDown)
+            {
+                return;
+            }
+        }
+
+        isStart = true;
+        LevelRoot().line?.GameObject.SetActive(false);
+    }
+
+    public void LoadDropItem()
+    {
+        if (isOn)
+        {
+            return;
+        }
+
+        if (index >= Transform.ChildCount)
+        {
+            throw new InvalidOperationException($"\"{Name}\" has no item {index} to bring in; a level needs at least one drop item.");
+        }
+
+        isOn = true;
+
+        var item = Transform.GetChild(index);
+        nowItem = item;
+        drop = item;
+        var center = LevelRoot().centerPoint ?? throw SceneParts.Missing("centre point on the level's LevelManager");
+        item.DOMove(center.Position, 1f);
+        item.DOScale(Vector3.One, 1f).OnComplete(() => MakeReady(item));
+        index += 1;
+        if (index <= Transform.ChildCount - 1)
+        {
+            isOn = false;
+        }
+    }
+
+    public bool CheckIsReady()
+    {
+        if (!isStart)
+        {
+            return false;
+        }
+
+        if (isReady)
+        {
+            return true;
+        }
+
+        return AllAtRest(Transform);
+    }
+
+    public bool CheckEggExist()
+    {
+        var players = Transform.Parent?.Find(ChildNames.Players)
+            ?? throw SceneParts.Missing("\"Players\" beside \"DropItems\"");
+        return AllAtRest(players);
+    }
+
+    private static bool AllAtRest(Transform parent)
+    {
+        foreach (var child in parent.Children)
+        {
+            var rb = child.GameObject.GetComponent<Rigidbody2D>()
+                ?? throw new InvalidOperationException($"\"{child.GameObject.Name}\" has no rigid body.");
+            if (rb.Velocity != Vector2.Zero)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static void MakeReady(Transform item)
+    {
+        var box = item.GameObject.GetComponent<BoxCollider2D>();
+        if (box is not null)
+        {
+            box.Enabled = true;
+        }
+        else if (item.GameObject.GetComponent<CircleCollider2D>() is { } circle)
+        {
+            circle.Enabled = true;
+        }
+
+        var controller = ItemOf(item);
+        if (controller.anim is not null)
+        {
+            controller.anim.Enabled = true;
+        }
+
+        controller.canDrag = true;
+    }
+
+    private static DropItemController ItemOf(Transform child) => child.GameObject.GetComponent<DropItemController>()
+        ?? throw new InvalidOperationException($"Drop item \"{child.GameObject.Name}\" has no DropItemController.");
+
+    private LevelManager LevelRoot() => Transform.Parent?.GameObject.GetComponent<LevelManager>()
+        ?? throw SceneParts.Missing($"LevelManager on the parent of \"{Name}\"");
+}
