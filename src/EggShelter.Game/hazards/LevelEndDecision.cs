@@ -1,10 +1,10 @@
+using EggShelter.Engine.Scenes;
 using EggShelter.Engine.Services;
 using EggShelter.Engine.Timing;
 using EggShelter.Game.Audio;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Playfield;
-using SceneLoader = EggShelter.Engine.Scenes.Scenes;
 
 namespace EggShelter.Game.Hazards;
 
