@@ -71,8 +71,31 @@ public sealed class CloudController : Component
             return;
         }
 
-        var drops = DropItems();
         var dt = Time.DeltaTime;
+        CountTowardsStart(DropItems(), dt);
+        if (!startMove)
+        {
+            return;
+        }
+
+        StopEggsBlinking();
+        lockCheck = true;
+        if (Vector3.Distance(Transform.Position, targetPos) <= arriveDistance)
+        {
+            Arrive(manager);
+            return;
+        }
+
+        WarnThenRelease(dt);
+        if (isMove)
+        {
+            Fly(manager, dt);
+        }
+    }
+
+    // Rest time adds up over frames that need not follow each other; the fallback runs from the last drop.
+    private void CountTowardsStart(DropItemsController drops, float dt)
+    {
         if (!lockCheck && drops.CheckIsReady() && delayTime < startDelay)
         {
             delayTime += dt;
@@ -91,20 +114,10 @@ public sealed class CloudController : Component
                 lockCheck = true;
             }
         }
+    }
 
-        if (!startMove)
-        {
-            return;
-        }
-
-        StopEggsBlinking();
-        lockCheck = true;
-        if (Vector3.Distance(Transform.Position, targetPos) <= arriveDistance)
-        {
-            Arrive(manager);
-            return;
-        }
-
+    private void WarnThenRelease(float dt)
+    {
         if (!isWarn)
         {
             isWarn = true;
@@ -122,11 +135,6 @@ public sealed class CloudController : Component
                 Warning().SetActive(false);
                 AudioManager.PlaySFX(7);
             }
-        }
-
-        if (isMove)
-        {
-            Fly(manager, dt);
         }
     }
 
