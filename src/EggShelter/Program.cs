@@ -1,4 +1,5 @@
 using EggShelter.CommandLine;
+using EggShelter.Game.Levels;
 using EggShelter.Hosting;
 
 namespace EggShelter;
@@ -6,6 +7,7 @@ namespace EggShelter;
 public static class Program
 {
     public const int ExitUsage = 2;
+    public const int ExitBadContent = 1;
 
     public static int Main(string[] args)
     {
@@ -20,6 +22,19 @@ public static class Program
             return ExitUsage;
         }
 
+        try
+        {
+            return Run(options);
+        }
+        catch (LevelFileException e)
+        {
+            Console.Error.WriteLine($"EggShelter: {e.Message}");
+            return ExitBadContent;
+        }
+    }
+
+    private static int Run(LaunchOptions options)
+    {
         switch (options.Command)
         {
             case Command.Help:
@@ -29,11 +44,12 @@ public static class Program
                 return GameLauncher.Play(options);
             case Command.ExportSounds:
                 return ExportSoundsCommand.Run(options.ExportSoundsFolder!, Console.Out);
+            case Command.Simulate:
+                return SimulateCommand.Run(options.Level!.Value, options.Drops!, options.Seed, Console.Out, Console.Error);
             case Command.CheckLevels:
                 return CheckLevelsCommand.Run(options.LevelsFolder, Console.Out);
             default:
-                Console.Error.WriteLine($"EggShelter: {options.Command} is not available in this build yet.");
-                return ExitUsage;
+                throw new InvalidOperationException($"Unhandled command {options.Command}.");
         }
     }
 }

@@ -62,9 +62,9 @@ public static class CommandLineParser
                 throw new UsageException("simulate needs --drop X1,X2,... with one world x per drop item.");
             }
         }
-        else if (options.Level is not null || options.Drops is not null)
+        else if (options.Drops is not null)
         {
-            throw new UsageException("--level and --drop belong to the simulate command.");
+            throw new UsageException("--drop belongs to the simulate command.");
         }
 
         if (options.ScreenshotPath is not null && options.Headless)

@@ -12,6 +12,7 @@ public static class HelpText
           --frames N            frames to run headless, 1/60 s each
           --screenshot FILE     save a PNG of the window just before quitting
           --quit-after SECONDS  quit by itself after this many seconds
+          --level N             open the game at level N, as choosing it in the level selection does
           --seed N              seed of the game's random numbers (default 1)
           --dev                 developer keys: Space passes the level, F makes the eggs blink
           --gallery             show the art gallery instead of the game

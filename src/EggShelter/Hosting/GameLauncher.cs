@@ -29,13 +29,24 @@ internal static class GameLauncher
         using var world = new World(services.Services, new WorldOptions { Seed = options.Seed });
         if (options.Gallery)
         {
-            world.Scenes.Add(GalleryScene.Create(Path.Combine(AppContext.BaseDirectory, "art")));
+            world.Scenes.Add(GalleryScene.Create(GameContent.ArtFolder));
             world.LoadSceneNow(0);
         }
         else
         {
-            GameScenes.Register(world);
-            world.LoadSceneNow(SceneIndex.Menu);
+            var levels = GameContent.Install(world);
+            if (options.Level is { } level)
+            {
+                if (level > levels.Count)
+                {
+                    Console.Error.WriteLine($"EggShelter: there is no level {level}; the levels are 1 to {levels.Count}.");
+                    return Program.ExitUsage;
+                }
+
+                services.Services.Prefs.SetInt(PrefKeys.Level, level - 1);
+            }
+
+            world.LoadSceneNow(options.Level is null ? SceneIndex.Menu : SceneIndex.Game);
         }
 
         if (options.Headless)

@@ -59,7 +59,7 @@ public sealed class DropItemTests
         using var s = new PlayfieldScene();
         s.BuildLevel();
         var item = s.LoadFirstItem();
-        var button = s.GamePanel.btn_skip.GameObject.Transform.Position;
+        var button = s.GamePanel.Transform.Find(ChildNames.BtnRestart)!.Position;
         var overButton = new Vector2(s.Canvas.WorldToScreen(button).X, s.Canvas.WorldToScreen(button).Y);
         var frame = s.Host.Frame;
         s.Host.Script.PressAt(frame, s.ScreenOf(new Vector2(1f, 3f)))

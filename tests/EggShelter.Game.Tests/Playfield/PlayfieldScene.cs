@@ -13,6 +13,7 @@ using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Hazards;
 using EggShelter.Game.Levels;
 using EggShelter.Game.Playfield;
+using EggShelter.Game.Scenes;
 using EggShelter.Game.Tests.Support;
 using EggShelter.Game.UI;
 
@@ -60,13 +61,9 @@ internal sealed class PlayfieldScene : IDisposable
         var canvas = UiFactory.CreateCanvas(ObjectNames.Canvas);
         Canvas = canvas;
         Ui = canvas.GameObject.AddComponent<UIManager>();
-        var panelRect = UiFactory.CreateRect(canvas.Transform, "GamePanel");
-        GamePanel = panelRect.GameObject.AddComponent<GamePanel>();
-        GamePanel.btn_skip = UiFactory.CreateButton(panelRect.Transform, ChildNames.BtnSkip, null, new Vector2(0f, -500f), new Vector2(120f, 120f));
-        GamePanel.rightLine = GuideLine(panelRect.Transform, ChildNames.RightLine);
-        GamePanel.leftLine = GuideLine(panelRect.Transform, ChildNames.LeftLine);
-        Ui.panelList.Add(GamePanel);
+        GamePanelLayout.Build(canvas.Transform);
         Add(canvas.GameObject);
+        GamePanel = (GamePanel)Ui.panelList[0];
         Add(UiFactory.CreateEventSystem(ObjectNames.EventSystem).GameObject);
         Add(cameraObject);
 
@@ -83,6 +80,9 @@ internal sealed class PlayfieldScene : IDisposable
         var controllerObject = new GameObject("LevelController");
         Controller = controllerObject.AddComponent<LevelController>();
         Controller.warn = WarnSign.Transform;
+
+        // These scenes build their levels by hand, so the controller must not build one from its empty list.
+        Controller.Enabled = false;
         Add(controllerObject);
 
         Ground = Add(Terrain("ground", new Vector2(0f, GroundTop - 0.5f), new Vector2(20f, 1f)));
@@ -253,13 +253,4 @@ internal sealed class PlayfieldScene : IDisposable
 
     private static AudioClip Clip(string name) => new(name, new float[10], 1000);
 
-    private static Transform GuideLine(Transform panel, string name)
-    {
-        var line = UiFactory.CreateRect(panel, name, Vector2.Zero, new Vector2(8f, 400f));
-        var image = UiFactory.CreateImage(line.Transform, "fill", new Sprite("guide_line", null, 8, 400), Vector2.Zero);
-        image.RaycastTarget = false;
-        image.Type = ImageType.Filled;
-        line.GameObject.SetActive(false);
-        return line.Transform;
-    }
 }

@@ -1,0 +1,178 @@
+using EggShelter.Engine.Assets;
+using EggShelter.Engine.Core;
+using EggShelter.Engine.Devices;
+using EggShelter.Engine.Effects;
+using EggShelter.Engine.Rendering;
+using EggShelter.Engine.Services;
+using EggShelter.Game.Audio;
+using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Playfield;
+using EggShelter.Game.UI;
+
+namespace EggShelter.Game.Core;
+
+/// <summary>
+/// Builds the saved level from the level list, moves on to the next level, rebuilds or skips a
+/// level, and keeps the level counters in the store.
+/// </summary>
+public sealed class LevelController : Component
+{
+    public static LevelController? Instance;
+
+    public List<Template> levelList = [];
+
+    public Transform? nowLevel;
+
+    public int lv;
+
+    public int txt_lv;
+
+    /// <summary>The warning sign of the game scene; the cloud shows and hides it.</summary>
+    public Transform? warn;
+
+    public void Init()
+    {
+        lv = Prefs.GetInt(PrefKeys.Level, 0);
+        txt_lv = Prefs.GetInt(PrefKeys.LevelCounter, 1);
+        lv = Wrap(lv);
+        Build(logEnter: true);
+        ChangeSkin();
+    }
+
+    public void PassLevel()
+    {
+        GameObject.Destroy(Transform.GetChild(0).GameObject);
+        Save();
+        nowLevel?.GameObject.SetActive(false);
+        lv = Wrap(lv);
+        Prefs.SetInt(PrefKeys.Level, lv);
+        Build(logEnter: true);
+        UIManager.Instance!.ShowPanel(PanelType.Game);
+        ChangeSkin();
+        StopEffects(2);
+        var game = GameManager.Instance!;
+        game.isStart = false;
+        game.isSet = false;
+        GameManager.loseIndex = 0;
+    }
+
+    public void Restart()
+    {
+        GameObject.Destroy(Transform.GetChild(0).GameObject);
+        Build(logEnter: false);
+    }
+
+    public void Skip()
+    {
+        AudioManager.PlaySFX(0);
+        VibratorManager.Trigger(3);
+        LevelUp();
+        PassLevel();
+        var panel = GamePanel;
+        panel.UpdatePanel();
+        panel.btn_skip.GameObject.SetActive(false);
+        panel.ShowSkip();
+        warn?.GameObject.SetActive(false);
+    }
+
+    public void Save()
+    {
+        lv += 1;
+        Prefs.SetInt(PrefKeys.LevelPassed(lv), 1);
+        txt_lv += 1;
+        Prefs.SetInt(PrefKeys.LevelCounter, txt_lv);
+    }
+
+    public void LevelUp()
+    {
+        GameLog.Info("LevelUp");
+        GameData.Instance.UpAvailableMaxLv(Prefs.GetInt(PrefKeys.Level, 0) + 1);
+    }
+
+    public void ChangeSkin()
+    {
+        var skin = Resources.Load<Sprite>(ResourcePaths.Egg(Prefs.GetInt(PrefKeys.EggIndex, 0)));
+        foreach (var egg in GameObject.FindGameObjectsWithTag(Tags.Egg))
+        {
+            var body = egg.Transform.Find(ChildNames.Body)
+                ?? throw new InvalidOperationException($"The egg \"{egg.Name}\" has no child \"{ChildNames.Body}\".");
+            body.GameObject.GetComponent<SpriteRenderer>()!.Sprite = skin;
+        }
+    }
+
+    /// <summary>What happens 5 s after the cloud arrives: the next level is opened and shown, or the level is played again.</summary>
+    public void DecideLevelEnd(bool isWin)
+    {
+        if (!isWin)
+        {
+            AudioManager.PlaySFX(5);
+            GameLog.Info("输了");
+            Engine.Timing.GameTimer.Register(1f, () => Engine.Scenes.SceneLoader.Load(SceneIndex.Game));
+            return;
+        }
+
+        LevelUp();
+        GameLog.Info("赢了");
+        StopEffects(3);
+        var n = Prefs.GetInt(PrefKeys.Level, 0) + 1;
+        var lottery = n % 3 == 0 && Prefs.GetInt(PrefKeys.LotteryOffered(n), 0) != 1;
+        UIManager.Instance!.ShowPanel(lottery ? PanelType.Lottery : PanelType.Win);
+    }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start() => Init();
+
+    protected override void Update()
+    {
+        if (DeveloperMode.IsOn && Input.GetKeyDown(Key.Space))
+        {
+            PassLevel();
+        }
+    }
+
+    internal static void ResetForTests() => Instance = null;
+
+    private static GamePanel GamePanel => (GamePanel)UIManager.Instance!.panelList[(int)PanelType.Game];
+
+    // A damaged store may hold a negative index; it wraps like one past the end does.
+    private int Wrap(int index)
+    {
+        var count = levelList.Count;
+        if (count == 0)
+        {
+            throw new InvalidOperationException("The level list is empty: there is no level to build.");
+        }
+
+        return ((index % count) + count) % count;
+    }
+
+    private void Build(bool logEnter)
+    {
+        var level = GameObject.Instantiate(levelList[lv], Transform);
+        if (logEnter)
+        {
+            Analytics.LogEvent("level_" + (lv + 1) + "_enter");
+            GameLog.Info("进入关卡:" + (lv + 1));
+        }
+
+        nowLevel = level.Transform;
+        var dropItems = nowLevel.Find(ChildNames.DropItems)?.GameObject.GetComponent<DropItemsController>()
+            ?? throw new InvalidOperationException($"Level {lv + 1} has no \"{ChildNames.DropItems}\" with a DropItemsController.");
+        dropItems.LoadDropItem();
+    }
+
+    private static void StopEffects(int count)
+    {
+        var effect = GameObject.Find(ObjectNames.Effect)?.Transform;
+        if (effect is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < count && i < effect.ChildCount; i++)
+        {
+            effect.GetChild(i).GameObject.GetComponent<ParticleEffect>()?.Stop();
+        }
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using EggShelter.Engine.Core;
+using EggShelter.Engine.Hosting;
+using EggShelter.Engine.Rendering;
+using EggShelter.Engine.Services;
+using EggShelter.Game.Core;
+using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Playfield;
+
+namespace EggShelter.Game.Levels;
+
+/// <summary>
+/// Plays the level that the game scene has built, as a player with a mouse would: for each drop
+/// item in turn it waits until the item may be dragged, presses, holds the pointer low at the
+/// item's planned x (the drag lifts the item to its lowest allowed height) and releases; then it
+/// watches the attempt to its end.
+/// </summary>
+public sealed class LevelBot
+{
+    /// <summary>Below the drag's lowest height, so a held item rests on the limit, and clear of every button.</summary>
+    public const float PointerWorldY = 0f;
+
+    public const float MaxSeconds = 180f;
+
+    private readonly HeadlessHost _host;
+    private readonly MemoryAnalytics _analytics;
+    private readonly MemoryLogSink _log;
+
+    public LevelBot(HeadlessHost host, MemoryAnalytics analytics, MemoryLogSink log)
+    {
+        _host = host;
+        _analytics = analytics;
+        _log = log;
+    }
+
+    public AttemptOutcome Play(int levelNumber, IReadOnlyList<float> drops)
+    {
+        ArgumentNullException.ThrowIfNull(drops);
+        var start = _host.Frame;
+        var maxFrames = (long)(MaxSeconds / _host.FrameTime);
+        var next = 0;
+        while (_host.Frame - start < maxFrames)
+        {
+            if (next < drops.Count && ItemReady(next))
+            {
+                DropAt(drops[next]);
+                next++;
+                continue;
+            }
+
+            _host.StepFrame();
+            if (Ended(out var won, out var reason))
+            {
+                var frames = _host.Frame - start;
+                return new AttemptOutcome(levelNumber, won, reason, frames, frames * _host.FrameTime);
+            }
+        }
+
+        var all = _host.Frame - start;
+        return new AttemptOutcome(levelNumber, false, $"no outcome within {MaxSeconds} s", all, all * _host.FrameTime);
+    }
+
+    // Until the scene's first frame has built the level there is nothing to drag.
+    private static bool ItemReady(int index)
+    {
+        var items = LevelController.Instance?.nowLevel?.Find(ChildNames.DropItems);
+        return items is not null && index < items.ChildCount
+            && items.GetChild(index).GameObject.GetComponent<DropItemController>() is { canDrag: true };
+    }
+
+    private void DropAt(float x)
+    {
+        var camera = Camera.Main ?? throw new InvalidOperationException("The game scene has no main camera.");
+        var screen = camera.WorldToScreenPoint(new Vector3(x, PointerWorldY, 0f));
+        var pointer = new Vector2(screen.X, screen.Y);
+        _host.Script.PressAt(_host.Frame, pointer);
+        _host.StepFrame();
+        _host.Script.MoveAt(_host.Frame, pointer);
+        _host.StepFrame();
+        _host.Script.ReleaseAt(_host.Frame, pointer);
+        _host.StepFrame();
+    }
+
+    private bool Ended(out bool won, out string reason)
+    {
+        won = false;
+        reason = string.Empty;
+        if (_analytics.Events.Any(e => e.EndsWith("_fail", StringComparison.Ordinal)))
+        {
+            reason = _log.Lines.Contains("失败") ? "an egg fell out of the field" : "an egg was hit";
+            return true;
+        }
+
+        if (_log.Lines.Contains("输了"))
+        {
+            reason = "too few eggs survived";
+            return true;
+        }
+
+        var panels = UIManager.Instance?.panelList;
+        if (panels is not null && (panels[(int)PanelType.Win].GameObject.ActiveSelf || panels[(int)PanelType.Lottery].GameObject.ActiveSelf))
+        {
+            won = true;
+            reason = "the eggs survived the attack";
+            return true;
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using EggShelter.Engine.Core;
+using EggShelter.Engine.Mathematics;
+using EggShelter.Engine.UI;
+using EggShelter.Game.Core;
+using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.UI;
+
+namespace EggShelter.Game.Scenes;
+
+/// <summary>The small dialogs of the game scene: Lose, Levels and Lottery.</summary>
+internal static class DialogLayouts
+{
+    public static void Lose(Transform canvas)
+    {
+        var root = Dialog(canvas, "LosePanel", "Oops!", "The eggs need a better shelter.");
+        UiKit.WideButton(root, ChildNames.BtnContinue, "Try again", new Vector2(0f, -90f), icon: "icon_restart");
+        Finish<LosePanel>(root);
+    }
+
+    public static void Levels(Transform canvas)
+    {
+        var root = Dialog(canvas, "LevelsPanel", "Levels", "Pick any level you have reached from the menu.");
+        UiKit.WideButton(root, ChildNames.BtnBack, "Menu", new Vector2(0f, -90f), icon: "icon_back");
+        Finish<LevelsPanel>(root);
+    }
+
+    public static void Lottery(Transform canvas)
+    {
+        var root = Dialog(canvas, "LotteryPanel", "Lucky wheel", "Every third level brings a prize.");
+        UiKit.WideButton(root, ChildNames.BtnNext, "Next", new Vector2(0f, -90f), icon: "icon_next");
+        Finish<LotteryPanel>(root);
+    }
+
+    private static Transform Dialog(Transform canvas, string name, string title, string body)
+    {
+        var root = UiKit.FullPanel(canvas, name).Transform;
+        UiKit.Dimmer(root);
+        UiFactory.CreateImage(root, "card", Art.Ui("panel_small"), new Vector2(0f, 40f), new Vector2(520f, 360f));
+        UiKit.Label(root, "title", title, new Vector2(0f, 160f), new Vector2(460f, 70f), 46f, UiKit.Ink);
+        UiKit.Label(root, "message", body, new Vector2(0f, 60f), new Vector2(440f, 110f), 30f, UiKit.Ink);
+        return root;
+    }
+
+    private static void Finish<T>(Transform root)
+        where T : BasePanel, new()
+    {
+        root.GameObject.AddComponent<T>();
+        root.GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using EggShelter.Engine.Core;
+using EggShelter.Engine.Mathematics;
+using EggShelter.Engine.UI;
+using EggShelter.Game.Core;
+using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.UI;
+
+namespace EggShelter.Game.Scenes;
+
+/// <summary>The Game panel: home and restart at the top corners, the level number between them, skip at the bottom.</summary>
+internal static class GamePanelLayout
+{
+    public const float TopY = 590f;
+
+    public static void Build(Transform canvas)
+    {
+        var panel = UiKit.FullPanel(canvas, "GamePanel");
+        var root = panel.Transform;
+        UiKit.IconButton(root, ChildNames.BtnPause, "icon_home", new Vector2(-290f, TopY));
+        UiKit.IconButton(root, ChildNames.BtnRestart, "icon_restart", new Vector2(290f, TopY));
+        var ribbon = UiFactory.CreateImage(root, "ribbon", Art.Ui("title_ribbon"), new Vector2(0f, TopY), new Vector2(380f, 100f));
+        ribbon.RaycastTarget = false;
+        UiKit.Label(root, ChildNames.TxtLv, "Level 1", new Vector2(0f, TopY + 8f), new Vector2(340f, 80f), 44f, Color.White);
+
+        var skip = UiKit.WideButton(root, ChildNames.BtnSkip, "Skip", new Vector2(0f, -560f), orange: true, icon: "icon_skip");
+        skip.GameObject.SetActive(false);
+        skip.OnClick.AddListener(() => LevelController.Instance!.Skip());
+
+        GuideLine(root, ChildNames.RightLine);
+        GuideLine(root, ChildNames.LeftLine);
+        panel.GameObject.AddComponent<GamePanel>();
+    }
+
+    // The line's object sits at the held item's edge; its image hangs down from there, filled from the top.
+    private static void GuideLine(Transform panel, string name)
+    {
+        var line = UiFactory.CreateRect(panel, name, Vector2.Zero, new Vector2(8f, 8f));
+        var image = UiFactory.CreateImage(line.Transform, "line", Art.Piece("guide_line"), Vector2.Zero, new Vector2(8f, 400f));
+        var rect = image.GetComponent<RectTransform>()!;
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = Vector2.Zero;
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Vertical;
+        image.FillOrigin = FillOrigin.Top;
+        image.FillAmount = 0f;
+        image.RaycastTarget = false;
+        image.Color = new Color(1f, 1f, 1f, 0.85f);
+        line.GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using EggShelter.Engine.Core;
+using EggShelter.Engine.Mathematics;
+using EggShelter.Engine.Rendering;
+using EggShelter.Engine.Scenes;
+using EggShelter.Engine.UI;
+using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.UI;
+
+namespace EggShelter.Game.Scenes;
+
+/// <summary>The menu scene (build index 0, "Start"): the logo and the start button.</summary>
+public static class MenuScene
+{
+    public static SceneDefinition Create(Template managers) => new(SceneIndex.MenuName, () =>
+    [
+        ScenePieces.ManagersCreator(managers),
+        Camera(),
+        Canvas(),
+        UiFactory.CreateEventSystem(ObjectNames.EventSystem).GameObject,
+    ]);
+
+    private static GameObject Camera()
+    {
+        var go = new GameObject("Main Camera") { Tag = Tags.MainCamera };
+        go.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        go.AddComponent<Camera>().OrthographicSize = 6.5f;
+        var background = new GameObject("Background", go.Transform);
+        background.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
+        background.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
+        var sprite = background.AddComponent<SpriteRenderer>();
+        sprite.Sprite = Art.Piece("background");
+        sprite.SortingOrder = -100;
+        return go;
+    }
+
+    private static GameObject Canvas()
+    {
+        var canvas = UiFactory.CreateCanvas(ObjectNames.Canvas);
+        var main = UiKit.FullPanel(canvas.Transform, ObjectNames.MainPanel).Transform;
+        var logo = UiFactory.CreateImage(main, "logo", Art.Ui("logo"), new Vector2(0f, 330f), new Vector2(620f, 288f));
+        logo.RaycastTarget = false;
+        for (var k = 0; k < 3; k++)
+        {
+            var egg = UiFactory.CreateImage(main, "egg" + k, Art.Sprite(ResourcePaths.EggBigger(k)), new Vector2((k - 1) * 190f, -20f + (k == 1 ? 30f : 0f)), new Vector2(144f, 180f));
+            egg.RaycastTarget = false;
+        }
+
+        UiKit.WideButton(main, "btn_start", "Play", new Vector2(0f, -300f), icon: "icon_play");
+        UiKit.Label(main, "hint", "Drop the blocks to shelter the eggs!", new Vector2(0f, -430f), new Vector2(640f, 60f), 30f, UiKit.Ink);
+        main.GameObject.AddComponent<MainPanel>();
+
+        var eggs = UiKit.FullPanel(canvas.Transform, ObjectNames.EggPanel);
+        eggs.GameObject.SetActive(false);
+        return canvas.GameObject;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using EggShelter.Engine.Core;
+using EggShelter.Engine.Mathematics;
+using EggShelter.Engine.UI;
+using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.UI;
+
+namespace EggShelter.Game.Scenes;
+
+/// <summary>The Win panel: a card with the level, the reward, the balance, Next, Home and Levels.</summary>
+internal static class WinPanelLayout
+{
+    public static void Build(Transform canvas)
+    {
+        var panel = UiKit.FullPanel(canvas, "WinPanel");
+        var root = panel.Transform;
+        UiKit.Dimmer(root);
+        // Everything sits directly under the panel, where the panel looks its children up by name.
+        UiFactory.CreateImage(root, "card", Art.Ui("panel"), new Vector2(0f, 40f), new Vector2(600f, 720f));
+        var card = root;
+
+        var itembg = UiFactory.CreateImage(card, "itembg", Art.Ui("title_ribbon"), new Vector2(0f, 370f), new Vector2(520f, 120f));
+        UiKit.Label(itembg.Transform, "txt_lv", "Level 1", new Vector2(0f, 10f), new Vector2(440f, 90f), 50f, Color.White);
+
+        for (var i = -1; i <= 1; i++)
+        {
+            var star = UiFactory.CreateImage(card, "star" + (i + 1), Art.Ui("star"), new Vector2(i * 120f, 220f + (i == 0 ? 20f : 0f)), new Vector2(110f, 110f));
+            star.RaycastTarget = false;
+        }
+
+        UiKit.Label(card, "title", "Eggs saved!", new Vector2(0f, 110f), new Vector2(520f, 70f), 46f, UiKit.Ink);
+
+        var getCoin = UiFactory.CreateImage(card, "GetCoin", Art.Ui("coin"), new Vector2(-80f, 20f), new Vector2(64f, 64f)).Transform;
+        UiKit.Label(getCoin, "txt_GetCoin", "+" + WinPanel.Reward, new Vector2(100f, 0f), new Vector2(140f, 64f), 44f, UiKit.Ink);
+
+        var showCoin = UiFactory.CreateImage(card, "ShowCoin", Art.Ui("coin"), new Vector2(-80f, -55f), new Vector2(48f, 48f)).Transform;
+        UiKit.Label(showCoin, "txt_ShowCoin", "0", new Vector2(100f, 0f), new Vector2(160f, 56f), 36f, UiKit.Ink);
+
+        UiKit.WideButton(card, ChildNames.BtnNext, "Next", new Vector2(0f, -160f), icon: "icon_next");
+        UiKit.IconButton(card, ChildNames.BtnHome, "icon_home", new Vector2(-150f, -280f), 110f);
+        UiKit.IconButton(card, ChildNames.BtnLevels, "icon_levels", new Vector2(150f, -280f), 110f);
+        panel.GameObject.AddComponent<WinPanel>();
+        panel.GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,79 @@
+using EggShelter.Engine.Core;
+using EggShelter.Engine.Scenes;
+using EggShelter.Engine.Services;
+using EggShelter.Engine.Timing;
+using EggShelter.Engine.UI;
+using EggShelter.Game.Audio;
+using EggShelter.Game.Core;
+using EggShelter.Game.Core.SceneContract;
+
+namespace EggShelter.Game.UI;
+
+/// <summary>The panel shown during play: level number, restart, home, the skip button after a loss, the guide lines.</summary>
+public sealed class GamePanel : BasePanel
+{
+    public Button btn_skip = null!;
+
+    public Transform rightLine = null!;
+
+    public Transform leftLine = null!;
+
+    /// <summary>Kept for the scene data; the game does not read it.</summary>
+    public bool isPause;
+
+    private Button btn_restart = null!;
+    private Button btn_pause = null!;
+    private Text txt_lv = null!;
+
+    public void UpdatePanel() => txt_lv.Value = "Level " + (Prefs.GetInt(PrefKeys.Level, 0) + 1);
+
+    /// <summary>After a loss by an egg's death the skip button appears 3 s after the panel is shown.</summary>
+    public void ShowSkip()
+    {
+        if (GameManager.loseIndex != 1)
+        {
+            return;
+        }
+
+        var skip = btn_skip;
+        GameTimer.Register(3f, () =>
+        {
+            if (skip.IsAlive)
+            {
+                skip.GameObject.SetActive(true);
+            }
+        });
+    }
+
+    public void OnButtonRestartClick()
+    {
+        AudioManager.PlaySFX(0);
+        VibratorManager.Trigger(3);
+        SceneLoader.Load(SceneIndex.Game);
+    }
+
+    public void OnButtonPauseClick()
+    {
+        AudioManager.PlaySFX(0);
+        VibratorManager.Trigger(3);
+        SceneLoader.Load(SceneIndex.Menu);
+    }
+
+    protected override void Awake()
+    {
+        btn_restart = Child<Button>(ChildNames.BtnRestart);
+        btn_pause = Child<Button>(ChildNames.BtnPause);
+        btn_skip = Child<Button>(ChildNames.BtnSkip);
+        txt_lv = Child<Text>(ChildNames.TxtLv);
+        rightLine = ChildTransform(ChildNames.RightLine);
+        leftLine = ChildTransform(ChildNames.LeftLine);
+        btn_restart.OnClick.AddListener(OnButtonRestartClick);
+        btn_pause.OnClick.AddListener(OnButtonPauseClick);
+    }
+
+    protected override void OnEnable()
+    {
+        UpdatePanel();
+        ShowSkip();
+    }
+}
