@@ -2,13 +2,13 @@ using System.Numerics;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Physics;
 using EggShelter.Engine.Rendering;
+using EggShelter.Engine.Scenes;
 using EggShelter.Engine.Timing;
 using EggShelter.Engine.Tweening;
 using EggShelter.Game.Audio;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Playfield;
-using EggShelter.Engine.Scenes;
 
 namespace EggShelter.Game.Hazards;
 

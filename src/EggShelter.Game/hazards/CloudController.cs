@@ -1,5 +1,6 @@
 using System.Numerics;
 using EggShelter.Engine.Core;
+using EggShelter.Engine.Effects;
 using EggShelter.Engine.Timing;
 using EggShelter.Game.Audio;
 using EggShelter.Game.Core;
@@ -19,6 +20,7 @@ public sealed class CloudController : Component
     public const float WarnDuration = 2f;
     public const float TrembleDelay = 2f;
     public const float OutcomeDelay = 5f;
+    public const int CelebrationEffectCount = 3;
 
     /// <summary>The guns, in the order they are enabled and stopped.</summary>
     public List<FirePosController> firePosControllerList = [];
@@ -71,8 +73,31 @@ public sealed class CloudController : Component
             return;
         }
 
-        var drops = DropItems();
         var dt = Time.DeltaTime;
+        CountTowardsStart(DropItems(), dt);
+        if (!startMove)
+        {
+            return;
+        }
+
+        StopEggsBlinking();
+        lockCheck = true;
+        if (Vector3.Distance(Transform.Position, targetPos) <= arriveDistance)
+        {
+            Arrive(manager);
+            return;
+        }
+
+        WarnThenRelease(dt);
+        if (isMove)
+        {
+            Fly(manager, dt);
+        }
+    }
+
+    // Rest time adds up over frames that need not follow each other; the fallback runs from the last drop.
+    private void CountTowardsStart(DropItemsController drops, float dt)
+    {
         if (!lockCheck && drops.CheckIsReady() && delayTime < startDelay)
         {
             delayTime += dt;
@@ -91,20 +116,10 @@ public sealed class CloudController : Component
                 lockCheck = true;
             }
         }
+    }
 
-        if (!startMove)
-        {
-            return;
-        }
-
-        StopEggsBlinking();
-        lockCheck = true;
-        if (Vector3.Distance(Transform.Position, targetPos) <= arriveDistance)
-        {
-            Arrive(manager);
-            return;
-        }
-
+    private void WarnThenRelease(float dt)
+    {
         if (!isWarn)
         {
             isWarn = true;
@@ -122,11 +137,6 @@ public sealed class CloudController : Component
                 Warning().SetActive(false);
                 AudioManager.PlaySFX(7);
             }
-        }
-
-        if (isMove)
-        {
-            Fly(manager, dt);
         }
     }
 
@@ -171,12 +181,12 @@ public sealed class CloudController : Component
         manager.setEgg?.Invoke(EggStatus.happy1);
         manager.setRotate?.Invoke();
         LevelEvents.LogComplete();
-        CelebrationEffects.Play();
+        PlayCelebration();
         var level = SceneParts.NowLevel.GameObject.GetComponent<LevelManager>()
             ?? throw SceneParts.Missing("LevelManager on the current level");
         var isWin = level.CheckAlive();
         AudioManager.PlaySFX(4);
-        GameTimer.Register(OutcomeDelay, () => LevelEndDecision.Run(isWin));
+        GameTimer.Register(OutcomeDelay, () => SceneParts.LevelController.DecideLevelEnd(isWin));
     }
 
     private void StopEggsBlinking()
@@ -187,6 +197,17 @@ public sealed class CloudController : Component
             {
                 egg.isStart = true;
             }
+        }
+    }
+
+    private static void PlayCelebration()
+    {
+        var effects = GameObject.Find(ObjectNames.Effect)?.Transform ?? throw SceneParts.Missing("\"Effect\" object");
+        for (var i = 0; i < CelebrationEffectCount; i++)
+        {
+            var effect = effects.GetChild(i).GameObject.GetComponent<ParticleEffect>()
+                ?? throw new InvalidOperationException($"Child {i} of \"Effect\" has no particle effect.");
+            effect.Play();
         }
     }
 

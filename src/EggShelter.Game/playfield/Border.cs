@@ -1,11 +1,11 @@
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Physics;
+using EggShelter.Engine.Scenes;
 using EggShelter.Engine.Services;
 using EggShelter.Engine.Timing;
 using EggShelter.Game.Audio;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
-using EggShelter.Engine.Scenes;
 
 namespace EggShelter.Game.Playfield;
 

@@ -176,6 +176,18 @@ public sealed class DropItemTests
     }
 
     [Fact]
+    public void The_egg_check_needs_every_egg_of_the_players_at_rest()
+    {
+        using var s = new PlayfieldScene();
+        s.BuildLevel(eggs: [new Vector2(-1f, PlayfieldScene.GroundTop + 0.5f), new Vector2(1f, PlayfieldScene.GroundTop + 0.5f)]);
+        Assert.True(s.Host.RunUntil(() => s.Drops.CheckEggExist(), 600), "the eggs never came to rest");
+
+        s.Egg(1).GetComponent<Rigidbody2D>()!.Velocity = new Vector2(1e-5f, 0f);
+
+        Assert.False(s.Drops.CheckEggExist());
+    }
+
+    [Fact]
     public void The_drop_line_hides_once_every_item_is_dropped()
     {
         using var s = new PlayfieldScene();
