@@ -1,9 +1,9 @@
 using System.Numerics;
 using EggShelter.Engine.Core;
-using EggShelter.Engine.Mathematics;
 using EggShelter.Engine.Rendering;
 using EggShelter.Engine.Scenes;
 using EggShelter.Engine.UI;
+using EggShelter.Game.Audio;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.UI;
 
@@ -34,6 +34,26 @@ public static class MenuScene
         return go;
     }
 
+    // The sound and vibration switches, bottom corners: each shows the icon of its current state.
+    private static void SwitchButtons(Transform main)
+    {
+        var sound = UiKit.IconButton(main, "btn_sound", "icon_sound_on", new Vector2(-290f, -590f), 100f);
+        var soundOff = UiFactory.CreateImage(sound.Transform, "off", Art.Ui("icon_sound_off"), new Vector2(0f, 4f), new Vector2(62f, 62f));
+        soundOff.RaycastTarget = false;
+        var soundButton = sound.GameObject.AddComponent<SoundBtnUI>();
+        soundButton.btn = sound;
+        soundButton.soundOn = sound.Transform.Find("icon")!.GameObject.GetComponent<Image>();
+        soundButton.soundOff = soundOff;
+
+        var shake = UiKit.IconButton(main, "btn_shake", "icon_vibration_on", new Vector2(290f, -590f), 100f);
+        var shakeOff = UiFactory.CreateImage(shake.Transform, "off", Art.Ui("icon_vibration_off"), new Vector2(0f, 4f), new Vector2(62f, 62f));
+        shakeOff.RaycastTarget = false;
+        var shakeButton = shake.GameObject.AddComponent<VibratorBtnUI>();
+        shakeButton.btn = shake;
+        shakeButton.vibratorOn = shake.Transform.Find("icon")!.GameObject.GetComponent<Image>();
+        shakeButton.vibratorOff = shakeOff;
+    }
+
     private static GameObject Canvas()
     {
         var canvas = UiFactory.CreateCanvas(ObjectNames.Canvas);
@@ -47,6 +67,7 @@ public static class MenuScene
         }
 
         UiKit.WideButton(main, "btn_start", "Play", new Vector2(0f, -300f), icon: "icon_play");
+        SwitchButtons(main);
         UiKit.Label(main, "hint", "Drop the blocks to shelter the eggs!", new Vector2(0f, -430f), new Vector2(640f, 60f), 30f, UiKit.Ink);
         main.GameObject.AddComponent<MainPanel>();
 
