@@ -24,6 +24,7 @@ internal sealed class CanvasDrawer
     private readonly FontCache _fonts;
     private readonly List<Canvas> _canvases = [];
     private readonly List<Graphic> _graphics = [];
+    private readonly WrappedTexts _wrapped = new();
 
     public CanvasDrawer(SvgTextureCache textures, ShaderCache shaders, MaterialBinder binder, FontCache fonts)
     {
@@ -42,12 +43,28 @@ internal sealed class CanvasDrawer
             CollectCanvases(roots[i]);
         }
 
-        // Stable by sorting order: equal orders keep hierarchy order.
-        var ordered = _canvases.Select((canvas, index) => (canvas, index)).OrderBy(c => c.canvas.SortingOrder).ThenBy(c => c.index).Select(c => c.canvas).ToList();
+        SortStable(_canvases);
         var clip = new WindowRect(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        foreach (var canvas in ordered)
+        foreach (var canvas in _canvases)
         {
             Visit(canvas.Transform, new Frame(viewport, world.Time.Time, log), clip);
+        }
+    }
+
+    // Insertion sort: stable, so equal sorting orders keep hierarchy order, and no garbage for the few canvases there are.
+    private static void SortStable(List<Canvas> canvases)
+    {
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            var j = i - 1;
+            while (j >= 0 && canvases[j].SortingOrder > canvas.SortingOrder)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+
+            canvases[j + 1] = canvas;
         }
     }
 
@@ -153,7 +170,9 @@ internal sealed class CanvasDrawer
         if (outline is not null)
         {
             var effect = outline.EffectColor with { A = outline.EffectColor.A * image.Color.A };
-            foreach (var offset in quad.OutlineOffsets(outline.EffectDistance, area.Width))
+            Span<Vector2> offsets = stackalloc Vector2[4];
+            quad.OutlineOffsets(outline.EffectDistance, area.Width, offsets);
+            foreach (var offset in offsets)
             {
                 DrawImageAt(image, quad, offset, effect, frame);
             }
@@ -216,7 +235,7 @@ internal sealed class CanvasDrawer
         }
 
         var font = _fonts.Get(text.Bold, pixelSize, frame.Log);
-        var lines = TextDrawing.Wrap(font.Font, text.Value, pixelSize, quad.Width);
+        var lines = _wrapped.Get(text, font.Font, pixelSize, quad.Width);
         var lineHeight = pixelSize * 1.15f;
         var blockHeight = lines.Count * lineHeight;
         var top = Vertical(text.Alignment) switch
@@ -225,7 +244,12 @@ internal sealed class CanvasDrawer
             1 => (quad.Height - blockHeight) * 0.5f,
             _ => quad.Height - blockHeight,
         };
-        var offsets = outline is null ? [] : quad.OutlineOffsets(outline.EffectDistance, area.Width);
+        Span<Vector2> offsets = stackalloc Vector2[4];
+        if (outline is not null)
+        {
+            quad.OutlineOffsets(outline.EffectDistance, area.Width, offsets);
+        }
+
         for (var i = 0; i < lines.Count; i++)
         {
             var width = TextDrawing.Measure(font.Font, lines[i], pixelSize).X;

@@ -16,7 +16,7 @@ internal sealed class FontCache : IDisposable
     private readonly string _regularFile;
     private readonly string _boldFile;
     private readonly Dictionary<(bool Bold, int Size), Font> _fonts = [];
-    private bool _fallbackLogged;
+    private readonly HashSet<string> _unusable = new(StringComparer.Ordinal);
 
     public FontCache(string regularFile, string boldFile)
     {
@@ -34,27 +34,13 @@ internal sealed class FontCache : IDisposable
         }
 
         var file = bold ? _boldFile : _regularFile;
-        if (!File.Exists(file))
+        if (_unusable.Contains(file) || Load(file, size, log) is not { } loaded)
         {
-            if (!_fallbackLogged)
-            {
-                _fallbackLogged = true;
-                log.Write(LogLevel.Info, $"The font \"{file}\" is missing; texts use raylib's built-in font.");
-            }
-
             return (RaylibApi.GetFontDefault(), false);
         }
 
-        font = RaylibApi.LoadFontEx(file, size, Codepoints, Codepoints.Length);
-        var image = RaylibApi.LoadImageFromTexture(font.Texture);
-        RaylibApi.ImageAlphaPremultiply(ref image);
-        var premultiplied = RaylibApi.LoadTextureFromImage(image);
-        RaylibApi.UnloadImage(image);
-        RaylibApi.UnloadTexture(font.Texture);
-        font.Texture = premultiplied;
-        RaylibApi.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        _fonts[(bold, size)] = font;
-        return (font, true);
+        _fonts[(bold, size)] = loaded;
+        return (loaded, true);
     }
 
     public void Dispose()
@@ -65,6 +51,32 @@ internal sealed class FontCache : IDisposable
         }
 
         _fonts.Clear();
+    }
+
+    private Font? Load(string file, int size, ILogSink log)
+    {
+        var font = File.Exists(file) ? RaylibApi.LoadFontEx(file, size, Codepoints, Codepoints.Length) : RaylibApi.GetFontDefault();
+
+        // raylib hands back its own font for a file it cannot read; that one is not ours to change or free.
+        if (font.Texture.Id == RaylibApi.GetFontDefault().Texture.Id)
+        {
+            if (_unusable.Count == 0)
+            {
+                log.Write(LogLevel.Info, $"The font \"{file}\" is missing or unreadable; texts use raylib's built-in font.");
+            }
+
+            _unusable.Add(file);
+            return null;
+        }
+
+        var image = RaylibApi.LoadImageFromTexture(font.Texture);
+        RaylibApi.ImageAlphaPremultiply(ref image);
+        var premultiplied = RaylibApi.LoadTextureFromImage(image);
+        RaylibApi.UnloadImage(image);
+        RaylibApi.UnloadTexture(font.Texture);
+        font.Texture = premultiplied;
+        RaylibApi.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
     }
 
     // Exact below 24 px where every pixel shows; steps of 4 above, so resizing a window loads few fonts.

@@ -24,17 +24,14 @@ internal readonly record struct Quad(Vector2 Centre, float Width, float Height, 
         return new Quad(bottomLeft + ((across + up) * 0.5f), width, height, rotation, mirrored, topLeft, right, down);
     }
 
-    /// <summary>The four diagonal offsets, in window pixels, of an outline reaching <paramref name="distance"/> local units.</summary>
-    public Vector2[] OutlineOffsets(Vector2 distance, float localWidth)
+    /// <summary>Writes the four diagonal offsets, in window pixels, of an outline reaching <paramref name="distance"/> local units.</summary>
+    public void OutlineOffsets(Vector2 distance, float localWidth, Span<Vector2> offsets)
     {
         var pixels = distance * (Width / localWidth);
-        return
-        [
-            (Right * pixels.X) - (Down * pixels.Y),
-            (Right * pixels.X) + (Down * pixels.Y),
-            (-Right * pixels.X) - (Down * pixels.Y),
-            (-Right * pixels.X) + (Down * pixels.Y),
-        ];
+        offsets[0] = (Right * pixels.X) - (Down * pixels.Y);
+        offsets[1] = (Right * pixels.X) + (Down * pixels.Y);
+        offsets[2] = (-Right * pixels.X) - (Down * pixels.Y);
+        offsets[3] = (-Right * pixels.X) + (Down * pixels.Y);
     }
 
     private static Vector2 ToWindow(Vector2 screen, RenderViewport viewport) => new(viewport.X + screen.X, viewport.Y + viewport.Height - screen.Y);

@@ -8,9 +8,11 @@ namespace EggShelter.Engine.Raylib.Rendering;
 /// <summary>Measures, wraps and draws text in the renderer's premultiplied-alpha pass.</summary>
 internal static class TextDrawing
 {
-    public static float Spacing(float pixelSize) => pixelSize * 0.02f;
+    /// <summary>Letter spacing: a touch for TrueType fonts; raylib's own pixel font needs a tenth of its size to stay legible.</summary>
+    public static float Spacing(Font font, float pixelSize) =>
+        font.Texture.Id == RaylibApi.GetFontDefault().Texture.Id ? pixelSize * 0.1f : pixelSize * 0.02f;
 
-    public static Vector2 Measure(Font font, string text, float pixelSize) => RaylibApi.MeasureTextEx(font, text, pixelSize, Spacing(pixelSize));
+    public static Vector2 Measure(Font font, string text, float pixelSize) => RaylibApi.MeasureTextEx(font, text, pixelSize, Spacing(font, pixelSize));
 
     /// <summary>Draws <paramref name="text"/> centred on a window point, turned by <paramref name="rotation"/> degrees clockwise.</summary>
     public static void DrawCentred((Font Font, bool Premultiplied) font, string text, Vector2 centre, float pixelSize, float rotation, EngineColor color)
@@ -71,7 +73,7 @@ internal static class TextDrawing
 
     private static void Draw((Font Font, bool Premultiplied) font, string text, Vector2 position, Vector2 origin, float pixelSize, float rotation, EngineColor color)
     {
-        var spacing = Spacing(pixelSize);
+        var spacing = Spacing(font.Font, pixelSize);
         if (font.Premultiplied)
         {
             RaylibApi.DrawTextPro(font.Font, text, position, origin, rotation, pixelSize, spacing, RaylibColors.Premultiplied(color));

@@ -1,12 +1,12 @@
 namespace EggShelter.Game.Core;
 
 /// <summary>
-/// The game's process-wide state in one place. A real run starts with all of it fresh; tests run
-/// many games in one process and start each from here.
+/// The game's process-wide state in one place. A real run starts with all of it fresh; tests and
+/// benchmarks run many games in one process and start each from here.
 /// </summary>
 internal static class GameStatics
 {
-    public static void ResetForTests()
+    public static void Reset()
     {
         NormalSingleton<GameData>.ResetInstance();
         CreateManagers.ResetForNewProcess();

@@ -22,7 +22,7 @@ internal sealed class AudioTestWorld : IDisposable
         string deviceModel = "Pixel 7",
         IJavaBridge? bridge = null)
     {
-        GameStatics.ResetForTests();
+        GameStatics.Reset();
         Prefs = prefs ?? new MemoryPreferences();
         var services = new EngineServices
         {
@@ -78,6 +78,6 @@ internal sealed class AudioTestWorld : IDisposable
     {
         World.Dispose();
         Backend.Dispose();
-        GameStatics.ResetForTests();
+        GameStatics.Reset();
     }
 }

@@ -10,7 +10,7 @@ internal sealed class GameTestWorld : IDisposable
 {
     public GameTestWorld(MemoryPreferences? prefs = null, int seed = 1)
     {
-        GameStatics.ResetForTests();
+        GameStatics.Reset();
         Prefs = prefs ?? new MemoryPreferences();
         Services = new EngineServices
         {
@@ -40,6 +40,6 @@ internal sealed class GameTestWorld : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        GameStatics.ResetForTests();
+        GameStatics.Reset();
     }
 }

@@ -16,10 +16,10 @@ internal sealed class GalleryRun
 
     public List<string> LoadedShaders { get; } = [];
 
-    public static GalleryRun Run(WindowTestWorld world, string? screenshot, float seconds, string shaderFolder = "")
+    public static GalleryRun Run(WindowTestWorld world, string? screenshot, float seconds, string shaderFolder = "", string regularFont = RaylibRenderer.DejaVuSans, string boldFont = RaylibRenderer.DejaVuSansBold)
     {
         var run = new GalleryRun();
-        var renderer = new RaylibRenderer(shaderFolder.Length == 0 ? ShaderFolder : shaderFolder);
+        var renderer = new RaylibRenderer(shaderFolder.Length == 0 ? ShaderFolder : shaderFolder, regularFont, boldFont);
         var host = new WindowHost(new WindowOptions { ScreenshotPath = screenshot, QuitAfterSeconds = seconds }).UseRenderer(renderer);
         var dispose = host.OnWindowClosing!;
         host.OnWindowClosing = () =>

@@ -46,6 +46,21 @@ public sealed class UiDrawingWindowTests : IDisposable
         AssertNear(SKColors.Blue, At(150f, -380f));
     }
 
+    [Fact]
+    public void Without_its_font_files_text_is_drawn_in_raylibs_font_after_one_log_line()
+    {
+        var red = _art.Square("red", "#ff0000");
+        using var t = new WindowTestWorld(new SceneDefinition("ui", () => Build(red)));
+        var file = GalleryRun.ScreenshotFile("ui-font-fallback");
+        var missing = Path.Combine(Path.GetTempPath(), "no-such-font-" + Guid.NewGuid().ToString("N"));
+
+        GalleryRun.Run(t, file, 0.4f, regularFont: missing + ".ttf", boldFont: missing + "-Bold.ttf");
+
+        Assert.Single(t.Log.Lines, l => l.Message.Contains("no-such-font-", StringComparison.Ordinal));
+        using var shot = new Screenshot(file, 540f / 960f);
+        Assert.Contains(Sample((x, y) => shot.PixelAtScreen(t.World, new Vector2(270f + x, 480f + y)), 100f, 300f, 240f, 100f), IsWhite);
+    }
+
     private static List<GameObject> Build(Sprite red)
     {
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
