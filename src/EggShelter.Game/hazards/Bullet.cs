@@ -118,9 +118,6 @@ public sealed class Bullet : Component, ICollisionEnter2DHandler
     {
         fade = null;
         GameObject.SetActive(false);
-        if (fpc is not null && !fpc.bulletList.Contains(GameObject))
-        {
-            fpc.bulletList.Add(GameObject);
-        }
+        fpc?.Return(GameObject);
     }
 }

@@ -10,6 +10,7 @@ namespace EggShelter.Game.Hazards;
 /// <summary>
 /// A gun of the cloud: while enabled it fires the oldest bullet of its pool every 0.2 s, from its
 /// own position. An empty pool makes it create one bullet instead of firing, so it never runs dry.
+/// Pooled bullets wait under the gun; fired ones fly under the level.
 /// </summary>
 public sealed class FirePosController : Component
 {
@@ -49,6 +50,7 @@ public sealed class FirePosController : Component
 
         var bullet = bulletList[0];
         bullet.SetActive(true);
+        bullet.Transform.SetParent(Transform, worldPositionStays: false);
         bullet.Transform.LocalPosition = Vector3.Zero;
         if (bullet.GetComponent<SpriteRenderer>() is { } renderer)
         {
@@ -62,5 +64,20 @@ public sealed class FirePosController : Component
         }
 
         bulletList.RemoveAt(0);
+
+        // Left under the gun, a fired bullet would ride along with the flying cloud, even when it
+        // rests on a block, and could be carried into a sheltered egg; it flies by physics alone.
+        bullet.Transform.SetParent(GetComponentInParent<CloudController>()?.Transform.Parent, worldPositionStays: true);
+    }
+
+    /// <summary>Takes a faded bullet back under the gun, at the end of the pool.</summary>
+    public void Return(GameObject bullet)
+    {
+        ArgumentNullException.ThrowIfNull(bullet);
+        bullet.Transform.SetParent(Transform, worldPositionStays: false);
+        if (!bulletList.Contains(bullet))
+        {
+            bulletList.Add(bullet);
+        }
     }
 }

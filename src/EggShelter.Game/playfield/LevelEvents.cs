@@ -7,8 +7,6 @@ namespace EggShelter.Game.Playfield;
 /// <summary>The analytics events and log lines of an attempt's end, numbered by the stored level + 1.</summary>
 public static class LevelEvents
 {
-    public static int StoredLevelNumber => Prefs.GetInt(PrefKeys.Level, 0) + 1;
-
     public static void LogFail()
     {
         var n = Digits(StoredLevelNumber);
@@ -22,6 +20,8 @@ public static class LevelEvents
         Analytics.LogEvent("level_" + n + "_complete");
         GameLog.Info("完成关卡:" + n);
     }
+
+    private static int StoredLevelNumber => Prefs.GetInt(PrefKeys.Level, 0) + 1;
 
     private static string Digits(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

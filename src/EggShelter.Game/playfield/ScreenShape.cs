@@ -1,5 +1,3 @@
-using EggShelter.Engine.Devices;
-
 namespace EggShelter.Game.Playfield;
 
 /// <summary>The one threshold shared by the camera and background fitting.</summary>
@@ -9,6 +7,4 @@ internal static class ScreenShape
     public const float SquatRatio = 1.75f;
 
     public static bool IsSquat(float height, float weight) => height / weight <= SquatRatio;
-
-    public static bool IsSquat() => IsSquat(Screen.Height, Screen.Width);
 }

@@ -22,32 +22,56 @@ public sealed class BulletTests
         var created = new List<float>();
         var start = s.World.Time.Time;
         var live = 0;
-        var children = gun.Transform.ChildCount;
+        var total = 3;
 
         gun.Enabled = true;
         for (var frame = 0; frame < 63; frame++)
         {
             s.Host.StepFrame();
             var now = MathF.Round(s.World.Time.Time - start, 1);
-            var liveNow = gun.Transform.Children.Count(c => c.GameObject.ActiveSelf);
+            var liveNow = s.World.FindGameObjectsWithTag(Tags.Bullet).Count;
+            var totalNow = liveNow + gun.Transform.ChildCount;
             if (liveNow > live)
             {
                 fired.Add(now);
             }
 
-            if (gun.Transform.ChildCount > children)
+            if (totalNow > total)
             {
                 created.Add(now);
             }
 
             live = liveNow;
-            children = gun.Transform.ChildCount;
+            total = totalNow;
         }
 
         Assert.Equal([0f, 0.2f, 0.4f, 0.8f], fired);
         Assert.Equal([0.6f, 1.0f], created);
-        Assert.Single(gun.bulletList);
+        Assert.Same(gun.Transform, Assert.Single(gun.bulletList).Transform.Parent);
         Assert.False(gun.bulletList[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void A_fired_bullet_flies_by_physics_alone_and_does_not_ride_along_with_the_cloud()
+    {
+        using var s = new PlayfieldScene();
+        var gun = Gun(s, new Vector2(0f, 0f), bullets: 1);
+        s.Add(PlayfieldScene.Terrain("block", new Vector2(0f, -1.5f), new Vector2(4f, 0.5f), Layers.Blocks));
+        s.Manager.isStart = true;
+        var bullet = gun.bulletList[0];
+        gun.Fire();
+        Assert.True(s.Host.RunUntil(() => s.Vibrations.Count > 0, 120), "the bullet never landed");
+        var landed = bullet.Transform.Position;
+
+        s.Cloud!.Transform.Position += new Vector3(1.5f, 0f, 0f);
+        s.RunSeconds(0.3f);
+
+        Assert.True(bullet.ActiveSelf);
+        Assert.Equal(landed.X, bullet.Transform.Position.X, 1);
+        Assert.Same(s.Level!.Transform, bullet.Transform.Parent);
+        s.RunSeconds(0.3f);
+        Assert.Same(gun.Transform, bullet.Transform.Parent);
+        Assert.Same(bullet, Assert.Single(gun.bulletList));
     }
 
     [Fact]
@@ -90,7 +114,7 @@ public sealed class BulletTests
 
         gun.Fire();
         Assert.Equal(1f, renderer.Color.A);
-        Assert.Equal(Vector3.Zero, bullet.Transform.LocalPosition);
+        Assert.Equal(gun.Transform.Position, bullet.Transform.Position);
         Assert.True(s.Host.RunUntil(() => s.Vibrations.Count > 1, 120), "the bullet never landed again");
         s.RunSeconds(0.6f);
         Assert.Equal([2, 2], s.Vibrations);
