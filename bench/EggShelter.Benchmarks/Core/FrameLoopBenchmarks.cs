@@ -17,13 +17,7 @@ public class FrameLoopBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World(new EngineServices
-        {
-            Prefs = new MemoryPreferences(),
-            Log = new MemoryLogSink(),
-            Analytics = new MemoryAnalytics(),
-            Clock = new FixedClock(new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Local)),
-        });
+        _world = new World(EngineServices.InMemory());
         for (var i = 0; i < ObjectCount; i++)
         {
             var go = new GameObject("idle" + i);

@@ -27,13 +27,7 @@ public class AttemptBenchmarks
         prefs.SetInt(PrefKeys.Level, HeaviestLevel - 1);
         var log = new MemoryLogSink();
         var analytics = new MemoryAnalytics();
-        using var world = new World(new EngineServices
-        {
-            Prefs = prefs,
-            Log = log,
-            Analytics = analytics,
-            Clock = new FixedClock(new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Local)),
-        });
+        using var world = new World(EngineServices.InMemory(prefs, log, analytics));
         GameContent.Install(world);
         world.LoadSceneNow(SceneIndex.Game);
         return new LevelBot(new HeadlessHost(world), analytics, log).Play(HeaviestLevel, WinningDrops);

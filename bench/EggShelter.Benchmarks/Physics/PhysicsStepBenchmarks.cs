@@ -77,7 +77,7 @@ public class PhysicsStepBenchmarks
 
     private void SetUpLayer()
     {
-        var services = new EngineServices { Prefs = new BenchPrefs(), Log = new BenchLog(), Analytics = new BenchAnalytics(), Clock = new BenchClock() };
+        var services = EngineServices.InMemory();
         _world = new World(services, new WorldOptions { RethrowExceptions = true });
         _physics = PhysicsSystem.For(_world);
         AddBox("ground", new Vector2(0f, -0.5f), new Vector2(400f, 1f), dynamic: false);
@@ -150,51 +150,5 @@ public class PhysicsStepBenchmarks
         }
 
         return body;
-    }
-
-    private sealed class BenchPrefs : IPreferences
-    {
-        public int GetInt(string key, int defaultValue = 0) => defaultValue;
-
-        public float GetFloat(string key, float defaultValue = 0f) => defaultValue;
-
-        public string GetString(string key, string defaultValue = "") => defaultValue;
-
-        public bool HasKey(string key) => false;
-
-        public void SetInt(string key, int value)
-        {
-        }
-
-        public void SetFloat(string key, float value)
-        {
-        }
-
-        public void SetString(string key, string value)
-        {
-        }
-    }
-
-    private sealed class BenchLog : ILogSink
-    {
-        public void Write(LogLevel level, string message)
-        {
-        }
-    }
-
-    private sealed class BenchAnalytics : IAnalyticsSink
-    {
-        public void Initialize()
-        {
-        }
-
-        public void LogEvent(string name)
-        {
-        }
-    }
-
-    private sealed class BenchClock : IClock
-    {
-        public DateTime LocalNow { get; } = new(2024, 1, 1, 12, 0, 0, DateTimeKind.Local);
     }
 }

@@ -42,7 +42,7 @@ public class RenderFrameBenchmarks
         RaylibApi.InitWindow(Width, Height, "EggShelter render benchmark");
         RaylibApi.SetTargetFPS(0);
         _viewport = new RenderViewport(0, 0, Width, Height);
-        _world = new World(new EngineServices { Prefs = new BenchPreferences(), Log = new BenchLog(), Analytics = new BenchAnalytics(), Clock = new BenchClock() });
+        _world = new World(EngineServices.InMemory());
         _world.Screen.Resize(Width, Height);
         _renderer = new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders"));
         var sprites = SpriteCatalog.Scan(Path.Combine(AppContext.BaseDirectory, "art"));
@@ -131,7 +131,7 @@ public class RenderFrameBenchmarks
 
     private void BuildBareLoop(List<Sprite> art)
     {
-        var log = new BenchLog();
+        var log = new MemoryLogSink();
         var camera = Camera.MainOf(_world)!;
         var k = Height / (2f * camera.OrthographicSize);
         foreach (var renderer in _field.GetComponentsInChildren<SpriteRenderer>())
@@ -164,50 +164,4 @@ public class RenderFrameBenchmarks
     }
 
     private readonly record struct BareQuad(Texture2D Texture, Rectangle Source, Rectangle Destination, Vector2 Origin, float Rotation);
-
-    private sealed class BenchLog : ILogSink
-    {
-        public void Write(LogLevel level, string message)
-        {
-        }
-    }
-
-    private sealed class BenchPreferences : IPreferences
-    {
-        public int GetInt(string key, int defaultValue = 0) => defaultValue;
-
-        public float GetFloat(string key, float defaultValue = 0f) => defaultValue;
-
-        public string GetString(string key, string defaultValue = "") => defaultValue;
-
-        public bool HasKey(string key) => false;
-
-        public void SetInt(string key, int value)
-        {
-        }
-
-        public void SetFloat(string key, float value)
-        {
-        }
-
-        public void SetString(string key, string value)
-        {
-        }
-    }
-
-    private sealed class BenchAnalytics : IAnalyticsSink
-    {
-        public void Initialize()
-        {
-        }
-
-        public void LogEvent(string name)
-        {
-        }
-    }
-
-    private sealed class BenchClock : IClock
-    {
-        public DateTime LocalNow => new(2024, 1, 1, 12, 0, 0, DateTimeKind.Local);
-    }
 }

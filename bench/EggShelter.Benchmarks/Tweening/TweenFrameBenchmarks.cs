@@ -82,52 +82,6 @@ public class TweenFrameBenchmarks
     }
 
     private static World NewWorld() => new(
-        new EngineServices { Prefs = new BenchPreferences(), Log = new BenchLog(), Analytics = new BenchAnalytics(), Clock = new BenchClock() },
+        EngineServices.InMemory(),
         new WorldOptions { RethrowExceptions = true });
-
-    private sealed class BenchLog : ILogSink
-    {
-        public void Write(LogLevel level, string message)
-        {
-        }
-    }
-
-    private sealed class BenchPreferences : IPreferences
-    {
-        public int GetInt(string key, int defaultValue = 0) => defaultValue;
-
-        public float GetFloat(string key, float defaultValue = 0f) => defaultValue;
-
-        public string GetString(string key, string defaultValue = "") => defaultValue;
-
-        public bool HasKey(string key) => false;
-
-        public void SetInt(string key, int value)
-        {
-        }
-
-        public void SetFloat(string key, float value)
-        {
-        }
-
-        public void SetString(string key, string value)
-        {
-        }
-    }
-
-    private sealed class BenchAnalytics : IAnalyticsSink
-    {
-        public void Initialize()
-        {
-        }
-
-        public void LogEvent(string name)
-        {
-        }
-    }
-
-    private sealed class BenchClock : IClock
-    {
-        public DateTime LocalNow => new(2024, 1, 3, 9, 5, 7, DateTimeKind.Local);
-    }
 }

@@ -22,6 +22,18 @@ public sealed class EngineServices
 
     public PlatformInfo Platform { get; init; } = new("Headless", "Headless", ".", "EggShelter");
 
+    /// <summary>
+    /// Services that keep everything in memory and touch no disk: for headless runs, tests and
+    /// benchmarks. The clock stands still at noon on 1 January 2024 unless another is given.
+    /// </summary>
+    public static EngineServices InMemory(IPreferences? prefs = null, ILogSink? log = null, IAnalyticsSink? analytics = null, IClock? clock = null) => new()
+    {
+        Prefs = prefs ?? new MemoryPreferences(),
+        Log = log ?? new MemoryLogSink(),
+        Analytics = analytics ?? new MemoryAnalytics(),
+        Clock = clock ?? new FixedClock(new DateTime(2024, 1, 1, 12, 0, 0, DateTimeKind.Local)),
+    };
+
     public void Set<T>(T service)
         where T : class
     {

@@ -48,13 +48,7 @@ internal static class SimulateCommand
         prefs.SetInt(PrefKeys.Level, level - 1);
         var log = new MemoryLogSink();
         var analytics = new MemoryAnalytics();
-        var services = new EngineServices
-        {
-            Prefs = prefs,
-            Log = log,
-            Analytics = analytics,
-            Clock = new FixedClock(new DateTime(2024, 1, 1, 12, 0, 0, DateTimeKind.Local)),
-        };
+        var services = EngineServices.InMemory(prefs, log, analytics);
         using var world = new World(services, new WorldOptions { Seed = seed });
         GameContent.Install(world);
         world.LoadSceneNow(SceneIndex.Game);

@@ -11,13 +11,7 @@ internal sealed class PhysicsTestWorld : IDisposable
     public PhysicsTestWorld(bool rethrowExceptions = true)
     {
         Log = new PhysicsTestLog();
-        var services = new EngineServices
-        {
-            Prefs = new PhysicsTestPrefs(),
-            Log = Log,
-            Analytics = new PhysicsTestAnalytics(),
-            Clock = new PhysicsTestClock(),
-        };
+        var services = EngineServices.InMemory(log: Log);
         World = new World(services, new WorldOptions { RethrowExceptions = rethrowExceptions });
     }
 
@@ -85,40 +79,5 @@ internal sealed class PhysicsTestWorld : IDisposable
         public List<(LogLevel Level, string Message)> Lines { get; } = [];
 
         public void Write(LogLevel level, string message) => Lines.Add((level, message));
-    }
-
-    private sealed class PhysicsTestPrefs : IPreferences
-    {
-        private readonly Dictionary<string, object> _values = [];
-
-        public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
-
-        public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
-
-        public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
-
-        public bool HasKey(string key) => _values.ContainsKey(key);
-
-        public void SetInt(string key, int value) => _values[key] = value;
-
-        public void SetFloat(string key, float value) => _values[key] = value;
-
-        public void SetString(string key, string value) => _values[key] = value;
-    }
-
-    private sealed class PhysicsTestAnalytics : IAnalyticsSink
-    {
-        public void Initialize()
-        {
-        }
-
-        public void LogEvent(string name)
-        {
-        }
-    }
-
-    private sealed class PhysicsTestClock : IClock
-    {
-        public DateTime LocalNow { get; } = new(2024, 1, 1, 12, 0, 0, DateTimeKind.Local);
     }
 }

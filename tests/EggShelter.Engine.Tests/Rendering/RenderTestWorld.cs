@@ -11,7 +11,7 @@ internal sealed class RenderTestWorld : IDisposable
     public RenderTestWorld(int seed = 1)
     {
         World = new World(
-            new EngineServices { Prefs = new RenderTestPreferences(), Log = Log, Analytics = new RenderTestAnalytics(), Clock = new RenderTestClock() },
+            EngineServices.InMemory(log: Log),
             new WorldOptions { RethrowExceptions = true, Seed = seed });
         Host = new HeadlessHost(World);
     }
@@ -55,44 +55,5 @@ internal sealed class RenderTestWorld : IDisposable
         public List<string> Lines { get; } = [];
 
         public void Write(LogLevel level, string message) => Lines.Add(message);
-    }
-
-    private sealed class RenderTestPreferences : IPreferences
-    {
-        public int GetInt(string key, int defaultValue = 0) => defaultValue;
-
-        public float GetFloat(string key, float defaultValue = 0f) => defaultValue;
-
-        public string GetString(string key, string defaultValue = "") => defaultValue;
-
-        public bool HasKey(string key) => false;
-
-        public void SetInt(string key, int value)
-        {
-        }
-
-        public void SetFloat(string key, float value)
-        {
-        }
-
-        public void SetString(string key, string value)
-        {
-        }
-    }
-
-    private sealed class RenderTestAnalytics : IAnalyticsSink
-    {
-        public void Initialize()
-        {
-        }
-
-        public void LogEvent(string name)
-        {
-        }
-    }
-
-    private sealed class RenderTestClock : IClock
-    {
-        public DateTime LocalNow => new(2024, 5, 6, 7, 8, 9, DateTimeKind.Local);
     }
 }

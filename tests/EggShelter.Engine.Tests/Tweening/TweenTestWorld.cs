@@ -12,7 +12,7 @@ internal sealed class TweenTestWorld : IDisposable
     public TweenTestWorld(bool rethrowExceptions = true)
     {
         World = new World(
-            new EngineServices { Prefs = new TweenTestPreferences(), Log = Log, Analytics = new TweenTestAnalytics(), Clock = new TweenTestClock() },
+            EngineServices.InMemory(log: Log),
             new WorldOptions { RethrowExceptions = rethrowExceptions });
         Host = new HeadlessHost(World, Frame);
     }
@@ -47,44 +47,5 @@ internal sealed class TweenTestWorld : IDisposable
         public List<(LogLevel Level, string Message)> Lines { get; } = [];
 
         public void Write(LogLevel level, string message) => Lines.Add((level, message));
-    }
-
-    private sealed class TweenTestPreferences : IPreferences
-    {
-        public int GetInt(string key, int defaultValue = 0) => defaultValue;
-
-        public float GetFloat(string key, float defaultValue = 0f) => defaultValue;
-
-        public string GetString(string key, string defaultValue = "") => defaultValue;
-
-        public bool HasKey(string key) => false;
-
-        public void SetInt(string key, int value)
-        {
-        }
-
-        public void SetFloat(string key, float value)
-        {
-        }
-
-        public void SetString(string key, string value)
-        {
-        }
-    }
-
-    private sealed class TweenTestAnalytics : IAnalyticsSink
-    {
-        public void Initialize()
-        {
-        }
-
-        public void LogEvent(string name)
-        {
-        }
-    }
-
-    private sealed class TweenTestClock : IClock
-    {
-        public DateTime LocalNow => new(2024, 1, 3, 9, 5, 7, DateTimeKind.Local);
     }
 }

@@ -12,7 +12,7 @@ internal sealed class UiTestWorld : IDisposable
     public UiTestWorld(int screenWidth = 750, int screenHeight = 1334, bool rethrow = true)
     {
         World = new World(
-            new EngineServices { Prefs = new MemoryPreferences(), Log = new ListLog(Log), Analytics = new NoAnalytics(), Clock = new FixedClock() },
+            EngineServices.InMemory(log: new ListLog(Log)),
             new WorldOptions { RethrowExceptions = rethrow });
         World.Screen.Resize(screenWidth, screenHeight);
         Canvas = UiFactory.CreateCanvas();
@@ -63,43 +63,8 @@ internal sealed class UiTestWorld : IDisposable
 
     public void Dispose() => World.Dispose();
 
-    private sealed class MemoryPreferences : IPreferences
-    {
-        private readonly Dictionary<string, object> _values = [];
-
-        public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
-
-        public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
-
-        public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
-
-        public bool HasKey(string key) => _values.ContainsKey(key);
-
-        public void SetInt(string key, int value) => _values[key] = value;
-
-        public void SetFloat(string key, float value) => _values[key] = value;
-
-        public void SetString(string key, string value) => _values[key] = value;
-    }
-
     private sealed class ListLog(List<string> lines) : ILogSink
     {
         public void Write(LogLevel level, string message) => lines.Add($"{level}: {message}");
-    }
-
-    private sealed class NoAnalytics : IAnalyticsSink
-    {
-        public void Initialize()
-        {
-        }
-
-        public void LogEvent(string name)
-        {
-        }
-    }
-
-    private sealed class FixedClock : IClock
-    {
-        public DateTime LocalNow => new(2024, 1, 1, 12, 0, 0, DateTimeKind.Local);
     }
 }

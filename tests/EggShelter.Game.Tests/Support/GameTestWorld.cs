@@ -12,13 +12,7 @@ internal sealed class GameTestWorld : IDisposable
     {
         GameStatics.Reset();
         Prefs = prefs ?? new MemoryPreferences();
-        Services = new EngineServices
-        {
-            Prefs = Prefs,
-            Log = Log,
-            Analytics = Analytics,
-            Clock = Clock,
-        };
+        Services = EngineServices.InMemory(Prefs, Log, Analytics, Clock);
         World = new World(Services, new WorldOptions { RethrowExceptions = true, Seed = seed });
         Host = new HeadlessHost(World);
     }

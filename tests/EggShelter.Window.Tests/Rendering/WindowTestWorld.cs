@@ -10,7 +10,7 @@ internal sealed class WindowTestWorld : IDisposable
     public WindowTestWorld(SceneDefinition scene)
     {
         World = new World(
-            new EngineServices { Prefs = new WindowTestPreferences(), Log = Log, Analytics = new WindowTestAnalytics(), Clock = new WindowTestClock() },
+            EngineServices.InMemory(log: Log),
             new WorldOptions { RethrowExceptions = true, Seed = 5 });
         World.Scenes.Add(scene);
         World.LoadSceneNow(0);
@@ -35,44 +35,5 @@ internal sealed class WindowTestWorld : IDisposable
                 Lines.Add((level, message));
             }
         }
-    }
-
-    private sealed class WindowTestPreferences : IPreferences
-    {
-        public int GetInt(string key, int defaultValue = 0) => defaultValue;
-
-        public float GetFloat(string key, float defaultValue = 0f) => defaultValue;
-
-        public string GetString(string key, string defaultValue = "") => defaultValue;
-
-        public bool HasKey(string key) => false;
-
-        public void SetInt(string key, int value)
-        {
-        }
-
-        public void SetFloat(string key, float value)
-        {
-        }
-
-        public void SetString(string key, string value)
-        {
-        }
-    }
-
-    private sealed class WindowTestAnalytics : IAnalyticsSink
-    {
-        public void Initialize()
-        {
-        }
-
-        public void LogEvent(string name)
-        {
-        }
-    }
-
-    private sealed class WindowTestClock : IClock
-    {
-        public DateTime LocalNow => new(2024, 5, 6, 7, 8, 9, DateTimeKind.Local);
     }
 }
