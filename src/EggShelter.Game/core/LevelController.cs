@@ -64,8 +64,7 @@ public sealed class LevelController : Component
 
     public void Skip()
     {
-        AudioManager.PlaySFX(0);
-        VibratorManager.Trigger(3);
+        ButtonFeedback.Play();
         LevelUp();
         PassLevel();
         var panel = GamePanel;

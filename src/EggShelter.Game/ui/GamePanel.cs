@@ -3,7 +3,6 @@ using EggShelter.Engine.Scenes;
 using EggShelter.Engine.Services;
 using EggShelter.Engine.Timing;
 using EggShelter.Engine.UI;
-using EggShelter.Game.Audio;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 
@@ -47,15 +46,13 @@ public sealed class GamePanel : BasePanel
 
     public void OnButtonRestartClick()
     {
-        AudioManager.PlaySFX(0);
-        VibratorManager.Trigger(3);
+        ButtonFeedback.Play();
         SceneLoader.Load(SceneIndex.Game);
     }
 
     public void OnButtonPauseClick()
     {
-        AudioManager.PlaySFX(0);
-        VibratorManager.Trigger(3);
+        ButtonFeedback.Play();
         SceneLoader.Load(SceneIndex.Menu);
     }
 

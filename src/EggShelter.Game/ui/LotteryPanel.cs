@@ -1,6 +1,5 @@
 using EggShelter.Engine.Services;
 using EggShelter.Engine.UI;
-using EggShelter.Game.Audio;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 
@@ -14,8 +13,7 @@ public sealed class LotteryPanel : BasePanel
 
     public void OnNextButtonClick()
     {
-        AudioManager.PlaySFX(0);
-        VibratorManager.Trigger(3);
+        ButtonFeedback.Play();
         if (isClick)
         {
             return;

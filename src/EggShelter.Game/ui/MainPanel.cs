@@ -1,6 +1,5 @@
 using EggShelter.Engine.Scenes;
 using EggShelter.Engine.UI;
-using EggShelter.Game.Audio;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 
@@ -13,8 +12,7 @@ public sealed class MainPanel : BasePanel
 
     public void OnStartButtonClick()
     {
-        AudioManager.PlaySFX(0);
-        VibratorManager.Trigger(3);
+        ButtonFeedback.Play();
         SceneLoader.Load(SceneIndex.Game);
     }
 

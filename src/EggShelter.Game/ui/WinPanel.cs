@@ -1,7 +1,6 @@
 using EggShelter.Engine.Scenes;
 using EggShelter.Engine.Services;
 using EggShelter.Engine.UI;
-using EggShelter.Game.Audio;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 
@@ -85,8 +84,7 @@ public sealed class WinPanel : BasePanel
     // Every press sounds and buzzes; only the first since the panel was shown acts.
     private bool Press()
     {
-        AudioManager.PlaySFX(0);
-        VibratorManager.Trigger(3);
+        ButtonFeedback.Play();
         if (isClick)
         {
             return false;
