@@ -1,7 +1,6 @@
 using EggShelter.Engine.Assets;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Devices;
-using EggShelter.Engine.Effects;
 using EggShelter.Engine.Rendering;
 using EggShelter.Engine.Services;
 using EggShelter.Game.Audio;
@@ -49,7 +48,7 @@ public sealed class LevelController : Component
         Build(logEnter: true);
         UIManager.Instance!.ShowPanel(PanelType.Game);
         ChangeSkin();
-        StopEffects(2);
+        CelebrationEffects.Stop(2);
         var game = GameManager.Instance!;
         game.isStart = false;
         game.isSet = false;
@@ -112,7 +111,7 @@ public sealed class LevelController : Component
 
         LevelUp();
         GameLog.Info("赢了");
-        StopEffects(3);
+        CelebrationEffects.Stop();
         var n = Prefs.GetInt(PrefKeys.Level, 0) + 1;
         var lottery = n % 3 == 0 && Prefs.GetInt(PrefKeys.LotteryOffered(n), 0) != 1;
         UIManager.Instance!.ShowPanel(lottery ? PanelType.Lottery : PanelType.Win);
@@ -159,19 +158,5 @@ public sealed class LevelController : Component
         var dropItems = nowLevel.Find(ChildNames.DropItems)?.GameObject.GetComponent<DropItemsController>()
             ?? throw new InvalidOperationException($"Level {lv + 1} has no \"{ChildNames.DropItems}\" with a DropItemsController.");
         dropItems.LoadDropItem();
-    }
-
-    private static void StopEffects(int count)
-    {
-        var effect = GameObject.Find(ObjectNames.Effect)?.Transform;
-        if (effect is null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < count && i < effect.ChildCount; i++)
-        {
-            effect.GetChild(i).GameObject.GetComponent<ParticleEffect>()?.Stop();
-        }
     }
 }

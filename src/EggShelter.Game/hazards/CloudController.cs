@@ -1,6 +1,5 @@
 using System.Numerics;
 using EggShelter.Engine.Core;
-using EggShelter.Engine.Effects;
 using EggShelter.Engine.Timing;
 using EggShelter.Game.Audio;
 using EggShelter.Game.Core;
@@ -20,7 +19,6 @@ public sealed class CloudController : Component
     public const float WarnDuration = 2f;
     public const float TrembleDelay = 2f;
     public const float OutcomeDelay = 5f;
-    public const int CelebrationEffectCount = 3;
 
     /// <summary>The guns, in the order they are enabled and stopped.</summary>
     public List<FirePosController> firePosControllerList = [];
@@ -181,7 +179,7 @@ public sealed class CloudController : Component
         manager.setEgg?.Invoke(EggStatus.happy1);
         manager.setRotate?.Invoke();
         LevelEvents.LogComplete();
-        PlayCelebration();
+        CelebrationEffects.Play();
         var level = SceneParts.NowLevel.GameObject.GetComponent<LevelManager>()
             ?? throw SceneParts.Missing("LevelManager on the current level");
         var isWin = level.CheckAlive();
@@ -197,17 +195,6 @@ public sealed class CloudController : Component
             {
                 egg.isStart = true;
             }
-        }
-    }
-
-    private static void PlayCelebration()
-    {
-        var effects = GameObject.Find(ObjectNames.Effect)?.Transform ?? throw SceneParts.Missing("\"Effect\" object");
-        for (var i = 0; i < CelebrationEffectCount; i++)
-        {
-            var effect = effects.GetChild(i).GameObject.GetComponent<ParticleEffect>()
-                ?? throw new InvalidOperationException($"Child {i} of \"Effect\" has no particle effect.");
-            effect.Play();
         }
     }
 
