@@ -7,7 +7,6 @@ using EggShelter.Engine.Rendering;
 using EggShelter.Engine.Services;
 using EggShelter.Engine.UI;
 using Raylib_cs;
-using EngineColor = EggShelter.Engine.Mathematics.Color;
 using RaylibApi = Raylib_cs.Raylib;
 
 namespace EggShelter.Benchmarks.Rendering;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using EggShelter.Engine.Core;
 using EggShelter.Engine.Hosting;
 using EggShelter.Engine.Rendering;
 using EggShelter.Engine.Services;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Mathematics;
 

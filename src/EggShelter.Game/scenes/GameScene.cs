@@ -8,7 +8,6 @@ using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Hazards;
 using EggShelter.Game.Playfield;
-using EggShelter.Game.UI;
 
 namespace EggShelter.Game.Scenes;
 

@@ -1,4 +1,3 @@
-using EggShelter.Engine.Audio;
 using EggShelter.Engine.Core;
 using EggShelter.Game.Audio;
 

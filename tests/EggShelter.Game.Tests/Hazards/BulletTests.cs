@@ -1,5 +1,4 @@
 using System.Numerics;
-using EggShelter.Engine.Core;
 using EggShelter.Engine.Rendering;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;

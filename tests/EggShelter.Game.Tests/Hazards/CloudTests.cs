@@ -1,6 +1,5 @@
 using System.Numerics;
 using EggShelter.Engine.Physics;
-using EggShelter.Game.Core;
 using EggShelter.Game.Hazards;
 using EggShelter.Game.Levels;
 using EggShelter.Game.Playfield;
