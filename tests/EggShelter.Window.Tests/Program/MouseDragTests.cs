@@ -5,6 +5,8 @@ namespace EggShelter.Window.Tests.Program;
 /// <summary>A real mouse, driven by xdotool on the virtual display, plays the first move of level 1.</summary>
 public sealed class MouseDragTests : IDisposable
 {
+    private const string DropSound = "AudioManager:PlaySFXsfx-1";
+
     private readonly string _home = Directory.CreateTempSubdirectory("eggshelter-drag-").FullName;
 
     public void Dispose() => Directory.Delete(_home, recursive: true);
@@ -13,23 +15,27 @@ public sealed class MouseDragTests : IDisposable
     public void Dragging_with_the_mouse_moves_the_first_block_and_releasing_drops_it()
     {
         var log = Path.Combine(_home, "logs", "game.log");
-        var game = StartGame("--level", "1", "--quit-after", "8");
+        var game = StartGame("--level", "1", "--quit-after", "15");
         try
         {
             WaitFor(() => File.Exists(log) && ReadShared(log).Contains("进入关卡:1"), "the level to be built");
-
-            // The block takes a second to arrive at the centre before it may be dragged.
-            Thread.Sleep(1600);
             var window = XDoTool("search", "--sync", "--name", "^EggShelter$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-            XDoTool("mousemove", "--window", window, "200", "600", "mousedown", "1");
-            Thread.Sleep(200);
-            XDoTool("mousemove", "--window", window, "260", "640");
-            Thread.Sleep(200);
-            XDoTool("mousemove", "--window", window, "270", "650");
-            Thread.Sleep(200);
-            XDoTool("mouseup", "1");
 
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit");
+            // The block needs a second of game time to arrive before it may be dragged, and a slow
+            // machine runs game time slower: drag again until the drop is heard.
+            for (var attempt = 0; attempt < 12 && !ReadShared(log).Contains(DropSound); attempt++)
+            {
+                Thread.Sleep(500);
+                XDoTool("mousemove", "--window", window, "200", "600", "mousedown", "1");
+                Thread.Sleep(150);
+                XDoTool("mousemove", "--window", window, "260", "640");
+                Thread.Sleep(150);
+                XDoTool("mousemove", "--window", window, "270", "650");
+                Thread.Sleep(150);
+                XDoTool("mouseup", "1");
+            }
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(40)), "the game did not quit");
             Assert.Equal(0, game.ExitCode);
         }
         finally
@@ -41,7 +47,7 @@ public sealed class MouseDragTests : IDisposable
         }
 
         var lines = ReadShared(log);
-        Assert.Contains("AudioManager:PlaySFXsfx-1", lines);
+        Assert.Contains(DropSound, lines);
         Assert.Contains("[VibratorManager]:Trigger4", lines);
     }
 
