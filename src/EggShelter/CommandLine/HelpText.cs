@@ -14,7 +14,8 @@ public static class HelpText
           --quit-after SECONDS  quit by itself after this many seconds
           --level N             open the game at level N, as choosing it in the level selection does
           --seed N              seed of the game's random numbers (default 1)
-          --dev                 developer keys: Space passes the level, F makes the eggs blink
+          --dev                 developer keys: Space passes the level, F makes the eggs blink,
+                                F1 shows the colliders
           --gallery             show the art gallery instead of the game
           --export-sounds DIR   write the game's sounds to DIR as WAV files and exit
           --help                show this text

@@ -57,6 +57,12 @@ internal static class GameLauncher
 
         var host = new WindowHost(new WindowOptions { ScreenshotPath = options.ScreenshotPath, QuitAfterSeconds = options.QuitAfterSeconds })
             .UseRenderer(new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders")));
+        if (options.Dev)
+        {
+            var overlay = new PhysicsDebugOverlay();
+            host.Draw += (w, view) => overlay.Draw(w, new RenderViewport(view.X, view.Y, view.Width, view.Height));
+        }
+
         return host.Run(world, services.Log);
     }
 }
