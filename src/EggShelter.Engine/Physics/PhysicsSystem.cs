@@ -359,6 +359,13 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
         }
 
         body.FixedRotation = (rigidbody.Constraints & RigidbodyConstraints2D.FreezeRotation) != 0;
+
+        // Aether keeps integrating a fixed-rotation body's spin; a frozen rotation must not turn.
+        if (body.FixedRotation)
+        {
+            body.AngularVelocity = 0f;
+        }
+
         ApplyMass(rigidbody);
         RefreshTuning(rigidbody);
         rigidbody.WakeUp();
@@ -533,7 +540,7 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
         body.FixedRotation = (rigidbody.Constraints & RigidbodyConstraints2D.FreezeRotation) != 0;
         body.IgnoreGravity = rigidbody.GravityScale != 1f;
         body.LinearVelocity = AetherConvert.ToAether(rigidbody.StoredVelocity);
-        body.AngularVelocity = Angles.ToRadians(rigidbody.StoredAngularVelocity);
+        body.AngularVelocity = body.FixedRotation ? 0f : Angles.ToRadians(rigidbody.StoredAngularVelocity);
         body.Enabled = rigidbody.IsActiveAndEnabled && rigidbody.Simulated;
         rigidbody.Body = body;
         rigidbody.RegistryIndex = _bodies.Count;

@@ -93,10 +93,10 @@ public sealed class Rigidbody2D : Component
         set
         {
             Guard.Finite(value, nameof(AngularVelocity));
-            _angularVelocity = value;
+            _angularVelocity = (_constraints & RigidbodyConstraints2D.FreezeRotation) != 0 ? 0f : value;
             if (Body is { } body)
             {
-                body.AngularVelocity = Angles.ToRadians(value);
+                body.AngularVelocity = Angles.ToRadians(_angularVelocity);
             }
         }
     }

@@ -60,6 +60,35 @@ public sealed class RigidbodyTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_frozen_rotation_does_not_turn_with_a_spin_given_before_or_after_the_freeze(bool spinFirst)
+    {
+        using var test = new PhysicsTestWorld();
+        test.Physics.Gravity = Vector2.Zero;
+        var box = test.DynamicBox("box", Vector2.Zero, new Vector2(1f, 1f));
+        box.Transform.EulerZ = 30f;
+        var body = box.GetComponent<Rigidbody2D>()!;
+        test.Steps(1);
+
+        if (spinFirst)
+        {
+            body.AngularVelocity = 90f;
+            body.Constraints = RigidbodyConstraints2D.FreezeRotation;
+        }
+        else
+        {
+            body.Constraints = RigidbodyConstraints2D.FreezeRotation;
+            body.AngularVelocity = 90f;
+        }
+
+        test.RunSeconds(0.5f);
+
+        Assert.Equal(30f, box.Transform.EulerZ, 3);
+        Assert.Equal(0f, body.AngularVelocity);
+    }
+
+    [Theory]
     [InlineData(10f, 1f, 1f)]
     [InlineData(10f, 2f, 1f)]
     [InlineData(-4000f, 1f, 3f)]
