@@ -38,7 +38,7 @@ public sealed class GameObject
         get => _layer;
         set
         {
-            Guard.Layer(value);
+            Guard.Layer(value, nameof(Layer));
             _layer = value;
         }
     }

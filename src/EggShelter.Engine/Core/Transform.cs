@@ -56,7 +56,7 @@ public sealed class Transform
         get => _localPosition;
         set
         {
-            Guard.Finite(value);
+            Guard.Finite(value, nameof(LocalPosition));
             _localPosition = value;
             MarkDirty();
         }
@@ -68,7 +68,7 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            Guard.Finite(value);
+            Guard.Finite(value, nameof(LocalEulerZ));
             _localRotation = Angles.Normalize(value);
             MarkDirty();
         }
@@ -79,7 +79,7 @@ public sealed class Transform
         get => _localScale;
         set
         {
-            Guard.Finite(value);
+            Guard.Finite(value, nameof(LocalScale));
             _localScale = value;
             MarkDirty();
         }
@@ -94,7 +94,7 @@ public sealed class Transform
         }
         set
         {
-            Guard.Finite(value);
+            Guard.Finite(value, nameof(Position));
             _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
             MarkDirty();
         }
@@ -110,7 +110,7 @@ public sealed class Transform
         }
         set
         {
-            Guard.Finite(value);
+            Guard.Finite(value, nameof(EulerZ));
             _localRotation = Angles.Normalize(Parent is null ? value : value - Parent.EulerZ);
             MarkDirty();
         }

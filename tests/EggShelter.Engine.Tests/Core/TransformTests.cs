@@ -54,8 +54,11 @@ public sealed class TransformTests
     public void A_layer_outside_0_to_31_and_a_nan_position_are_rejected()
     {
         var go = new GameObject("x");
-        Assert.Contains("32", Assert.Throws<ArgumentOutOfRangeException>(() => go.Layer = 32).Message);
-        Assert.Throws<ArgumentOutOfRangeException>(() => go.Transform.Position = new Vector3(float.NaN, 0, 0));
+        var layer = Assert.Throws<ArgumentOutOfRangeException>(() => go.Layer = 32);
+        var position = Assert.Throws<ArgumentOutOfRangeException>(() => go.Transform.Position = new Vector3(float.NaN, 0, 0));
+
+        Assert.Equal(("Layer", 32), (layer.ParamName, layer.ActualValue));
+        Assert.Equal("Position", position.ParamName);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual)
