@@ -19,14 +19,14 @@ internal static class DialogLayouts
 
     public static void Levels(Transform canvas)
     {
-        var root = Dialog(canvas, "LevelsPanel", "Levels", "Pick any level you have reached from the menu.");
+        var root = Dialog(canvas, "LevelsPanel", "Levels", "Head back to the menu to play on.");
         UiKit.WideButton(root, ChildNames.BtnBack, "Menu", new Vector2(0f, -90f), icon: "icon_back");
         Finish<LevelsPanel>(root);
     }
 
     public static void Lottery(Transform canvas)
     {
-        var root = Dialog(canvas, "LotteryPanel", "Lucky wheel", "Every third level brings a prize.");
+        var root = Dialog(canvas, "LotteryPanel", "Well done!", "Three more levels bring another bonus round.");
         UiKit.WideButton(root, ChildNames.BtnNext, "Next", new Vector2(0f, -90f), icon: "icon_next");
         Finish<LotteryPanel>(root);
     }
