@@ -13,21 +13,21 @@ internal static class DialogLayouts
     public static void Lose(Transform canvas)
     {
         var root = Dialog(canvas, "LosePanel", "Oops!", "The eggs need a better shelter.");
-        UiKit.WideButton(root, ChildNames.BtnContinue, "Try again", new Vector2(0f, -90f), icon: "icon_restart");
+        UiKit.WideButton(root, ChildNames.BtnContinue, "Try again", new Vector2(0f, -62f), icon: "icon_restart");
         Finish<LosePanel>(root);
     }
 
     public static void Levels(Transform canvas)
     {
         var root = Dialog(canvas, "LevelsPanel", "Levels", "Head back to the menu to play on.");
-        UiKit.WideButton(root, ChildNames.BtnBack, "Menu", new Vector2(0f, -90f), icon: "icon_back");
+        UiKit.WideButton(root, ChildNames.BtnBack, "Menu", new Vector2(0f, -62f), icon: "icon_back");
         Finish<LevelsPanel>(root);
     }
 
     public static void Lottery(Transform canvas)
     {
         var root = Dialog(canvas, "LotteryPanel", "Well done!", "Three more levels bring another bonus round.");
-        UiKit.WideButton(root, ChildNames.BtnNext, "Next", new Vector2(0f, -90f), icon: "icon_next");
+        UiKit.WideButton(root, ChildNames.BtnNext, "Next", new Vector2(0f, -62f), icon: "icon_next");
         Finish<LotteryPanel>(root);
     }
 
@@ -37,7 +37,7 @@ internal static class DialogLayouts
         UiKit.Dimmer(root);
         UiFactory.CreateImage(root, "card", Art.Ui("panel_small"), new Vector2(0f, 40f), new Vector2(520f, 360f));
         UiKit.Label(root, "title", title, new Vector2(0f, 160f), new Vector2(460f, 70f), 46f, UiKit.Ink);
-        UiKit.Label(root, "message", body, new Vector2(0f, 60f), new Vector2(440f, 110f), 30f, UiKit.Ink);
+        UiKit.Label(root, "message", body, new Vector2(0f, 72f), new Vector2(440f, 110f), 30f, UiKit.Ink);
         return root;
     }
 
