@@ -2,6 +2,7 @@ using EggShelter.Engine.Core;
 using EggShelter.Engine.Hosting;
 using EggShelter.Engine.Rendering;
 using EggShelter.Engine.Services;
+using EggShelter.Engine.Tests.Support;
 
 namespace EggShelter.Engine.Tests.Rendering;
 
@@ -20,23 +21,10 @@ internal sealed class RenderTestWorld : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public RenderTestLog Log { get; } = new();
+    public MemoryLogSink Log { get; } = new();
 
     /// <summary>A live object at the top level, optionally under <paramref name="parent"/>.</summary>
-    public GameObject Add(string name, Transform? parent = null)
-    {
-        var gameObject = new GameObject(name);
-        if (parent is null)
-        {
-            World.AddRoot(gameObject);
-        }
-        else
-        {
-            gameObject.Transform.SetParent(parent, worldPositionStays: false);
-        }
-
-        return gameObject;
-    }
+    public GameObject Add(string name, Transform? parent = null) => World.AddObject(name, parent);
 
     public Camera AddMainCamera(float orthographicSize = 5f)
     {
@@ -49,11 +37,4 @@ internal sealed class RenderTestWorld : IDisposable
     }
 
     public void Dispose() => World.Dispose();
-
-    internal sealed class RenderTestLog : ILogSink
-    {
-        public List<string> Lines { get; } = [];
-
-        public void Write(LogLevel level, string message) => Lines.Add(message);
-    }
 }

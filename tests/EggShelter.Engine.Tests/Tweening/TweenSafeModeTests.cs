@@ -86,10 +86,10 @@ public sealed class TweenSafeModeTests
         Assert.True(healthy.IsComplete);
         Assert.Equal(1f, value);
         Assert.Collection(
-            t.Log.Lines,
+            t.Log.Entries,
             line => Assert.Contains("a tween on TweenProbe on \"crack\"", line.Message),
             line => Assert.Contains("completion broke", line.Message));
-        Assert.All(t.Log.Lines, line => Assert.Equal(LogLevel.Error, line.Level));
+        Assert.All(t.Log.Entries, line => Assert.Equal(LogLevel.Error, line.Level));
     }
 
     [Fact]

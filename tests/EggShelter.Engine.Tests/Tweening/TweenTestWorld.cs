@@ -1,6 +1,7 @@
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Hosting;
 using EggShelter.Engine.Services;
+using EggShelter.Engine.Tests.Support;
 
 namespace EggShelter.Engine.Tests.Tweening;
 
@@ -21,31 +22,11 @@ internal sealed class TweenTestWorld : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public TweenTestLog Log { get; } = new();
+    public MemoryLogSink Log { get; } = new();
 
-    public GameObject Spawn(string name, Transform? parent = null)
-    {
-        var gameObject = new GameObject(name);
-        if (parent is null)
-        {
-            World.AddRoot(gameObject);
-        }
-        else
-        {
-            gameObject.Transform.SetParent(parent, worldPositionStays: false);
-        }
-
-        return gameObject;
-    }
+    public GameObject Spawn(string name, Transform? parent = null) => World.AddObject(name, parent);
 
     public void Frames(int count) => Host.RunFrames(count);
 
     public void Dispose() => World.Dispose();
-
-    internal sealed class TweenTestLog : ILogSink
-    {
-        public List<(LogLevel Level, string Message)> Lines { get; } = [];
-
-        public void Write(LogLevel level, string message) => Lines.Add((level, message));
-    }
 }
