@@ -44,6 +44,8 @@ public static class Program
                 return GameLauncher.Play(options);
             case Command.ExportSounds:
                 return ExportSoundsCommand.Run(options.ExportSoundsFolder!, Console.Out);
+            case Command.Simulate when options.BatchFile is { } batch:
+                return SimulateBatchCommand.Run(batch, options.Seed, Console.In, Console.Out, Console.Error);
             case Command.Simulate:
                 return SimulateCommand.Run(options.Level!.Value, options.Drops!, options.Seed, Console.Out, Console.Error);
             case Command.CheckLevels:

@@ -1,10 +1,10 @@
 namespace EggShelter.Game.Core;
 
 /// <summary>
-/// The game's process-wide state in one place. A real run starts with all of it fresh; tests and
-/// benchmarks run many games in one process and start each from here.
+/// The game's process-wide state in one place. A real run starts with all of it fresh; tests,
+/// benchmarks and a batch of simulations run many games in one process and start each from here.
 /// </summary>
-internal static class GameStatics
+public static class GameStatics
 {
     public static void Reset()
     {

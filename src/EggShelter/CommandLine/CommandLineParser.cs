@@ -41,6 +41,7 @@ public static class CommandLineParser
                 "--export-sounds" => options with { Command = Command.ExportSounds, ExportSoundsFolder = Value(args, ref i) },
                 "--level" => options with { Level = PositiveInt(arg, Value(args, ref i)) },
                 "--drop" => options with { Drops = Drops(Value(args, ref i)) },
+                "--batch" => options with { BatchFile = Value(args, ref i) },
                 _ => throw new UsageException($"Unknown option \"{arg}\". Run with --help to see the options."),
             };
         }
@@ -52,9 +53,19 @@ public static class CommandLineParser
     {
         if (options.Command == Command.Simulate)
         {
+            if (options.BatchFile is not null)
+            {
+                if (options.Level is not null || options.Drops is not null)
+                {
+                    throw new UsageException("simulate --batch FILE takes its levels and drops from the file, not from --level or --drop.");
+                }
+
+                return options;
+            }
+
             if (options.Level is null)
             {
-                throw new UsageException("simulate needs --level N.");
+                throw new UsageException("simulate needs --level N (or --batch FILE).");
             }
 
             if (options.Drops is null)
@@ -62,9 +73,9 @@ public static class CommandLineParser
                 throw new UsageException("simulate needs --drop X1,X2,... with one world x per drop item.");
             }
         }
-        else if (options.Drops is not null)
+        else if (options.Drops is not null || options.BatchFile is not null)
         {
-            throw new UsageException("--drop belongs to the simulate command.");
+            throw new UsageException($"{(options.Drops is not null ? "--drop" : "--batch")} belongs to the simulate command.");
         }
 
         if (options.ScreenshotPath is not null && options.Headless)
@@ -104,17 +115,13 @@ public static class CommandLineParser
 
     private static float[] Drops(string text)
     {
-        var parts = text.Split(',');
-        var drops = new float[parts.Length];
-        for (var k = 0; k < parts.Length; k++)
+        try
         {
-            var part = parts[k].Trim();
-            if (!float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out drops[k]) || !float.IsFinite(drops[k]))
-            {
-                throw new UsageException($"--drop takes numbers separated by commas; \"{part}\" (drop {k + 1}) is not a number.");
-            }
+            return DropList.Parse(text);
         }
-
-        return drops;
+        catch (FormatException e)
+        {
+            throw new UsageException($"--drop: {e.Message}");
+        }
     }
 }

@@ -5,6 +5,7 @@ public static class HelpText
     public const string Usage = """
         Usage: EggShelter [options]
                EggShelter simulate --level N --drop X1,X2,... [--seed N]
+               EggShelter simulate --batch FILE [--seed N]
                EggShelter check-levels [DIR]
 
         Options:
@@ -22,6 +23,11 @@ public static class HelpText
 
         Commands:
           simulate      play level N headless, dropping item i at world x = Xi; prints one JSON line
+                        with --batch FILE ("-" for standard input): one attempt per line of FILE,
+                        "LEVEL X1,X2,... [SEED]" (blank lines and lines starting with # skipped),
+                        each answered as soon as it is played by one JSON line carrying "line",
+                        its line number; a line that cannot be played gets {"line":N,"error":"..."},
+                        the rest go on, and the exit code is then 1
           check-levels  validate the level files in DIR (default: the game's own) and exit 1 on any problem
 
         Saves, logs and analytics live in the user's data folder; set EGGSHELTER_HOME to use another.

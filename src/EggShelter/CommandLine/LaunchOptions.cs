@@ -25,5 +25,8 @@ public sealed record LaunchOptions
 
     public IReadOnlyList<float>? Drops { get; init; }
 
+    /// <summary>simulate --batch: the file of attempts, "-" for standard input.</summary>
+    public string? BatchFile { get; init; }
+
     public string? LevelsFolder { get; init; }
 }

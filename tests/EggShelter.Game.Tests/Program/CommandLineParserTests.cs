@@ -29,6 +29,8 @@ public sealed class CommandLineParserTests
     [InlineData("simulate needs --drop", "simulate", "--level", "1")]
     [InlineData("\"a\" (drop 2) is not a number", "simulate", "--level", "1", "--drop", "1,a")]
     [InlineData("--drop belongs to the simulate command", "--drop", "1")]
+    [InlineData("--batch belongs to the simulate command", "--batch", "attempts.txt")]
+    [InlineData("takes its levels and drops from the file", "simulate", "--batch", "attempts.txt", "--level", "1")]
     [InlineData("cannot be used with --headless", "--headless", "--screenshot", "x.png")]
     public void A_bad_command_line_says_what_is_wrong(string message, params string[] args)
     {
