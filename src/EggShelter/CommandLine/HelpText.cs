@@ -6,6 +6,7 @@ namespace EggShelter.CommandLine;
 public static class HelpText
 {
     private const int Column = 24;
+    private const int Width = 100;
 
     public static string Usage => For(null);
 
@@ -51,7 +52,34 @@ public static class HelpText
         foreach (var option in options.Append(CommandTable.HelpOption))
         {
             var signature = option.Signature;
-            text.AppendLine(signature.Length < Column - 2 ? $"  {signature.PadRight(Column - 2)}{option.Help}" : $"  {signature}\n{new string(' ', Column)}{option.Help}");
+            if (signature.Length >= Column - 2)
+            {
+                text.AppendLine($"  {signature}");
+                signature = string.Empty;
+            }
+
+            var lines = Wrap(option.Help, Width - Column);
+            text.AppendLine($"  {signature.PadRight(Column - 2)}{lines[0]}");
+            foreach (var line in lines.Skip(1))
+            {
+                text.AppendLine(new string(' ', Column) + line);
+            }
         }
+    }
+
+    private static List<string> Wrap(string words, int width)
+    {
+        var lines = new List<string> { string.Empty };
+        foreach (var word in words.Split(' '))
+        {
+            if (lines[^1].Length > 0 && lines[^1].Length + 1 + word.Length > width)
+            {
+                lines.Add(string.Empty);
+            }
+
+            lines[^1] = lines[^1].Length == 0 ? word : $"{lines[^1]} {word}";
+        }
+
+        return lines;
     }
 }
