@@ -42,6 +42,7 @@ public static class GameScene
                 BorderPiece.Build("BorderLeft", new Vector2(-BorderX, 0f), new Vector2(1f, 40f)),
                 BorderPiece.Build("BorderRight", new Vector2(BorderX, 0f), new Vector2(1f, 40f)),
                 BorderPiece.Build("BorderBottom", new Vector2(0f, BorderBottom), new Vector2(14f, 1f)),
+                .. ScenePieces.DeveloperTools(),
             ];
         });
     }
@@ -116,7 +117,7 @@ public static class GameScene
         GamePanelLayout.Build(root);
         WinPanelLayout.Build(root);
         DialogLayouts.Lose(root);
-        DialogLayouts.Levels(root);
+        LevelGridLayout.Levels(root);
         DialogLayouts.Lottery(root);
         return canvas.GameObject;
     }

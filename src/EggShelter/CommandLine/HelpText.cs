@@ -15,7 +15,9 @@ public static class HelpText
           --level N             open the game at level N, as choosing it in the level selection does
           --seed N              seed of the game's random numbers (default 1)
           --dev                 developer keys: Space passes the level, F makes the eggs blink,
-                                F1 shows the colliders
+                                F1 shows the colliders, R reloads the scene, U pauses game
+                                time and I resumes it, the middle mouse button saves a
+                                screenshot under the data folder's screenshots/
           --gallery             show the art gallery instead of the game
           --export-sounds DIR   write the game's sounds to DIR as WAV files and exit
           --help                show this text
