@@ -38,7 +38,7 @@ public static class Program
         switch (options.Command)
         {
             case Command.Help:
-                Console.WriteLine(HelpText.Usage);
+                Console.WriteLine(HelpText.For(options.HelpFor));
                 return 0;
             case Command.Play:
                 return GameLauncher.Play(options);

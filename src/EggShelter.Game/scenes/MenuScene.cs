@@ -11,7 +11,7 @@ namespace EggShelter.Game.Scenes;
 
 /// <summary>
 /// The menu scene (build index 0, "Start"): the main menu, the egg collection and the monster
-/// shop on one canvas, over a sky where a bird and an egg peek out of the hills.
+/// shop and the level selection on one canvas, over a sky where a bird and an egg peek out of the hills.
 /// </summary>
 public static class MenuScene
 {
@@ -22,6 +22,7 @@ public static class MenuScene
         Canvas(),
         UiFactory.CreateEventSystem(ObjectNames.EventSystem).GameObject,
         OffLine(),
+        .. ScenePieces.DeveloperTools(),
     ]);
 
     private static GameObject Camera()
@@ -78,6 +79,7 @@ public static class MenuScene
         var main = MainMenuLayout.Build(canvas.Transform);
         var eggs = EggCollectionLayout.Build(canvas.Transform);
         var shop = ShopLayout.Build(canvas.Transform);
+        main.level = LevelGridLayout.Level(canvas.Transform, main);
         main.egg = eggs;
         main.shop = shop;
         eggs.main = main;

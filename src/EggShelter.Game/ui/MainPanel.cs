@@ -22,7 +22,7 @@ public sealed class MainPanel : BasePanel
     private static bool openEggsOnLoad;
 
     /// <summary>The level selection; while none is given its button stays hidden.</summary>
-    public BasePanel? level;
+    public LevelPanel? level;
 
     public ShopPanel? shop;
 

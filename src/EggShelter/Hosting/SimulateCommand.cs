@@ -29,7 +29,17 @@ internal static class SimulateCommand
             return Program.ExitUsage;
         }
 
-        var outcome = Play(level, drops, seed);
+        AttemptOutcome outcome;
+        try
+        {
+            outcome = Play(level, drops, seed);
+        }
+        catch (DropOutsideFieldException e)
+        {
+            error.WriteLine($"EggShelter: {e.Message}");
+            return Program.ExitUsage;
+        }
+
         output.WriteLine(JsonSerializer.Serialize(new
         {
             level = outcome.Level,

@@ -121,23 +121,18 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Without_a_level_selection_its_button_stays_hidden()
+    public void A_request_made_before_the_menu_loads_opens_it_on_the_egg_collection_once()
     {
         using var run = new MenuSceneRun();
 
-        Assert.False(run.IsShown("MainPanel/btn_selectLv"));
-    }
+        MainPanel.OpenEggsOnNextLoad();
+        run.ReloadMenu();
+        Assert.True(run.IsShown("EggPanel"));
+        Assert.False(run.IsShown("MainPanel"));
 
-    [Fact]
-    public void A_request_made_before_the_menu_loads_opens_it_on_the_egg_collection()
-    {
-        using var first = new MenuSceneRun(beforeLoad: MainPanel.OpenEggsOnNextLoad);
-        Assert.True(first.IsShown("EggPanel"));
-        Assert.False(first.IsShown("MainPanel"));
-
-        first.Game.World.LoadSceneNow(0);
-        first.Game.Host.StepFrame();
-        Assert.True(first.IsShown("MainPanel"));
+        run.ReloadMenu();
+        Assert.True(run.IsShown("MainPanel"));
+        Assert.False(run.IsShown("EggPanel"));
     }
 
     private static float AnchoredY(MenuSceneRun run, string button) =>

@@ -1,12 +1,10 @@
 using System.Globalization;
-using System.Numerics;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Services;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Playfield;
-using EggShelter.Game.Scenes;
 using EggShelter.Game.UI;
 
 namespace EggShelter.Game.Tests.Support;
@@ -22,22 +20,14 @@ internal sealed class MenuSceneRun : IDisposable
 
     private int _feedbackFrom;
 
-    /// <param name="beforeLoad">Runs in the fresh process just before the menu scene loads.</param>
-    public MenuSceneRun(MemoryPreferences? prefs = null, bool developerMode = false, Action? beforeLoad = null)
-    {
-        Game = new GameTestWorld(prefs);
-        if (developerMode)
-        {
-            Game.Services.Set(new DeveloperModeFlag());
-        }
+    private readonly GameSceneRun _run;
 
-        GameContent.Install(Game.World);
-        beforeLoad?.Invoke();
-        Game.World.LoadSceneNow(SceneIndex.Menu);
-        Game.Host.StepFrame();
+    public MenuSceneRun(MemoryPreferences? prefs = null, bool developerMode = false)
+    {
+        _run = new GameSceneRun(prefs, developerMode, SceneIndex.Menu);
     }
 
-    public GameTestWorld Game { get; }
+    public GameTestWorld Game => _run.Game;
 
     public MemoryPreferences Prefs => Game.Prefs;
 
@@ -70,16 +60,18 @@ internal sealed class MenuSceneRun : IDisposable
     public bool IsShown(string path) => Find(path).GameObject.ActiveInHierarchy;
 
     /// <summary>Presses over the element's centre on the next frame and releases there on the one after.</summary>
-    public void Tap(string path)
-    {
-        var at = Centre(path);
-        Game.Host.Script.PressAt(Game.Host.Frame, at).ReleaseAt(Game.Host.Frame + 1, at);
-        Game.Host.RunFrames(3);
-    }
+    public void Tap(string path) => Game.Host.Tap(Find(path).GameObject);
 
     public void MovePointerTo(string path)
     {
-        Game.Host.Script.MoveAt(Game.Host.Frame, Centre(path));
+        Game.Host.Script.MoveAt(Game.Host.Frame, Find(path).GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        Game.Host.StepFrame();
+    }
+
+    /// <summary>Loads the menu scene again, as coming back from a level does.</summary>
+    public void ReloadMenu()
+    {
+        Game.World.LoadSceneNow(SceneIndex.Menu);
         Game.Host.StepFrame();
     }
 
@@ -94,13 +86,7 @@ internal sealed class MenuSceneRun : IDisposable
         return LevelController.Instance!;
     }
 
-    public void Dispose() => Game.Dispose();
-
-    private Vector2 Centre(string path)
-    {
-        var rect = Find(path).GameObject.GetComponent<RectTransform>()!.GetScreenRect();
-        return new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
-    }
+    public void Dispose() => _run.Dispose();
 
     private T Panel<T>(string path)
         where T : Component => Find(path).GameObject.GetComponent<T>()!;
