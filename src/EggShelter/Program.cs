@@ -46,6 +46,8 @@ public static class Program
                 return ExportSoundsCommand.Run(options.ExportSoundsFolder!, Console.Out);
             case Command.Simulate:
                 return SimulateCommand.Run(options.Level!.Value, options.Drops!, options.Seed, Console.Out, Console.Error);
+            case Command.Solve:
+                return SolveCommand.Run(options.Level!.Value, options.Tries ?? SolveCommand.DefaultTries, options.Seed, options.Workers, Console.Out, Console.Error);
             case Command.CheckLevels:
                 return CheckLevelsCommand.Run(options.LevelsFolder, Console.Out);
             default:

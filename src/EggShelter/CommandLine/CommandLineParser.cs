@@ -15,6 +15,7 @@ public static class CommandLineParser
             {
                 "simulate" => options with { Command = Command.Simulate },
                 "check-levels" => options with { Command = Command.CheckLevels },
+                "solve" => options with { Command = Command.Solve },
                 _ => throw new UsageException($"Unknown command \"{args[0]}\". Run with --help to see the commands."),
             };
             i = 1;
@@ -41,6 +42,8 @@ public static class CommandLineParser
                 "--export-sounds" => options with { Command = Command.ExportSounds, ExportSoundsFolder = Value(args, ref i) },
                 "--level" => options with { Level = PositiveInt(arg, Value(args, ref i)) },
                 "--drop" => options with { Drops = Drops(Value(args, ref i)) },
+                "--tries" => options with { Tries = PositiveInt(arg, Value(args, ref i)) },
+                "--workers" => options with { Workers = PositiveInt(arg, Value(args, ref i)) },
                 _ => throw new UsageException($"Unknown option \"{arg}\". Run with --help to see the options."),
             };
         }
@@ -65,6 +68,16 @@ public static class CommandLineParser
         else if (options.Drops is not null)
         {
             throw new UsageException("--drop belongs to the simulate command.");
+        }
+
+        if (options.Command == Command.Solve && options.Level is null)
+        {
+            throw new UsageException("solve needs --level N.");
+        }
+
+        if (options.Command != Command.Solve && (options.Tries is not null || options.Workers is not null))
+        {
+            throw new UsageException($"{(options.Tries is not null ? "--tries" : "--workers")} belongs to the solve command.");
         }
 
         if (options.ScreenshotPath is not null && options.Headless)

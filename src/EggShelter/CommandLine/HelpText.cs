@@ -5,6 +5,7 @@ public static class HelpText
     public const string Usage = """
         Usage: EggShelter [options]
                EggShelter simulate --level N --drop X1,X2,... [--seed N]
+               EggShelter solve --level N [--tries K] [--seed N] [--workers W]
                EggShelter check-levels [DIR]
 
         Options:
@@ -22,6 +23,9 @@ public static class HelpText
 
         Commands:
           simulate      play level N headless, dropping item i at world x = Xi; prints one JSON line
+          solve         play level N headless K times (default 400) with random drops, then refine the
+                        wins; uses W worker processes (default: one per core); progress on stderr,
+                        one JSON line on stdout: win rate, a winning drop list and its margins
           check-levels  validate the level files in DIR (default: the game's own) and exit 1 on any problem
 
         Saves, logs and analytics live in the user's data folder; set EGGSHELTER_HOME to use another.

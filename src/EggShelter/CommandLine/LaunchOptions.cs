@@ -26,4 +26,8 @@ public sealed record LaunchOptions
     public IReadOnlyList<float>? Drops { get; init; }
 
     public string? LevelsFolder { get; init; }
+
+    public int? Tries { get; init; }
+
+    public int? Workers { get; init; }
 }
