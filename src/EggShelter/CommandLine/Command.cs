@@ -8,4 +8,5 @@ public enum Command
     Simulate,
     CheckLevels,
     Solve,
+    Soak,
 }

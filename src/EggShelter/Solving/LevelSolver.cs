@@ -18,6 +18,8 @@ public sealed class LevelSolver
 
     private const int RefinedCandidates = 3;
 
+    private const int CentringPasses = 3;
+
     private readonly IAttemptRunner _runner;
     private readonly TextWriter _progress;
     private int _attempts;
@@ -98,22 +100,30 @@ public sealed class LevelSolver
     private (float[] Drops, float[] Margins) Refine(SolveRequest request, float[] win)
     {
         var stretches = Probe(request, win);
-        var centred = new float[win.Length];
-        for (var i = 0; i < win.Length; i++)
-        {
-            centred[i] = Snap((stretches[i].Low + stretches[i].High) / 2f);
-        }
-
         var margins = Margins(win, stretches);
-        if (!centred.SequenceEqual(win) && Play([centred])[0])
+
+        // A probe reaches only so far, so a wide stretch is found off-centre; a few passes walk to its middle.
+        for (var pass = 0; pass < CentringPasses; pass++)
         {
+            var centred = new float[win.Length];
+            for (var i = 0; i < win.Length; i++)
+            {
+                centred[i] = Snap((stretches[i].Low + stretches[i].High) / 2f);
+            }
+
+            if (centred.SequenceEqual(win) || !Play([centred])[0])
+            {
+                break;
+            }
+
             var centredStretches = Probe(request, centred);
             var centredMargins = Margins(centred, centredStretches);
-            if (centredMargins.Min() >= margins.Min())
+            if (centredMargins.Min() < margins.Min())
             {
-                _progress.WriteLine($"solve: level {request.Level}: refined a win to margin {centredMargins.Min():0.00}");
-                return (centred, centredMargins);
+                break;
             }
+
+            (win, stretches, margins) = (centred, centredStretches, centredMargins);
         }
 
         _progress.WriteLine($"solve: level {request.Level}: a win with margin {margins.Min():0.00}");
