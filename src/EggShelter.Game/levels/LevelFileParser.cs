@@ -27,6 +27,7 @@ public static class LevelFileParser
         using (document)
         {
             var before = problems.Count;
+            DuplicateKeys.Check(file, json, problems);
             var level = Read(new JsonFields(document.RootElement, file, string.Empty, problems), file);
             return problems.Count == before ? level : null;
         }
@@ -45,6 +46,7 @@ public static class LevelFileParser
         var hazards = root.Objects("hazards", required: false).Select(ReadHazard).ToList();
 
         var eggCount = eggs.Count + items.Count(i => i.Kind == PieceKinds.EggItem);
+        LevelLimits.CheckCounts(root, eggCount, terrain.Count + hazards.Count);
         var aliveNum = root.Integer("aliveNum", eggCount, 0, LevelLimits.MaxEggs);
         var aimNum = root.Integer("aimNum", eggCount, 0, LevelLimits.MaxEggs);
         if (eggCount == 0)
