@@ -9,6 +9,7 @@ internal static class GameStatics
     public static void Reset()
     {
         NormalSingleton<GameData>.ResetInstance();
+        NormalSingleton<Playfield.MonsterData>.ResetInstance();
         CreateManagers.ResetForNewProcess();
         DontDestroyTool.Instance = null;
         GameManager.ResetForTests();
