@@ -13,6 +13,8 @@ internal static class GameStatics
         CreateManagers.ResetForNewProcess();
         DontDestroyTool.Instance = null;
         GameManager.ResetForTests();
+        OffLineController.ResetForTests();
+        UI.MainPanel.ResetForTests();
         Audio.AudioStatics.ResetForTests();
     }
 }

@@ -3,12 +3,13 @@ using EggShelter.Game.Core;
 
 namespace EggShelter.Game.Playfield;
 
-/// <summary>Keeper of which eggs are owned and which monsters are unlocked; sets the monsters up on a device's first run.</summary>
+/// <summary>
+/// Which monsters the gallery shows unlocked and which eggs are owned. The first creation on a
+/// device unlocks monster 0, the one of the starting egg, and locks the rest.
+/// </summary>
 public sealed class MonsterData : NormalSingleton<MonsterData>
 {
-    public const int MonsterCount = 5;
-
-    private readonly int isInit;
+    private int isInit;
 
     public MonsterData()
     {
@@ -20,16 +21,22 @@ public sealed class MonsterData : NormalSingleton<MonsterData>
 
         isInit = 1;
         Prefs.SetInt(PrefKeys.MonstersInitialised, 1);
-        for (var n = 0; n < MonsterCount; n++)
+        for (var n = 0; n < EggSkins.Count; n++)
         {
             Prefs.SetInt(PrefKeys.MonsterUnlocked(n), n == 0 ? 1 : 0);
         }
     }
 
-    /// <summary>Egg <paramref name="index"/> is owned from now on, and its monster unlocked.</summary>
+    /// <summary>Egg index is now owned, and its monster unlocked.</summary>
     public void GetEgg(int index)
     {
         Prefs.SetInt(PrefKeys.MonsterUnlocked(index), 1);
         Prefs.SetInt(PrefKeys.HasEgg(index), 1);
     }
+
+    public void GetMonster(int index) => Prefs.SetInt(PrefKeys.MonsterUnlocked(index), 1);
+
+    public void SetStatus(int index) => Prefs.SetInt(PrefKeys.MonsterUnlocked(index), 1);
+
+    public int GetStatus(int index) => Prefs.GetInt(PrefKeys.MonsterUnlocked(index), 0);
 }

@@ -44,9 +44,6 @@ public sealed class LotteryPanel : BasePanel
     /// <summary>The rising "+amount" shown when the coins are taken.</summary>
     public Template? floatingText;
 
-    /// <summary>Look leads to the menu's egg collection; it is offered only where the menu has one.</summary>
-    public bool canLook;
-
     public int maxIndex;
 
     public int lotteryround;
@@ -86,7 +83,7 @@ public sealed class LotteryPanel : BasePanel
     {
         coin.GameObject.SetActive(false);
         btn_get.GameObject.SetActive(false);
-        btn_look.GameObject.SetActive(canLook);
+        btn_look.GameObject.SetActive(true);
         btn_next.GameObject.SetActive(true);
     }
 
@@ -124,7 +121,7 @@ public sealed class LotteryPanel : BasePanel
         var isCoins = showSign == CoinPrize;
         img_egg.Sprite = Resources.Load<Sprite>(isCoins ? ResourcePaths.Money : ResourcePaths.Egg(showSign));
         img_egg.Transform.LocalScale = isCoins ? new Vector3(1.4f, 1f, 1f) : Vector3.One;
-        btn_look.GameObject.SetActive(!isCoins && canLook);
+        btn_look.GameObject.SetActive(!isCoins);
     }
 
     public void OnStartButtonClick()

@@ -89,18 +89,19 @@ public sealed class LotteryTests
         var cell = panel.imgList[5].Sprite;
         var get = panel.Transform.Find("Get/bg/btn_get")!.GameObject;
         var next = panel.Transform.Find("Get/btn_next")!.GameObject;
+        var look = panel.Transform.Find("Get/btn_look")!.GameObject;
         if (prize == LotteryPanel.CoinPrize)
         {
             Assert.Same(Resources.Load<Sprite>(ResourcePaths.Money), cell);
             Assert.True(get.ActiveSelf);
-            Assert.False(next.ActiveSelf);
+            Assert.False(next.ActiveSelf || look.ActiveSelf);
             Assert.Equal(owned is null ? 0 : 1, prefs.GetInt(PrefKeys.HasEgg(owned ?? 1)));
         }
         else
         {
             Assert.Same(Resources.Load<Sprite>(ResourcePaths.EggBigger(prize)), cell);
             Assert.False(get.ActiveSelf);
-            Assert.True(next.ActiveSelf);
+            Assert.True(next.ActiveSelf && look.ActiveSelf);
             Assert.Equal(1, prefs.GetInt(PrefKeys.HasEgg(prize)));
             Assert.Equal(1, prefs.GetInt(PrefKeys.MonsterUnlocked(prize)));
             Assert.Equal(1, prefs.GetInt(PrefKeys.EggStatus(prize)));
@@ -194,14 +195,13 @@ public sealed class LotteryTests
     }
 
     [Fact]
-    public void Next_after_an_egg_passes_the_level_at_once_and_look_stays_hidden_while_the_menu_has_no_collection()
+    public void Next_after_an_egg_passes_the_level_at_once()
     {
         using var run = new GameSceneRun(Level3());
         var panel = ShowLottery(run);
         run.Game.World.Random.Reseed(1);
         panel.GetReward(panel.DecideReward(2, 2));
 
-        Assert.False(panel.Transform.Find("Get/btn_look")!.GameObject.ActiveSelf);
         run.Game.Host.Tap(panel.Transform.Find("Get/btn_next")!.GameObject);
 
         Assert.Equal(3, LevelController.Instance!.lv);
@@ -214,8 +214,10 @@ public sealed class LotteryTests
         var prefs = Level3();
         using var run = new GameSceneRun(prefs);
         var panel = ShowLottery(run);
+        run.Game.World.Random.Reseed(3);
+        panel.GetReward(panel.DecideReward(2, 2));
 
-        panel.OnLookButtonClick();
+        run.Game.Host.Tap(panel.Transform.Find("Get/btn_look")!.GameObject);
         run.Game.Host.RunFrames(2);
 
         Assert.Equal(SceneIndex.MenuName, run.Game.World.Scenes.ActiveName);
@@ -223,6 +225,7 @@ public sealed class LotteryTests
         Assert.True(GameObject.Find(ObjectNames.Canvas)!.Transform.Find(ObjectNames.EggPanel)!.GameObject.ActiveSelf);
         Assert.Single(run.Game.Log.Lines, l => l == "回调成功");
         Assert.Equal(3, prefs.GetInt(PrefKeys.Level));
+        Assert.Equal(1, prefs.GetInt(PrefKeys.EggStatus(2)));
 
         run.Game.World.Scenes.Load(SceneIndex.Game);
         run.Game.Host.RunFrames(2);
