@@ -52,11 +52,11 @@ internal static class LotteryLayout
     private static void Wheel(Transform root)
     {
         var lottery = UiFactory.CreateRect(root, "Lottery").Transform;
-        var ribbon = UiFactory.CreateImage(lottery, "title", Art.Ui("title_ribbon"), new Vector2(0f, WheelY + 370f), new Vector2(520f, 120f));
-        ribbon.RaycastTarget = false;
-        UiKit.Label(ribbon.Transform, "txt_title", "Lucky wheel", new Vector2(0f, 8f), new Vector2(440f, 84f), 48f, Color.White);
-        var board = UiFactory.CreateImage(lottery, "board", Art.Ui("panel"), new Vector2(0f, WheelY), new Vector2(640f, 640f));
+        var board = UiFactory.CreateImage(lottery, "board", Art.Ui("panel"), new Vector2(0f, WheelY + 20f), new Vector2(640f, 680f));
         board.RaycastTarget = false;
+
+        // The board's own ribbon carries the title.
+        UiKit.Label(lottery, "txt_title", "Lucky wheel", new Vector2(0f, WheelY + 320f), new Vector2(440f, 70f), 44f, Color.White);
 
         var items = UiFactory.CreateRect(lottery, "items", new Vector2(0f, WheelY), Vector2.Zero).Transform;
         for (var i = 0; i < LotteryPanel.WheelCells; i++)

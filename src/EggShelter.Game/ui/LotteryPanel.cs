@@ -309,9 +309,9 @@ public sealed class LotteryPanel : BasePanel
             return;
         }
 
-        var text = GameObject.Instantiate(floatingText, coinPos.Transform.Parent);
+        var text = GameObject.Instantiate(floatingText, coinStart.Transform.Parent);
         text.GetComponent<Text>()!.Value = "+" + amount.ToString(CultureInfo.InvariantCulture);
-        text.Transform.Position = coinPos.Transform.Position - new Vector3(0f, 60f, 0f);
+        text.Transform.Position = coinStart.Transform.Position + new Vector3(90f, 60f, 0f);
         text.SetActive(true);
     }
 }
