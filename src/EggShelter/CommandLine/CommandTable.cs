@@ -41,11 +41,12 @@ public static class CommandTable
     public static readonly CommandSpec Simulate = new(
         "simulate",
         Command.Simulate,
-        "simulate --level N --drop X1,X2,... [--seed N]",
-        "play level N headless, dropping item i at world x = Xi; prints one JSON line",
+        "simulate --level N (--drop X1,X2,... | --batch FILE) [--seed N]",
+        "play level N headless, dropping item i at world x = Xi; prints one JSON line per attempt",
         [
             new("--level", "N", "the level to play", (o, v) => o with { Level = OptionValues.IntFromTo("--level", v, 1, MaxLevel) }),
             new("--drop", "X1,X2,...", "the world x of each drop item, inside the play field", (o, v) => o with { Drops = OptionValues.Drops("--drop", v) }),
+            new("--batch", "FILE", "play every drop list of FILE (one \"X1,X2,...\" a line; - reads standard input) in one process, answering each line as it ends", (o, v) => o with { BatchFile = OptionValues.Path("--batch", v, "file") }),
             new("--seed", "N", SeedHelp, (o, v) => o with { Seed = OptionValues.Int("--seed", v) }),
         ],
         Check: (options, _) =>
@@ -55,9 +56,9 @@ public static class CommandTable
                 throw new UsageException("simulate needs --level N.");
             }
 
-            if (options.Drops is null)
+            if ((options.Drops is null) == (options.BatchFile is null))
             {
-                throw new UsageException("simulate needs --drop X1,X2,... with one world x per drop item.");
+                throw new UsageException("simulate needs either --drop X1,X2,... with one world x per drop item, or --batch FILE.");
             }
         });
 
@@ -68,6 +69,28 @@ public static class CommandTable
         "validate the level files in DIR (default: the game's own) and exit 1 on any problem",
         [],
         Positional: (o, v) => o with { LevelsFolder = OptionValues.Path("check-levels", v, "folder") });
+
+    public const int MaxTries = 1_000_000;
+    public const int MaxWorkers = 256;
+
+    public static readonly CommandSpec Solve = new(
+        "solve",
+        Command.Solve,
+        "solve --level N [--tries K] [--seed S] [--workers W]",
+        "play level N headless K times with random drops over the field, refine the wins, and print one JSON line: the win rate, a winning drop list and how far each of its drops may move; progress goes to stderr",
+        [
+            new("--level", "N", "the level to solve", (o, v) => o with { Level = OptionValues.IntFromTo("--level", v, 1, MaxLevel) }),
+            new("--tries", "K", "random attempts that measure the win rate (default 400)", (o, v) => o with { Tries = OptionValues.IntFromTo("--tries", v, 1, MaxTries) }),
+            new("--seed", "S", "seed of the random drop positions and of the random looks (default 1)", (o, v) => o with { Seed = OptionValues.Int("--seed", v) }),
+            new("--workers", "W", "worker processes that play at once (default: one per core)", (o, v) => o with { Workers = OptionValues.IntFromTo("--workers", v, 1, MaxWorkers) }),
+        ],
+        Check: (options, _) =>
+        {
+            if (options.Level is null)
+            {
+                throw new UsageException("solve needs --level N.");
+            }
+        });
 
     public static readonly CommandSpec Soak = new(
         "soak",
@@ -87,7 +110,7 @@ public static class CommandTable
         });
 
     /// <summary>The commands started by a word, in the order the help lists them.</summary>
-    public static IReadOnlyList<CommandSpec> Named { get; } = [Simulate, CheckLevels];
+    public static IReadOnlyList<CommandSpec> Named { get; } = [Simulate, Solve, CheckLevels];
 
     public static CommandSpec For(Command command) => command switch
     {

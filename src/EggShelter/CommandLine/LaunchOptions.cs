@@ -31,4 +31,10 @@ public sealed record LaunchOptions
     public string? LevelsFolder { get; init; }
 
     public int? Attempts { get; init; }
+
+    public string? BatchFile { get; init; }
+
+    public int? Tries { get; init; }
+
+    public int? Workers { get; init; }
 }

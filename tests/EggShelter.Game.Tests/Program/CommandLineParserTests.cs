@@ -43,7 +43,8 @@ public sealed class CommandLineParserTests
     [InlineData("--seed takes a whole number, not \"x\"", "--seed", "x")]
     [InlineData("--quit-after takes a number of seconds above 0", "--quit-after", "0")]
     [InlineData("simulate needs --level N", "simulate", "--drop", "1")]
-    [InlineData("simulate needs --drop", "simulate", "--level", "1")]
+    [InlineData("simulate needs either --drop", "simulate", "--level", "1")]
+    [InlineData("simulate needs either --drop", "simulate", "--level", "1", "--drop", "0", "--batch", "-")]
     [InlineData("\"a\" (drop 2) is not a number", "simulate", "--level", "1", "--drop", "1,a")]
     [InlineData("--drop does not belong with the game", "--drop", "1")]
     [InlineData("cannot be used with --headless", "--headless", "--screenshot", "x.png")]
@@ -74,7 +75,7 @@ public sealed class CommandLineParserTests
     {
         var help = HelpText.For(CommandTable.Simulate);
 
-        Assert.StartsWith("Usage: EggShelter simulate --level N --drop X1,X2,... [--seed N]", help);
+        Assert.StartsWith("Usage: EggShelter simulate --level N (--drop X1,X2,... | --batch FILE) [--seed N]", help);
         Assert.All(CommandTable.Simulate.Options, option => Assert.Contains(option.Signature, help));
         Assert.DoesNotContain("--headless", help);
         Assert.All(CommandTable.Named, command => Assert.Contains(command.Usage, HelpText.Usage));
