@@ -1,5 +1,6 @@
 using System.Numerics;
 using EggShelter.Engine.Devices;
+using EggShelter.Engine.Diagnostics;
 using EggShelter.Engine.Scenes;
 using EggShelter.Engine.Services;
 using EggShelter.Engine.Timing;
@@ -26,7 +27,9 @@ public sealed class World : IDisposable
     private readonly List<IWorldSystem> _systems = [];
     private readonly List<IFixedStepSystem> _fixedSystems = [];
     private readonly List<IFrameSystem> _frameSystems = [];
+    private World? _previous;
     private double _fixedAccumulator;
+    private bool _disposed;
     private bool _hasDestroyedComponents;
 
     public World(EngineServices services, WorldOptions? options = null)
@@ -39,6 +42,8 @@ public sealed class World : IDisposable
         Coroutines = new CoroutineScheduler(this);
         Invokes = new InvokeScheduler(this);
         Timers = new TimerService(this);
+        // Only a live world is remembered, so a long run of worlds made one after another holds none of them.
+        _previous = _current is { _disposed: true } ? LiveBefore(_current) : _current;
         MakeCurrent();
     }
 
@@ -70,6 +75,12 @@ public sealed class World : IDisposable
     public IReadOnlyList<Transform> Roots => RootList;
 
     public IReadOnlyList<IWorldSystem> Systems => _systems;
+
+    /// <summary>Components awake in the world and not yet destroyed at the end of the last frame.</summary>
+    public int ComponentCount => _components.Count;
+
+    /// <summary>When set, every step of the frame counts the bytes it allocates here.</summary>
+    public FrameAllocationWatch? AllocationWatch { get; set; }
 
     internal List<Transform> RootList { get; } = [];
 
@@ -131,23 +142,41 @@ public sealed class World : IDisposable
 
         MakeCurrent();
         Time.Advance(realDeltaSeconds);
+        AllocationWatch?.Begin();
         RunStarts();
+        AllocationWatch?.End("first-run steps");
         RunFixedSteps();
         RunUpdates();
+        AllocationWatch?.Begin();
         Coroutines.Tick();
+        AllocationWatch?.End("timed sequences");
+        AllocationWatch?.Begin();
         Invokes.Tick();
+        AllocationWatch?.End("repeating and delayed calls");
+        AllocationWatch?.Begin();
         Timers.Tick();
+        AllocationWatch?.End("one-shot timers");
         // By index: a frame system may create another system during its tick.
         for (var i = 0; i < _frameSystems.Count; i++)
         {
+            AllocationWatch?.Begin();
             _frameSystems[i].Tick(Time.DeltaTime);
+            AllocationWatch?.End(_frameSystems[i].GetType());
         }
 
+        AllocationWatch?.Begin();
         ProcessDestroys();
+        AllocationWatch?.End("destruction");
         var pending = Scenes.TakePending();
         if (pending is { } index)
         {
             PerformSceneLoad(index);
+        }
+
+        // Writes kept while another program locks the store land as soon as it lets go.
+        if (Services.Prefs is IPendingWrites { HasPendingWrites: true } store)
+        {
+            store.RetryPendingWrites();
         }
     }
 
@@ -267,8 +296,27 @@ public sealed class World : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Disables and destroys every object, persistent ones too, so their disable and destroy steps
+    /// run on quit while the systems they use still work; then disposes the systems. The world that
+    /// was current before this one was created becomes current again.
+    /// </summary>
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+
+        var wasCurrent = _current;
+        MakeCurrent();
+        foreach (var root in RootList.ToArray())
+        {
+            Destroy(root.GameObject);
+        }
+
+        ProcessDestroys();
+        _disposed = true;
         foreach (var system in _systems)
         {
             (system as IDisposable)?.Dispose();
@@ -277,13 +325,22 @@ public sealed class World : IDisposable
         _systems.Clear();
         _fixedSystems.Clear();
         _frameSystems.Clear();
-        if (_current == this)
-        {
-            _current = null;
-        }
+        _previous = LiveBefore(this);
+        _current = wasCurrent is { _disposed: false } ? wasCurrent : _previous;
     }
 
     internal void OnComponentAdded(Component component) => RefreshComponent(component);
+
+    private static World? LiveBefore(World world)
+    {
+        var previous = world._previous;
+        while (previous is { _disposed: true })
+        {
+            previous = previous._previous;
+        }
+
+        return previous;
+    }
 
     /// <summary>Recomputes active-in-hierarchy below <paramref name="gameObject"/> and runs the callbacks that follow.</summary>
     internal void RefreshActivation(GameObject gameObject)
@@ -465,7 +522,9 @@ public sealed class World : IDisposable
         {
             for (var i = 0; i < _fixedSystems.Count; i++)
             {
+                AllocationWatch?.Begin();
                 _fixedSystems[i].FixedStep(step);
+                AllocationWatch?.End(_fixedSystems[i].GetType());
             }
 
             _fixedAccumulator -= step;
@@ -485,7 +544,9 @@ public sealed class World : IDisposable
             var component = _components[i];
             if (component.IsStarted && component.IsEnabledState)
             {
+                AllocationWatch?.Begin();
                 Call(component, LifecycleStep.Update);
+                AllocationWatch?.End(component.GetType());
             }
         }
     }

@@ -28,6 +28,7 @@ public static class LevelFileParser
         using (document)
         {
             var before = problems.Count;
+            DuplicateKeys.Check(file, json, problems);
             var level = Read(new JsonFields(document.RootElement, file, string.Empty, problems), file);
             return problems.Count == before ? level : null;
         }
@@ -52,6 +53,7 @@ public static class LevelFileParser
             [.. terrainFields.Zip(terrain), .. hazardFields.Zip(hazards)]);
 
         var eggCount = eggs.Count + items.Count(i => i.Kind == PieceKinds.EggItem);
+        LevelLimits.CheckCounts(root, eggCount, terrain.Count + hazards.Count);
         var aliveNum = root.Integer("aliveNum", eggCount, 0, LevelLimits.MaxEggs);
         var aimNum = root.Integer("aimNum", eggCount, 0, LevelLimits.MaxEggs);
         if (eggCount == 0)
