@@ -1,4 +1,5 @@
 using EggShelter.CommandLine;
+using EggShelter.Engine.Services;
 using EggShelter.Game.Levels;
 using EggShelter.Hosting;
 
@@ -8,6 +9,7 @@ public static class Program
 {
     public const int ExitUsage = 2;
     public const int ExitBadContent = 1;
+    public const int ExitFolderInUse = 3;
 
     public static int Main(string[] args)
     {
@@ -31,6 +33,11 @@ public static class Program
             Console.Error.WriteLine($"EggShelter: {e.Message}");
             return ExitBadContent;
         }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine($"EggShelter: {e.Message}");
+            return ExitFolderInUse;
+        }
     }
 
     private static int Run(LaunchOptions options)
@@ -38,20 +45,48 @@ public static class Program
         switch (options.Command)
         {
             case Command.Help:
-                Console.WriteLine(HelpText.Usage);
+                Console.WriteLine(HelpText.For(options.HelpFor));
                 return 0;
             case Command.Play:
                 return GameLauncher.Play(options);
             case Command.ExportSounds:
                 return ExportSoundsCommand.Run(options.ExportSoundsFolder!, Console.Out);
-            case Command.Simulate when options.BatchFile is { } batch:
-                return SimulateBatchCommand.Run(batch, options.Seed, Console.In, Console.Out, Console.Error);
+            case Command.Simulate when options.BatchFile is not null:
+                return RunBatch(options);
             case Command.Simulate:
                 return SimulateCommand.Run(options.Level!.Value, options.Drops!, options.Seed, Console.Out, Console.Error);
+            case Command.Solve:
+                return SolveCommand.Run(options.Level!.Value, options.Tries ?? SolveCommand.DefaultTries, options.Seed, options.Workers, Console.Out, Console.Error);
+            case Command.Soak:
+                return SoakCommand.Run(options.Attempts!.Value, options.Seed, Console.Out);
             case Command.CheckLevels:
                 return CheckLevelsCommand.Run(options.LevelsFolder, Console.Out);
             default:
                 throw new InvalidOperationException($"Unhandled command {options.Command}.");
+        }
+    }
+
+    private static int RunBatch(LaunchOptions options)
+    {
+        if (options.BatchFile == "-")
+        {
+            return SimulateCommand.RunBatch(options.Level!.Value, Console.In, options.Seed, Console.Out, Console.Error);
+        }
+
+        StreamReader file;
+        try
+        {
+            file = new StreamReader(options.BatchFile!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"EggShelter: --batch cannot read \"{options.BatchFile}\": {e.Message}");
+            return ExitUsage;
+        }
+
+        using (file)
+        {
+            return SimulateCommand.RunBatch(options.Level!.Value, file, options.Seed, Console.Out, Console.Error);
         }
     }
 }

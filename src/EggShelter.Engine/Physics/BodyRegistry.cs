@@ -24,6 +24,7 @@ internal sealed class BodyRegistry
     private readonly List<Rigidbody2D> _awakeBodies = [];
     private readonly List<(Rigidbody2D Body, int Depth)> _moved = [];
     private ColliderRegistry? _colliders;
+    private JointRegistry? _joints;
 
     public BodyRegistry(AetherWorld aether)
     {
@@ -42,6 +43,12 @@ internal sealed class BodyRegistry
     {
         get => _colliders ?? throw new InvalidOperationException("The body registry has no collider registry yet.");
         set => _colliders = value;
+    }
+
+    public JointRegistry Joints
+    {
+        get => _joints ?? throw new InvalidOperationException("The body registry has no joint registry yet.");
+        set => _joints = value;
     }
 
     public void Clear() => _bodies.Clear();
@@ -86,6 +93,7 @@ internal sealed class BodyRegistry
         }
 
         BodyWaking.WakeTouching(body, null);
+        Joints.BreakJointsOf(rigidbody);
         _aether.Remove(body);
 
         // Aether keeps removed bodies in its island buffer until it is next filled: without its

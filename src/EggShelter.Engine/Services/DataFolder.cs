@@ -12,6 +12,8 @@ public sealed class DataFolder
 
     public const string DefaultFolderName = "EggShelter";
 
+    public const string ScreenshotsFolderName = "screenshots";
+
     public DataFolder(string root)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(root);
@@ -23,13 +25,16 @@ public sealed class DataFolder
 
     public string PreferencesFile => Path.Combine(Root, "prefs.db");
 
+    /// <summary>Held by the copy of the game that uses the folder, for as long as it runs.</summary>
+    public string InstanceLockFile => Path.Combine(Root, "game.lock");
+
     public string LogsFolder => Path.Combine(Root, "logs");
 
     public string LogFile => Path.Combine(LogsFolder, "game.log");
 
     public string AnalyticsFile => Path.Combine(Root, "analytics.jsonl");
 
-    public string ScreenshotsFolder => Path.Combine(Root, "screenshots");
+    public string ScreenshotsFolder => Path.Combine(Root, ScreenshotsFolderName);
 
     /// <summary>Rasterised art kept between runs; anything in it may be deleted at any time.</summary>
     public string TextureCacheFolder => Path.Combine(Root, "cache", "textures");
