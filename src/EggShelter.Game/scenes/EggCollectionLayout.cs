@@ -50,7 +50,7 @@ internal static class EggCollectionLayout
         var purse = UiFactory.CreateImage(root, "Coin", Art.Ui("item_card"), new Vector2(272f, 575f), new Vector2(170f, 66f));
         purse.RaycastTarget = false;
         Icon(purse.Transform, "icon", "coin", new Vector2(-54f, 2f), 46f);
-        var amount = UiKit.Label(purse.Transform, "txt_coinNum", "0", new Vector2(22f, 2f), new Vector2(110f, 50f), 32f, UiKit.Ink);
+        var amount = UiKit.Label(purse.Transform, "txt_coinNum", "0", new Vector2(30f, 2f), new Vector2(104f, 50f), 32f, UiKit.Ink);
         amount.Alignment = TextAlignment.MiddleLeft;
     }
 
@@ -84,7 +84,7 @@ internal static class EggCollectionLayout
 
         var coins = UiFactory.CreateRect(row.Transform, "Coins", new Vector2(222f, 4f), new Vector2(170f, 56f));
         Icon(coins.Transform, "icon", "coin", new Vector2(-56f, 0f), 44f);
-        var price = UiKit.Label(coins.Transform, "txt_coinNum", "0", new Vector2(20f, 0f), new Vector2(110f, 44f), 32f, UiKit.Ink);
+        var price = UiKit.Label(coins.Transform, "txt_coinNum", "0", new Vector2(28f, 0f), new Vector2(104f, 44f), 32f, UiKit.Ink);
         price.Alignment = TextAlignment.MiddleLeft;
 
         var item = row.GameObject.AddComponent<EggItem>();
