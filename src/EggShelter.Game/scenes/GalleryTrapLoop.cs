@@ -56,7 +56,7 @@ public sealed class GalleryTrapLoop : Component
         ("block_square", new Vector2(1.35f, -1.9f)),
     ];
 
-    private static LevelData? _level;
+    private LevelData? _level;
 
     private GameObject? _stage;
     private float _next;
