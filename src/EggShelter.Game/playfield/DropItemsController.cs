@@ -35,7 +35,9 @@ public sealed class DropItemsController : Component
     private List<Transform>? items;
 
     /// <summary>The level's drop items in drop order, wherever they are now.</summary>
-    public IReadOnlyList<Transform> Items => items ??= [.. Transform.Children];
+    public IReadOnlyList<Transform> Items => ItemList;
+
+    private List<Transform> ItemList => items ??= [.. Transform.Children];
 
     protected override void OnEnable()
     {
@@ -52,7 +54,7 @@ public sealed class DropItemsController : Component
             return;
         }
 
-        foreach (var child in Items)
+        foreach (var child in ItemList)
         {
             if (child.GameObject.IsAlive && !ItemOf(child).isDown)
             {
@@ -71,21 +73,21 @@ public sealed class DropItemsController : Component
             return;
         }
 
-        if (index >= Items.Count)
+        if (index >= ItemList.Count)
         {
             throw new InvalidOperationException($"\"{Name}\" has no item {index} to bring in; a level needs at least one drop item.");
         }
 
         isOn = true;
 
-        var item = Items[index];
+        var item = ItemList[index];
         nowItem = item;
         drop = item;
         var center = LevelRoot().centerPoint ?? throw SceneParts.Missing("centre point on the level's LevelManager");
         item.DOMove(center.Position, 1f);
         item.DOScale(Vector3.One, 1f).OnComplete(() => MakeReady(item));
         index += 1;
-        if (index <= Items.Count - 1)
+        if (index <= ItemList.Count - 1)
         {
             isOn = false;
         }
@@ -103,34 +105,43 @@ public sealed class DropItemsController : Component
             return true;
         }
 
-        return AllAtRest(Items);
-    }
-
-    public bool CheckEggExist()
-    {
-        var players = Transform.Parent?.Find(ChildNames.Players)
-            ?? throw SceneParts.Missing("\"Players\" beside \"DropItems\"");
-        return AllAtRest(players.Children);
-    }
-
-    private static bool AllAtRest(IEnumerable<Transform> children)
-    {
-        foreach (var child in children)
+        foreach (var child in ItemList)
         {
-            if (!child.GameObject.IsAlive)
-            {
-                continue;
-            }
-
-            var rb = child.GameObject.GetComponent<Rigidbody2D>()
-                ?? throw new InvalidOperationException($"\"{child.GameObject.Name}\" has no rigid body.");
-            if (rb.Velocity != Vector2.Zero)
+            if (!AtRest(child))
             {
                 return false;
             }
         }
 
         return true;
+    }
+
+    public bool CheckEggExist()
+    {
+        var players = Transform.Parent?.Find(ChildNames.Players)
+            ?? throw SceneParts.Missing("\"Players\" beside \"DropItems\"");
+        foreach (var child in players.Children)
+        {
+            if (!AtRest(child))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Resting with a velocity of exactly zero; an item destroyed meanwhile does not hold the attack back.</summary>
+    private static bool AtRest(Transform child)
+    {
+        if (!child.GameObject.IsAlive)
+        {
+            return true;
+        }
+
+        var rb = child.GameObject.GetComponent<Rigidbody2D>()
+            ?? throw new InvalidOperationException($"\"{child.GameObject.Name}\" has no rigid body.");
+        return rb.Velocity == Vector2.Zero;
     }
 
     private static void MakeReady(Transform item)
