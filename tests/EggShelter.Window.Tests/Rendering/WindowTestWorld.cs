@@ -9,6 +9,8 @@ internal sealed class WindowTestWorld : IDisposable
 {
     public WindowTestWorld(SceneDefinition scene)
     {
+        // A scene of the game's pieces reaches the game's singletons: none may be left from an earlier test's world.
+        Game.Core.GameStatics.Reset();
         World = new World(
             EngineServices.InMemory(log: Log),
             new WorldOptions { RethrowExceptions = true, Seed = 5 });
