@@ -163,6 +163,29 @@ public sealed class LevelSelectionTests
         Assert.Equal(SceneIndex.MenuName, run.Game.World.Scenes.ActiveName);
     }
 
+    [Fact]
+    public void A_fling_past_the_last_row_ends_the_views_glide_and_the_limit_alone_brings_the_grid_back()
+    {
+        using var run = new GameSceneRun(scene: SceneIndex.Menu);
+        var content = OpenMenuGrid(run).content.GameObject.GetComponent<RectTransform>()!;
+        content.AnchoredPosition = new Vector2(0f, 4400f);
+        var host = run.Game.Host;
+        var from = new Vector2(270f, 300f);
+        host.Script.PressAt(host.Frame, from);
+        for (var i = 1; i <= 6; i++)
+        {
+            host.Script.MoveAt(host.Frame + i, from + new Vector2(0f, 40f * i));
+        }
+
+        host.Script.ReleaseAt(host.Frame + 7, from + new Vector2(0f, 240f));
+        host.RunFrames(8);
+        Assert.True(content.AnchoredPosition.Y > 4600f, $"the fling should carry the grid past its end, it is at {content.AnchoredPosition.Y}");
+
+        host.RunSeconds(1.2f);
+
+        Assert.Equal(4480f, content.AnchoredPosition.Y, 2f);
+    }
+
     private static LevelPanel OpenMenuGrid(GameSceneRun run)
     {
         var main = GameObject.Find(ObjectNames.MainPanel)!;
