@@ -124,7 +124,7 @@ internal static class SoakCommand
         (long Settled, long Last, long Largest) heap)
     {
         var invariant = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Create(invariant, $"soak: {attempts} attempts over {levelCount} levels (seed {seed}): {wins} won, {attempts - wins} lost, {frames} frames ({frames / 60.0 / 3600.0:0.0} hours of play) in {elapsed.TotalSeconds:0} s"));
+        output.WriteLine(string.Create(invariant, $"soak: {attempts} {(attempts == 1 ? "attempt" : "attempts")} over {levelCount} levels (seed {seed}): {wins} won, {attempts - wins} lost, {frames} frames ({frames / 60.0 / 3600.0:0.0} hours of play) in {elapsed.TotalSeconds:0} s"));
         output.WriteLine($"exceptions logged: {exceptions.Count}");
         foreach (var line in exceptions.Take(10))
         {
