@@ -68,7 +68,7 @@ internal static class GameLauncher
         }
 
         var host = new WindowHost(new WindowOptions { ScreenshotPath = options.ScreenshotPath, QuitAfterSeconds = options.QuitAfterSeconds })
-            .UseRenderer(new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders")));
+            .UseRenderer(new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders"), rasterCacheFolder: services.Folder.TextureCacheFolder));
         if (options.Dev)
         {
             var overlay = new PhysicsDebugOverlay();

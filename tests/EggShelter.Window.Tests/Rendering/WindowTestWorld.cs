@@ -35,7 +35,12 @@ internal sealed class WindowTestWorld : IDisposable
 
     public static string OutputFolder(string name) => Path.Combine(AppContext.BaseDirectory, name);
 
-    public void Dispose() => World.Dispose();
+    /// <summary>Also forgets the game's process-wide state, which a world with the game's content fills.</summary>
+    public void Dispose()
+    {
+        World.Dispose();
+        Game.Core.GameStatics.Reset();
+    }
 
     internal sealed class WindowTestLog : ILogSink
     {
