@@ -56,8 +56,8 @@ public sealed class GalleryTrapLoop : Component
         ("block_square", new Vector2(1.35f, -1.9f)),
     ];
 
-    // Parsed once from constant text: a cache every world may share, so no reset needs it.
-    private static readonly Lazy<LevelData> Level = new(Load);
+    // Parsed once per process; the stage is rebuilt from it every loop.
+    private static readonly Lazy<LevelData> StageLevel = new(Load);
 
     private GameObject? _stage;
     private float _next;
@@ -77,7 +77,7 @@ public sealed class GalleryTrapLoop : Component
             World.Destroy(old);
         }
 
-        var level = Level.Value;
+        var level = StageLevel.Value;
         var stage = LevelTemplates.BuildStage("trap stage", level.Eggs, level.Terrain, level.Hazards);
         foreach (var (kind, at) in Drops)
         {
