@@ -1,47 +1,98 @@
+using System.Numerics;
 using EggShelter.Engine.Devices;
 using Raylib_cs;
 
 namespace EggShelter.Engine.Raylib.Hosting;
 
-/// <summary>Reads raylib's mouse and keyboard once per frame into the world's input state.</summary>
-internal static class RaylibInput
+/// <summary>
+/// Reads raylib's mouse and keyboard into the world's input state. Raylib keeps only the state
+/// at its last poll, so a press and release between two polls (a fast click, a touchpad tap)
+/// would vanish: the host polls several times while it waits for the next frame, and every
+/// change seen at a poll is queued here and handed to the world, in order, at the next frame.
+/// </summary>
+internal sealed class RaylibInput
 {
+    // Far more than one frame of polls can change; a full queue drops the newest change, never a release of a held button.
+    private const int QueueCapacity = 256;
+
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
 
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
-    public static void Read(InputState input, Letterbox view)
-    {
-        input.BeginFrame();
-        var mouse = Raylib_cs.Raylib.GetMousePosition();
+    private readonly bool[] _buttonDown = new bool[Buttons.Length];
+    private readonly bool[] _keyDown = new bool[KeyMap.Length];
+    private readonly Change[] _queue = new Change[QueueCapacity];
+    private int _count;
 
-        // The engine's screen origin is the bottom-left of the game area, y up.
-        input.MovePointer(new System.Numerics.Vector2(mouse.X - view.X, view.Y + view.Height - mouse.Y));
+    /// <summary>Looks at raylib's state after a poll and queues whatever changed since the last look.</summary>
+    public void Sample()
+    {
+        var mouse = Raylib_cs.Raylib.GetMousePosition();
         for (var b = 0; b < Buttons.Length; b++)
         {
-            if (Raylib_cs.Raylib.IsMouseButtonPressed(Buttons[b]))
+            var down = Raylib_cs.Raylib.IsMouseButtonDown(Buttons[b]);
+            if (down != _buttonDown[b] && Enqueue(new Change(b, -1, down, mouse)))
             {
-                input.PressButton(b);
-            }
-
-            if (Raylib_cs.Raylib.IsMouseButtonReleased(Buttons[b]) || !Raylib_cs.Raylib.IsMouseButtonDown(Buttons[b]))
-            {
-                input.ReleaseButton(b);
+                _buttonDown[b] = down;
             }
         }
 
-        foreach (var (key, raylibKey) in KeyMap)
+        for (var k = 0; k < KeyMap.Length; k++)
         {
-            if (Raylib_cs.Raylib.IsKeyPressed(raylibKey))
+            var down = Raylib_cs.Raylib.IsKeyDown(KeyMap[k].Raylib);
+            if (down != _keyDown[k] && Enqueue(new Change(-1, k, down, mouse)))
             {
-                input.PressKey(key);
-            }
-
-            if (Raylib_cs.Raylib.IsKeyReleased(raylibKey) || !Raylib_cs.Raylib.IsKeyDown(raylibKey))
-            {
-                input.ReleaseKey(key);
+                _keyDown[k] = down;
             }
         }
+    }
+
+    /// <summary>Starts the world's input frame and replays the queued changes, each at the pointer position it happened at.</summary>
+    public void Read(InputState input, Letterbox view)
+    {
+        Sample();
+        input.BeginFrame();
+        for (var i = 0; i < _count; i++)
+        {
+            var change = _queue[i];
+            if (change.Button >= 0)
+            {
+                input.MovePointer(ToGame(change.Pointer, view));
+                if (change.Down)
+                {
+                    input.PressButton(change.Button);
+                }
+                else
+                {
+                    input.ReleaseButton(change.Button);
+                }
+            }
+            else if (change.Down)
+            {
+                input.PressKey(KeyMap[change.Key].Key);
+            }
+            else
+            {
+                input.ReleaseKey(KeyMap[change.Key].Key);
+            }
+        }
+
+        _count = 0;
+        input.MovePointer(ToGame(Raylib_cs.Raylib.GetMousePosition(), view));
+    }
+
+    // The engine's screen origin is the bottom-left of the game area, y up.
+    private static Vector2 ToGame(Vector2 mouse, Letterbox view) => new(mouse.X - view.X, view.Y + view.Height - mouse.Y);
+
+    private bool Enqueue(Change change)
+    {
+        if (_count == QueueCapacity)
+        {
+            return false;
+        }
+
+        _queue[_count++] = change;
+        return true;
     }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()
@@ -70,4 +121,6 @@ internal static class RaylibInput
         ]);
         return [.. map];
     }
+
+    private readonly record struct Change(int Button, int Key, bool Down, Vector2 Pointer);
 }

@@ -22,6 +22,9 @@ public sealed class InputState
 
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>Whether the window has the user's attention; hosts without a window leave it true.</summary>
+    public bool HasFocus { get; set; } = true;
+
     public void BeginFrame()
     {
         Array.Clear(_down);

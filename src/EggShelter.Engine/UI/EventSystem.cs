@@ -1,5 +1,6 @@
 using System.Numerics;
 using EggShelter.Engine.Core;
+using EggShelter.Engine.Devices;
 using EggShelter.Engine.Services;
 
 namespace EggShelter.Engine.UI;
@@ -12,7 +13,8 @@ namespace EggShelter.Engine.UI;
 /// nearest object at or above the hit that handles it (the click handler when none does); drag,
 /// once the press has moved <see cref="DragThreshold"/> pixels, to the nearest drag handler (a drag
 /// of another object than the pressed one cancels the press); up, to the pressed object; click,
-/// when the release is over the same object the press went down on. Only the first enabled event
+/// when the release is over the same object the press went down on; Escape, to the
+/// <see cref="BackKey"/> enabled last. Only the first enabled event
 /// system of a world does this.
 /// </summary>
 public sealed class EventSystem : Component
@@ -146,6 +148,24 @@ public sealed class EventSystem : Component
         if (input.GetMouseButtonUp(0) && _isPressing)
         {
             Release(hit);
+        }
+
+        if (input.GetKeyDown(Key.Escape))
+        {
+            GoBack();
+        }
+    }
+
+    private void GoBack()
+    {
+        var keys = UiRegistry.Of(World).BackKeys;
+        for (var i = keys.Count - 1; i >= 0; i--)
+        {
+            if (keys[i].IsShown)
+            {
+                keys[i].Answer();
+                return;
+            }
         }
     }
 

@@ -119,7 +119,8 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
             MakeOpaque();
         }
 
-        if (Input.GetMouseButton(0) && IsPointerOffUi() && canDrag && !hasDrag)
+        // A press released within the same frame (a fast click, a tap) still moves the item first.
+        if ((Input.GetMouseButton(0) || Input.GetMouseButtonDown(0)) && IsPointerOffUi() && canDrag && !hasDrag)
         {
             isClick = true;
             var p = PointerWorld();

@@ -30,6 +30,24 @@ internal static class GamePanelLayout
         GuideLine(root, ChildNames.RightLine);
         GuideLine(root, ChildNames.LeftLine);
         panel.GameObject.AddComponent<GamePanel>();
+        var pause = PauseCard(root);
+        panel.GameObject.AddComponent<BackKey>().OnBack.AddListener(pause.Open);
+    }
+
+    // Last child of the panel, so it lies over everything else on it; Escape on the card resumes.
+    private static PauseCard PauseCard(Transform panel)
+    {
+        var root = UiKit.FullPanel(panel, "PauseCard").Transform;
+        UiKit.Dimmer(root);
+        var card = UiFactory.CreateImage(root, "card", Art.Ui("panel_small"), new Vector2(0f, 20f), new Vector2(520f, 600f)).Transform;
+        UiKit.Label(card, "title", "Paused", new Vector2(0f, 215f), new Vector2(460f, 80f), 50f, UiKit.Ink);
+        var resume = UiKit.WideButton(card, ChildNames.BtnResume, "Resume", new Vector2(0f, 85f), icon: "icon_play");
+        UiKit.WideButton(card, ChildNames.BtnRestart, "Restart", new Vector2(0f, -45f), icon: "icon_restart");
+        UiKit.WideButton(card, ChildNames.BtnHome, "Home", new Vector2(0f, -175f), orange: true, icon: "icon_home");
+        var pause = root.GameObject.AddComponent<PauseCard>();
+        root.GameObject.AddComponent<BackKey>().OnBack.AddListener(() => resume.OnClick.Invoke());
+        root.GameObject.SetActive(false);
+        return pause;
     }
 
     // The line's object sits at the held item's edge; its image hangs down from there, filled from the top.

@@ -108,6 +108,7 @@ public static class GameScene
         DialogLayouts.Lose(root);
         DialogLayouts.Levels(root);
         DialogLayouts.Lottery(root);
+        BackKey.BindButtons(root, ChildNames.BtnBack);
         return canvas.GameObject;
     }
 }

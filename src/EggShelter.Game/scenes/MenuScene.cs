@@ -73,6 +73,7 @@ public static class MenuScene
 
         var eggs = UiKit.FullPanel(canvas.Transform, ObjectNames.EggPanel);
         eggs.GameObject.SetActive(false);
+        BackKey.BindButtons(canvas.Transform, ChildNames.BtnBack);
         return canvas.GameObject;
     }
 }

@@ -39,6 +39,39 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void Escape_clicks_the_back_button_of_the_panel_opened_last_and_passes_over_hidden_ones()
+    {
+        using var ui = new UiTestWorld();
+        var backs = new List<string>();
+        var shop = UiFactory.CreateRect(ui.Root, "shop");
+        var eggs = UiFactory.CreateRect(ui.Root, "eggs");
+        UiFactory.CreateButton(shop.Transform, "btn_back", null, Vector2.Zero, new Vector2(100f, 100f), () => backs.Add("shop"));
+        UiFactory.CreateButton(eggs.Transform, "btn_back", null, Vector2.Zero, new Vector2(100f, 100f), () =>
+        {
+            backs.Add("eggs");
+            eggs.GameObject.SetActive(false);
+        });
+        shop.GameObject.SetActive(false);
+        eggs.GameObject.SetActive(false);
+        BackKey.BindButtons(ui.Root, "btn_back");
+        void Escape() => ui.Frame(i =>
+        {
+            i.PressKey(Devices.Key.Escape);
+            i.ReleaseKey(Devices.Key.Escape);
+        });
+
+        Escape();
+        shop.GameObject.SetActive(true);
+        eggs.GameObject.SetActive(true);
+        Escape();
+        Escape();
+        shop.Transform.LocalScale = Vector3.Zero;
+        Escape();
+
+        Assert.Equal(["eggs", "shop"], backs);
+    }
+
+    [Fact]
     public void A_press_on_one_button_released_on_another_clicks_neither()
     {
         using var ui = new UiTestWorld();

@@ -79,6 +79,27 @@ public sealed class DropItemTests
     }
 
     [Fact]
+    public void A_press_and_release_within_one_frame_moves_the_item_under_the_pointer_and_drops_it()
+    {
+        using var s = new PlayfieldScene();
+        s.BuildLevel();
+        var item = s.LoadFirstItem();
+        var at = s.ScreenOf(new Vector2(-1.5f, 4f));
+
+        s.Host.Script.Add(s.Host.Frame, input =>
+        {
+            input.MovePointer(at);
+            input.PressButton(0);
+            input.ReleaseButton(0);
+        });
+        s.Host.StepFrame();
+
+        Assert.True(item.isDown);
+        Assert.Equal(RigidbodyType2D.Dynamic, item.rb!.BodyType);
+        Assert.Equal(-1.5f, item.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void Presses_while_the_item_is_still_arriving_are_ignored()
     {
         using var s = new PlayfieldScene();
