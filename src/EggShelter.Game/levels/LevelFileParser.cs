@@ -66,7 +66,7 @@ public static class LevelFileParser
         return new LevelData(file, name, aimNum, aliveNum, center, dropLineY, items, eggs, cloud, terrain, hazards);
     }
 
-    private static readonly CloudData EmptyCloud = new(Vector2.Zero, Vector2.Zero, 1f, 0.1f, 5f, 0.5f, []);
+    private static readonly CloudData EmptyCloud = new(Vector2.Zero, Vector2.Zero, LevelDefaults.MoveSpeed, LevelDefaults.ArriveDistance, LevelDefaults.Timer, LevelDefaults.StartDelay, []);
 
     private static List<DropItemData> ReadDropItems(JsonFields root)
     {
@@ -86,8 +86,8 @@ public static class LevelFileParser
         {
             var item = fields[i];
             var kind = Kind(item, PieceKinds.DropItems);
-            var from = item.Point("from", new Vector2(0f, 8f));
-            var rotation = item.Number("rotation", 0f, -360f, 360f);
+            var from = item.Point("from", LevelDefaults.From);
+            var rotation = item.Number("rotation", LevelDefaults.Rotation, -360f, 360f);
             item.RejectUnknownFields();
             items.Add(new DropItemData(kind, from, rotation));
         }
@@ -97,7 +97,7 @@ public static class LevelFileParser
 
     private static EggData ReadEgg(JsonFields egg)
     {
-        var data = new EggData(egg.Point("position", null), egg.Number("rotation", 0f, -360f, 360f));
+        var data = new EggData(egg.Point("position", null), egg.Number("rotation", LevelDefaults.Rotation, -360f, 360f));
         egg.RejectUnknownFields();
         return data;
     }
@@ -106,17 +106,17 @@ public static class LevelFileParser
     {
         var position = cloud.Point("position", null);
         var target = cloud.Point("target", null);
-        var speed = cloud.Number("moveSpeed", 1f, 0.05f, 20f);
-        var arrive = cloud.Number("arriveDistance", 0.1f, 0.01f, 5f);
-        var timer = cloud.Number("timer", 5f, 0f, 60f);
-        var startDelay = cloud.Number("startDelay", 0.5f, 0f, 10f);
+        var speed = cloud.Number("moveSpeed", LevelDefaults.MoveSpeed, 0.05f, 20f);
+        var arrive = cloud.Number("arriveDistance", LevelDefaults.ArriveDistance, 0.01f, 5f);
+        var timer = cloud.Number("timer", LevelDefaults.Timer, 0f, 60f);
+        var startDelay = cloud.Number("startDelay", LevelDefaults.StartDelay, 0f, 10f);
         var guns = new List<GunData>();
         foreach (var gun in cloud.Objects("guns", required: true))
         {
             guns.Add(new GunData(
-                gun.Point("offset", new Vector2(0f, -0.6f), 5f),
-                gun.Integer("bullets", 3, 0, LevelLimits.MaxBulletsPerGun),
-                gun.Number("offsetForce", 2f, -50f, 50f)));
+                gun.Point("offset", LevelDefaults.GunOffset, 5f),
+                gun.Integer("bullets", LevelDefaults.Bullets, 0, LevelLimits.MaxBulletsPerGun),
+                gun.Number("offsetForce", LevelDefaults.OffsetForce, -50f, 50f)));
             gun.RejectUnknownFields();
         }
 
@@ -128,8 +128,8 @@ public static class LevelFileParser
     {
         var kind = Kind(piece, kinds);
         var position = piece.Point("position", null);
-        var rotation = piece.Number("rotation", 0f, -360f, 360f);
-        var scale = piece.Point("scale", Vector2.One, 10f);
+        var rotation = piece.Number("rotation", LevelDefaults.Rotation, -360f, 360f);
+        var scale = piece.Point("scale", LevelDefaults.Scale, 10f);
         if (scale.X <= 0f || scale.Y <= 0f)
         {
             piece.Problem(piece.Child("scale"), $"value out of range: ({scale.X}, {scale.Y}) must be above 0");
@@ -141,7 +141,7 @@ public static class LevelFileParser
 
     private static HazardData ReadHazard(JsonFields hazard)
     {
-        var data = new HazardData(Kind(hazard, PieceKinds.Hazards), hazard.Point("position", null), hazard.Number("rotation", 0f, -360f, 360f));
+        var data = new HazardData(Kind(hazard, PieceKinds.Hazards), hazard.Point("position", null), hazard.Number("rotation", LevelDefaults.Rotation, -360f, 360f));
         hazard.RejectUnknownFields();
         return data;
     }
