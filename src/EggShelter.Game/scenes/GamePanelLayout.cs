@@ -39,6 +39,7 @@ internal static class GamePanelLayout
     {
         var root = UiKit.FullPanel(panel, "PauseCard").Transform;
         UiKit.Dimmer(root);
+        UiKit.PopsIn(root);
         var card = UiFactory.CreateImage(root, "card", Art.Ui("panel_small"), new Vector2(0f, 20f), new Vector2(520f, 600f)).Transform;
         UiKit.Label(card, "title", "Paused", new Vector2(0f, 215f), new Vector2(460f, 80f), 50f, UiKit.Ink);
         var resume = UiKit.WideButton(card, ChildNames.BtnResume, "Resume", new Vector2(0f, 85f), icon: "icon_play");

@@ -40,6 +40,7 @@ public static class GameScene
                 BorderPiece.Build("BorderLeft", new Vector2(-BorderX, 0f), new Vector2(1f, 40f)),
                 BorderPiece.Build("BorderRight", new Vector2(BorderX, 0f), new Vector2(1f, 40f)),
                 BorderPiece.Build("BorderBottom", new Vector2(0f, BorderBottom), new Vector2(14f, 1f)),
+                ScenePieces.SceneFade(),
             ];
         });
     }

@@ -18,6 +18,7 @@ public static class MenuScene
         Camera(),
         Canvas(),
         UiFactory.CreateEventSystem(ObjectNames.EventSystem).GameObject,
+        ScenePieces.SceneFade(),
     ]);
 
     private static GameObject Camera()

@@ -1,4 +1,5 @@
 using EggShelter.Engine.Core;
+using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 
 namespace EggShelter.Game.Scenes;
@@ -11,5 +12,18 @@ internal static class ScenePieces
         var go = new GameObject(nameof(CreateManagers));
         go.AddComponent<CreateManagers>().dontDesManagers = managers;
         return go;
+    }
+
+    /// <summary>A canvas over everything that fades the new scene in; it takes no presses.</summary>
+    public static GameObject SceneFade()
+    {
+        var canvas = UiFactory.CreateCanvas("SceneFade");
+        canvas.SortingOrder = 1000;
+        var cover = UiFactory.CreateImage(canvas.Transform, "cover", null, default, null);
+        cover.GetComponent<RectTransform>()!.StretchToParent();
+        cover.Color = UiKit.Ink;
+        cover.RaycastTarget = false;
+        cover.GameObject.AddComponent<FadeIn>();
+        return canvas.GameObject;
     }
 }

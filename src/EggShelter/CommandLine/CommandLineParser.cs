@@ -33,6 +33,7 @@ public static class CommandLineParser
                 "--help" or "-h" => options with { Command = Command.Help },
                 "--headless" => options with { Headless = true },
                 "--dev" => options with { Dev = true },
+                "--verbose" => options with { Verbose = true },
                 "--gallery" => options with { Gallery = true },
                 "--frames" => options with { Frames = PositiveInt(arg, Value(args, ref i)) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },

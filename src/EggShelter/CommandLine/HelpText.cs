@@ -16,6 +16,8 @@ public static class HelpText
           --seed N              seed of the game's random numbers (default 1)
           --dev                 developer keys: Space passes the level, F makes the eggs blink,
                                 F1 shows the colliders
+          --verbose             print every log line on the console (normally only warnings
+                                and errors; the log file always has every line)
           --gallery             show the art gallery instead of the game
           --export-sounds DIR   write the game's sounds to DIR as WAV files and exit
           --help                show this text

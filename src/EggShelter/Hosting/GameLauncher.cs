@@ -20,7 +20,7 @@ internal static class GameLauncher
             return WindowHost.ExitNoDisplay;
         }
 
-        using var services = GameServices.Open(logToConsole: true, withSound: !options.Headless);
+        using var services = GameServices.Open(logToConsole: true, verbose: options.Verbose, withSound: !options.Headless);
         if (options.Dev)
         {
             services.Services.Set(new DeveloperModeFlag());

@@ -9,17 +9,19 @@ internal sealed class GameServices : IDisposable
 {
     private readonly List<IDisposable> _owned = [];
 
-    private GameServices(DataFolder folder, bool logToConsole, bool withSound)
+    private GameServices(DataFolder folder, bool logToConsole, bool verbose, bool withSound)
     {
         Folder = folder;
         var clock = new SystemClock();
         var file = Own(new FileLogSink(folder.LogFile, clock));
-        Log = logToConsole ? new MultiLogSink(new ConsoleLogSink(clock), file) : file;
+        // Everything goes to the file; the console hears only what needs a person unless asked for more.
+        var console = new ConsoleLogSink(clock) { MinimumLevel = verbose ? LogLevel.Info : LogLevel.Warning };
+        Log = logToConsole ? new MultiLogSink(console, file) : file;
         var prefs = Own(new SqlitePreferences(folder.PreferencesFile, Log));
         var analytics = Own(new JsonLinesAnalytics(folder.AnalyticsFile, clock));
 
         // The desktop plays the Android vibrator: buzzes become pad rumbles or log lines.
-        var vibrator = new DesktopVibratorBridge(new RaylibRumble(), Log, apiLevel: 33);
+        var vibrator = new DesktopVibratorBridge(new RaylibRumble(), apiLevel: 33);
         Services = new EngineServices
         {
             Prefs = prefs,
@@ -42,7 +44,7 @@ internal sealed class GameServices : IDisposable
     public EngineServices Services { get; }
 
     /// <summary>Opens everything under the data folder (EGGSHELTER_HOME when set).</summary>
-    public static GameServices Open(bool logToConsole, bool withSound) => new(DataFolder.Resolve(), logToConsole, withSound);
+    public static GameServices Open(bool logToConsole, bool verbose, bool withSound) => new(DataFolder.Resolve(), logToConsole, verbose, withSound);
 
     public void Dispose()
     {

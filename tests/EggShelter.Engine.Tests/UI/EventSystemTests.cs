@@ -72,6 +72,58 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void A_held_button_shrinks_springs_back_past_full_size_on_release_and_settles_at_one_even_with_game_time_stopped()
+    {
+        using var ui = new UiTestWorld();
+        var clicks = 0;
+        var button = UiFactory.CreateButton(ui.Root, "btn_play", null, Vector2.Zero, new Vector2(200f, 100f), () => clicks++);
+        ui.World.Time.TimeScale = 0f;
+        var far = ui.Screen(0f, 400f);
+        ui.MoveTo(far);
+
+        ui.PressAt(ui.Screen(0f, 0f));
+        Assert.Equal(0, clicks);
+        for (var i = 0; i < 20; i++)
+        {
+            ui.Frame();
+        }
+
+        Assert.Equal(Button.PressedScale, button.VisualScale, 2);
+
+        ui.ReleaseAt(far);
+        Assert.Equal(0, clicks);
+        var peak = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            ui.Frame();
+            peak = MathF.Max(peak, button.VisualScale);
+        }
+
+        Assert.InRange(peak, 1.005f, 1.1f);
+        Assert.Equal(1f, button.VisualScale);
+    }
+
+    [Fact]
+    public void A_hovering_mouse_grows_the_button_and_leaving_brings_it_back()
+    {
+        using var ui = new UiTestWorld();
+        var button = UiFactory.CreateButton(ui.Root, "btn_home", null, Vector2.Zero, new Vector2(200f, 100f), () => { });
+
+        for (var i = 0; i < 30; i++)
+        {
+            ui.MoveTo(ui.Screen(20f, 0f));
+        }
+
+        Assert.Equal(Button.HoverScale, button.VisualScale, 3);
+        for (var i = 0; i < 60; i++)
+        {
+            ui.MoveTo(ui.Screen(0f, 400f));
+        }
+
+        Assert.Equal(1f, button.VisualScale);
+    }
+
+    [Fact]
     public void A_press_on_one_button_released_on_another_clicks_neither()
     {
         using var ui = new UiTestWorld();
