@@ -4,6 +4,7 @@ using EggShelter.Engine.Mathematics;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Levels;
 using EggShelter.Game.UI;
 
 namespace EggShelter.Game.Scenes;
@@ -12,6 +13,9 @@ namespace EggShelter.Game.Scenes;
 internal static class GamePanelLayout
 {
     public const float TopY = 590f;
+
+    /// <summary>Longer than the tallest view, so a line always reaches the ground.</summary>
+    public const float GuideLineLength = 1400f;
 
     public static void Build(Transform canvas)
     {
@@ -23,15 +27,44 @@ internal static class GamePanelLayout
         ribbon.RaycastTarget = false;
         UiKit.Label(root, ChildNames.TxtLv, "Level 1", new Vector2(0f, TopY + 8f), new Vector2(340f, 80f), 44f, Color.White);
 
-        var skip = UiKit.WideButton(root, ChildNames.BtnSkip, "Skip", new Vector2(0f, -560f), orange: true, icon: "icon_skip");
+        var skip = UiKit.WideButton(root, ChildNames.BtnSkip, "Skip", new Vector2(0f, -490f), orange: true, icon: "icon_skip");
         skip.GameObject.SetActive(false);
         skip.OnClick.AddListener(() => LevelController.Instance!.Skip());
 
+        var shadow = UiFactory.CreateImage(root, ChildNames.LandingShadow, Art.Ui("landing_shadow"), Vector2.Zero, new Vector2(200f, 34f));
+        shadow.RaycastTarget = false;
+        shadow.GameObject.AddComponent<LandingShadow>();
+        shadow.GameObject.SetActive(false);
         GuideLine(root, ChildNames.RightLine);
         GuideLine(root, ChildNames.LeftLine);
+        DropQueue(root);
+        Hand(root);
         panel.GameObject.AddComponent<GamePanel>();
         var pause = PauseCard(root);
         panel.GameObject.AddComponent<BackKey>().OnBack.AddListener(pause.Open);
+    }
+
+    // On the ground strip at the bottom, clear of the play field and of the skip button.
+    private static void DropQueue(Transform panel)
+    {
+        var row = UiFactory.CreateRect(panel, "DropQueue", new Vector2(0f, -622f), Vector2.Zero);
+        for (var i = 0; i < LevelLimits.MaxDropItems; i++)
+        {
+            var slot = UiFactory.CreateImage(row.Transform, "item" + i, null, Vector2.Zero, new Vector2(DropQueueRow.IconHeight, DropQueueRow.IconHeight));
+            slot.RaycastTarget = false;
+            slot.GameObject.SetActive(false);
+        }
+
+        row.GameObject.AddComponent<DropQueueRow>();
+    }
+
+    private static void Hand(Transform panel)
+    {
+        var hint = UiFactory.CreateRect(panel, "HandHint", Vector2.Zero, Vector2.Zero);
+        var hand = UiFactory.CreateImage(hint.Transform, "hand", Art.Ui("hand"), Vector2.Zero, new Vector2(96f, 112f));
+        hand.RaycastTarget = false;
+        hand.GameObject.SetActive(false);
+        hint.GameObject.AddComponent<HandHint>();
     }
 
     // Last child of the panel, so it lies over everything else on it; Escape on the card resumes.
@@ -51,11 +84,12 @@ internal static class GamePanelLayout
         return pause;
     }
 
-    // The line's object sits at the held item's edge; its image hangs down from there, filled from the top.
+    // The line's object sits at the held item's edge; its image hangs down from there, filled from the
+    // top. Image and sprite are the same height, so a fill of d / height draws exactly d panel units.
     private static void GuideLine(Transform panel, string name)
     {
         var line = UiFactory.CreateRect(panel, name, Vector2.Zero, new Vector2(8f, 8f));
-        var image = UiFactory.CreateImage(line.Transform, "line", Art.Piece("guide_line"), Vector2.Zero, new Vector2(8f, 400f));
+        var image = UiFactory.CreateImage(line.Transform, "line", Art.Piece("guide_line"), Vector2.Zero, new Vector2(8f, GuideLineLength));
         var rect = image.GetComponent<RectTransform>()!;
         rect.Pivot = new Vector2(0.5f, 1f);
         rect.AnchoredPosition = Vector2.Zero;

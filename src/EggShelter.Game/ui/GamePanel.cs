@@ -17,6 +17,9 @@ public sealed class GamePanel : BasePanel
 
     public Transform leftLine = null!;
 
+    /// <summary>Where the held block would land; the drop items place it with their guide lines.</summary>
+    public LandingShadow landingShadow = null!;
+
     /// <summary>Kept for the scene data; the game does not read it.</summary>
     public bool isPause;
 
@@ -64,6 +67,7 @@ public sealed class GamePanel : BasePanel
         txt_lv = Child<Text>(ChildNames.TxtLv);
         rightLine = ChildTransform(ChildNames.RightLine);
         leftLine = ChildTransform(ChildNames.LeftLine);
+        landingShadow = Child<LandingShadow>(ChildNames.LandingShadow);
         btn_restart.OnClick.AddListener(OnButtonRestartClick);
         btn_pause.OnClick.AddListener(OnButtonPauseClick);
     }
