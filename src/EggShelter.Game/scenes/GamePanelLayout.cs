@@ -39,6 +39,7 @@ internal static class GamePanelLayout
         GuideLine(root, ChildNames.LeftLine);
         DropQueue(root);
         Hand(root);
+        Title(root);
         panel.GameObject.AddComponent<GamePanel>();
         var pause = PauseCard(root);
         panel.GameObject.AddComponent<BackKey>().OnBack.AddListener(pause.Open);
@@ -56,6 +57,16 @@ internal static class GamePanelLayout
         }
 
         row.GameObject.AddComponent<DropQueueRow>();
+    }
+
+    // Over the open sky between the drop line and the eggs, where it hides nothing that matters for the moment it shows.
+    private static void Title(Transform panel)
+    {
+        var title = UiKit.Label(panel, "LevelTitle", string.Empty, new Vector2(0f, 90f), new Vector2(640f, 90f), 56f, Color.White);
+        var outline = title.GameObject.AddComponent<Outline>();
+        outline.EffectColor = UiKit.Ink;
+        outline.EffectDistance = new Vector2(3f, -3f);
+        title.GameObject.AddComponent<LevelTitle>();
     }
 
     private static void Hand(Transform panel)
