@@ -12,7 +12,7 @@ namespace EggShelter.Game.Scenes;
 /// <summary>The Game panel: home and restart at the top corners, the level number between them, skip at the bottom.</summary>
 internal static class GamePanelLayout
 {
-    public const float TopY = 590f;
+    public const float TopY = GamePanel.TopBarY;
 
     /// <summary>Longer than the tallest view, so a line always reaches the ground.</summary>
     public const float GuideLineLength = 1400f;
@@ -21,11 +21,17 @@ internal static class GamePanelLayout
     {
         var panel = UiKit.FullPanel(canvas, "GamePanel");
         var root = panel.Transform;
-        UiKit.IconButton(root, ChildNames.BtnPause, "icon_home", new Vector2(-290f, TopY));
-        UiKit.IconButton(root, ChildNames.BtnRestart, "icon_restart", new Vector2(290f, TopY));
-        var ribbon = UiFactory.CreateImage(root, "ribbon", Art.Ui("title_ribbon"), new Vector2(0f, TopY), new Vector2(380f, 100f));
+        // Compact, so it covers as little of the cloud's flight as it can; it fades where the cloud passes under it.
+        var home = UiKit.IconButton(root, ChildNames.BtnPause, "icon_home", new Vector2(-300f, TopY), 98f);
+        var restart = UiKit.IconButton(root, ChildNames.BtnRestart, "icon_restart", new Vector2(300f, TopY), 98f);
+        var ribbon = UiFactory.CreateImage(root, "ribbon", Art.Ui("title_ribbon"), new Vector2(0f, TopY), new Vector2(340f, 90f));
         ribbon.RaycastTarget = false;
-        UiKit.Label(root, ChildNames.TxtLv, "Level 1", new Vector2(0f, TopY + 8f), new Vector2(340f, 80f), 44f, Color.White);
+        var level = UiKit.Label(root, ChildNames.TxtLv, "Level 1", new Vector2(0f, TopY + 7f), new Vector2(300f, 72f), 40f, Color.White);
+        var fade = panel.GameObject.AddComponent<TopBarFade>();
+        fade.Add(home.GetComponent<RectTransform>()!);
+        fade.Add(ribbon.RectTransform);
+        fade.Add(level.RectTransform);
+        fade.Add(restart.GetComponent<RectTransform>()!);
 
         var skip = UiKit.WideButton(root, ChildNames.BtnSkip, "Skip", new Vector2(0f, -490f), orange: true, icon: "icon_skip");
         skip.GameObject.SetActive(false);

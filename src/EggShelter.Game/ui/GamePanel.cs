@@ -11,6 +11,9 @@ namespace EggShelter.Game.UI;
 /// <summary>The panel shown during play: level number, restart, home, the skip button after a loss, the guide lines.</summary>
 public sealed class GamePanel : BasePanel
 {
+    /// <summary>Canvas height of the top bar's centre line (home, the level ribbon, restart).</summary>
+    public const float TopBarY = 612f;
+
     public Button btn_skip = null!;
 
     public Transform rightLine = null!;
