@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace EggShelter.Engine.Raylib.Hosting;
 
 /// <summary>
-/// Reads raylib's mouse and keyboard into the world's input state. Raylib keeps only the state
+/// Reads raylib's mouse, its wheel and the keyboard into the world's input state. Raylib keeps only the state
 /// at its last poll, so a press and release between two polls (a fast click, a touchpad tap)
 /// would vanish: the host polls several times while it waits for the next frame, and every
 /// change seen at a poll is queued here and handed to the world, in order, at the next frame.
@@ -23,11 +23,20 @@ internal sealed class RaylibInput
     private readonly bool[] _keyDown = new bool[KeyMap.Length];
     private readonly Change[] _queue = new Change[QueueCapacity];
     private int _count;
+    private float _wheel;
 
     /// <summary>Looks at raylib's state after a poll and queues whatever changed since the last look.</summary>
     public void Sample()
     {
         var mouse = Raylib_cs.Raylib.GetMousePosition();
+
+        // Raylib forgets the wheel at every poll, so the turns of all polls in a frame add up here.
+        var wheel = Raylib_cs.Raylib.GetMouseWheelMove();
+        if (float.IsFinite(wheel))
+        {
+            _wheel += wheel;
+        }
+
         for (var b = 0; b < Buttons.Length; b++)
         {
             var down = Raylib_cs.Raylib.IsMouseButtonDown(Buttons[b]);
@@ -79,6 +88,11 @@ internal sealed class RaylibInput
 
         _count = 0;
         input.MovePointer(ToGame(Raylib_cs.Raylib.GetMousePosition(), view));
+        if (_wheel != 0f)
+        {
+            input.Scroll(_wheel);
+            _wheel = 0f;
+        }
     }
 
     // The engine's screen origin is the bottom-left of the game area, y up.

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using EggShelter.Engine.Core;
+using EggShelter.Engine.Devices;
 using EggShelter.Engine.Services;
 using Raylib_cs;
 using RaylibApi = Raylib_cs.Raylib;
@@ -27,6 +28,8 @@ public sealed class WindowHost
 
     private readonly WindowOptions _options;
 
+    private bool _quitRequested;
+
     public WindowHost(WindowOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -41,6 +44,9 @@ public sealed class WindowHost
 
     /// <summary>Called before the window closes, while the graphics context still exists.</summary>
     public Action? OnWindowClosing { get; set; }
+
+    /// <summary>Ends the run after the frame being drawn, as the quit timer does.</summary>
+    public void Quit() => _quitRequested = true;
 
     /// <summary>True when a window can be opened here; otherwise a one-line reason.</summary>
     public static bool CanOpenWindow(out string reason)
@@ -100,6 +106,8 @@ public sealed class WindowHost
         var clock = Stopwatch.StartNew();
         var input = new RaylibInput();
         var frameStart = clock.Elapsed.TotalSeconds;
+        var capture = new RaylibScreenCapture();
+        world.Services.Set<IScreenCapture>(capture);
         while (!RaylibApi.WindowShouldClose())
         {
             var now = clock.Elapsed.TotalSeconds;
@@ -119,11 +127,12 @@ public sealed class WindowHost
             RaylibApi.BeginDrawing();
             RaylibApi.ClearBackground(LetterboxColor);
             Draw?.Invoke(world, view);
+            capture.WriteQueued(view, log);
 
-            var quitting = _options.QuitAfterSeconds is { } limit && clock.Elapsed.TotalSeconds >= limit;
+            var quitting = _quitRequested || (_options.QuitAfterSeconds is { } limit && clock.Elapsed.TotalSeconds >= limit);
             if (quitting && _options.ScreenshotPath is { } path)
             {
-                SaveScreenshot(path, log);
+                RaylibScreenCapture.Save(path, area: null, log);
             }
 
             RaylibApi.EndDrawing();
@@ -163,29 +172,5 @@ public sealed class WindowHost
         }
 
         world.Input.HasFocus = focused;
-    }
-
-    private static void SaveScreenshot(string path, ILogSink log)
-    {
-        // Flush pending draw calls so the capture holds this frame, not the last one.
-        Rlgl.DrawRenderBatchActive();
-        var image = RaylibApi.LoadImageFromScreen();
-        try
-        {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            if (!RaylibApi.ExportImage(image, path))
-            {
-                log.Write(LogLevel.Error, $"Could not write the screenshot to {path}.");
-            }
-        }
-        finally
-        {
-            RaylibApi.UnloadImage(image);
-        }
     }
 }

@@ -24,6 +24,7 @@ internal sealed class BodyRegistry
     private readonly List<Rigidbody2D> _awakeBodies = [];
     private readonly List<(Rigidbody2D Body, int Depth)> _moved = [];
     private ColliderRegistry? _colliders;
+    private JointRegistry? _joints;
 
     public BodyRegistry(AetherWorld aether)
     {
@@ -42,6 +43,12 @@ internal sealed class BodyRegistry
     {
         get => _colliders ?? throw new InvalidOperationException("The body registry has no collider registry yet.");
         set => _colliders = value;
+    }
+
+    public JointRegistry Joints
+    {
+        get => _joints ?? throw new InvalidOperationException("The body registry has no joint registry yet.");
+        set => _joints = value;
     }
 
     public void Clear() => _bodies.Clear();
@@ -86,7 +93,12 @@ internal sealed class BodyRegistry
         }
 
         BodyWaking.WakeTouching(body, null);
+        Joints.BreakJointsOf(rigidbody);
         _aether.Remove(body);
+
+        // Aether keeps removed bodies in its island buffer until it is next filled: without its
+        // tag a removed body reaches nothing of ours, so an unloaded scene can be collected.
+        body.Tag = null;
         rigidbody.Body = null;
         rigidbody.Transform.WorldPoseChanged -= rigidbody.PoseChanged;
         SwapRemove.At(_bodies, rigidbody.RegistryIndex, static (slot, i) => slot.Owner.RegistryIndex = i);

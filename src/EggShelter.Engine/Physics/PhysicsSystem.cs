@@ -36,7 +36,9 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
         _queries = new PhysicsQueries(_aether);
         Bodies = new BodyRegistry(_aether);
         Colliders = new ColliderRegistry(_aether, Bodies, _matrix);
+        Joints = new JointRegistry(_aether);
         Bodies.Colliders = Colliders;
+        Bodies.Joints = Joints;
     }
 
     public Vector2 Gravity
@@ -55,9 +57,14 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
 
     public int ColliderCount => Colliders.Count;
 
+    /// <summary>Joints acting in the simulation now.</summary>
+    public int JointCount => Joints.Count;
+
     internal BodyRegistry Bodies { get; }
 
     internal ColliderRegistry Colliders { get; }
+
+    internal JointRegistry Joints { get; }
 
     /// <summary>The physics system of <paramref name="world"/>, created on first use.</summary>
     public static PhysicsSystem For(World world)
@@ -75,6 +82,7 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
 
         Colliders.Sync();
         Bodies.SyncBeforeStep(_gravity);
+        Joints.Sync();
         _aether.Step(fixedDeltaTime);
         Bodies.SyncAfterStep();
         _stepCount++;
@@ -96,6 +104,7 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
         _aether.Clear();
         Bodies.Clear();
         Colliders.Clear();
+        Joints.Clear();
     }
 
     /// <summary>The first solid collider on the masked layers along the ray; colliders the ray starts inside are passed through.</summary>

@@ -12,6 +12,8 @@ public sealed class DataFolder
 
     public const string DefaultFolderName = "EggShelter";
 
+    public const string ScreenshotsFolderName = "screenshots";
+
     public DataFolder(string root)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(root);
@@ -29,7 +31,7 @@ public sealed class DataFolder
 
     public string AnalyticsFile => Path.Combine(Root, "analytics.jsonl");
 
-    public string ScreenshotsFolder => Path.Combine(Root, "screenshots");
+    public string ScreenshotsFolder => Path.Combine(Root, ScreenshotsFolderName);
 
     /// <summary>
     /// <see cref="HomeVariable"/> when it is set, else "EggShelter" in the user's local application

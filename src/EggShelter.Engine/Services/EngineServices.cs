@@ -20,14 +20,17 @@ public sealed class EngineServices
 
     public ResourceRegistry Resources { get; init; } = new();
 
-    public PlatformInfo Platform { get; init; } = new("Headless", "Headless", ".", "EggShelter");
+    public PlatformInfo Platform { get; init; } = Headless;
+
+    private static PlatformInfo Headless => new("Headless", "Headless", ".", "EggShelter");
 
     /// <summary>
     /// Services that keep everything in memory and touch no disk: for headless runs, tests and
     /// benchmarks. The clock stands still at noon on 1 January 2024 unless another is given.
     /// </summary>
-    public static EngineServices InMemory(IPreferences? prefs = null, ILogSink? log = null, IAnalyticsSink? analytics = null, IClock? clock = null) => new()
+    public static EngineServices InMemory(IPreferences? prefs = null, ILogSink? log = null, IAnalyticsSink? analytics = null, IClock? clock = null, PlatformInfo? platform = null) => new()
     {
+        Platform = platform ?? Headless,
         Prefs = prefs ?? new MemoryPreferences(),
         Log = log ?? new MemoryLogSink(),
         Analytics = analytics ?? new MemoryAnalytics(),

@@ -57,6 +57,10 @@ public sealed class EggAnimatorController : Component, ICollisionEnter2DHandler
     /// <summary>The tremble shake of the child "body": one long paused punch, resumed while trembling.</summary>
     public Tween? _trem;
 
+    // One timer and one callback for every blink's end, so steady blinking allocates nothing.
+    private GameTimer? _blinkEnd;
+    private Action? _endBlink;
+
     protected override void Awake()
     {
         Tweens.SafeMode = true;
@@ -192,13 +196,15 @@ public sealed class EggAnimatorController : Component, ICollisionEnter2DHandler
         }
 
         SetEggStatus(EggStatus.normal3);
-        GameTimer.Register(BlinkDuration, () =>
+        _blinkEnd = GameTimer.Restart(_blinkEnd, BlinkDuration, _endBlink ??= EndBlink);
+    }
+
+    private void EndBlink()
+    {
+        if (IsAlive && eggStatus != EggStatus.burned)
         {
-            if (IsAlive && eggStatus != EggStatus.burned)
-            {
-                SetEggStatus(originStatus);
-            }
-        });
+            SetEggStatus(originStatus);
+        }
     }
 
     /// <summary>Stands a nearly still egg upright, then keeps it from rotating.</summary>
@@ -226,9 +232,9 @@ public sealed class EggAnimatorController : Component, ICollisionEnter2DHandler
     {
         var animator = GetComponent<Animator>() ?? throw new InvalidOperationException($"Egg \"{Name}\" has no animator for its win.");
         animator.Enabled = true;
-        var n = Prefs.GetInt(PrefKeys.EggIndex, 0);
+        var n = EggSkins.Current();
         animator.SetTrigger(AnimatorTriggers.Win(n));
-        GameLog.Info("蛋的索引：" + Prefs.GetInt(PrefKeys.EggIndex, 0).ToString(CultureInfo.InvariantCulture));
+        GameLog.Info("蛋的索引：" + n.ToString(CultureInfo.InvariantCulture));
         StartCoroutine(CreateMonster());
     }
 
@@ -255,7 +261,7 @@ public sealed class EggAnimatorController : Component, ICollisionEnter2DHandler
     {
         AudioManager.PlaySFX(8);
         yield return new WaitForSeconds(0.3f);
-        var template = Resources.Load<Template>(ResourcePaths.MonsterTemplate(Prefs.GetInt(PrefKeys.EggIndex, 0)));
+        var template = Resources.Load<Template>(ResourcePaths.MonsterTemplate(EggSkins.Current()));
         var monster = GameObject.Instantiate(template, Transform).Transform;
         monster.LocalPosition = new Vector3(0f, 0.1f, 0f);
         monster.LocalScale = Vector3.Zero;

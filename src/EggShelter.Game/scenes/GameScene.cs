@@ -1,6 +1,7 @@
 using System.Numerics;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Effects;
+using EggShelter.Engine.Effects.Fragments;
 using EggShelter.Engine.Rendering;
 using EggShelter.Engine.Scenes;
 using EggShelter.Engine.UI;
@@ -36,10 +37,12 @@ public static class GameScene
                 Canvas(),
                 UiFactory.CreateEventSystem(ObjectNames.EventSystem).GameObject,
                 Effects(),
+                Explosion(),
                 warn,
                 BorderPiece.Build("BorderLeft", new Vector2(-BorderX, 0f), new Vector2(1f, 40f)),
                 BorderPiece.Build("BorderRight", new Vector2(BorderX, 0f), new Vector2(1f, 40f)),
                 BorderPiece.Build("BorderBottom", new Vector2(0f, BorderBottom), new Vector2(14f, 1f)),
+                .. ScenePieces.DeveloperTools(),
                 ScenePieces.SceneFade(),
             ];
         });
@@ -99,6 +102,14 @@ public static class GameScene
         return root;
     }
 
+    /// <summary>The scene's one explosion, which blows the shards of shattering glass apart and nothing else.</summary>
+    private static GameObject Explosion()
+    {
+        var go = new GameObject("Explosion");
+        go.AddComponent<FragmentExplosion>().LayerMask = 0;
+        return go;
+    }
+
     private static GameObject Canvas()
     {
         var canvas = UiFactory.CreateCanvas(ObjectNames.Canvas);
@@ -107,7 +118,7 @@ public static class GameScene
         GamePanelLayout.Build(root);
         WinPanelLayout.Build(root);
         DialogLayouts.Lose(root);
-        DialogLayouts.Levels(root);
+        LevelGridLayout.Levels(root);
         DialogLayouts.Lottery(root);
         BackKey.BindButtons(root, ChildNames.BtnBack);
         return canvas.GameObject;

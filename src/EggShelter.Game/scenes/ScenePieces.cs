@@ -1,6 +1,7 @@
 using EggShelter.Engine.Core;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
+using EggShelter.Game.Effects;
 
 namespace EggShelter.Game.Scenes;
 
@@ -12,6 +13,20 @@ internal static class ScenePieces
         var go = new GameObject(nameof(CreateManagers));
         go.AddComponent<CreateManagers>().dontDesManagers = managers;
         return go;
+    }
+
+    /// <summary>Screenshots, pause and reload keys: present only in developer mode.</summary>
+    public static GameObject[] DeveloperTools()
+    {
+        if (!DeveloperMode.IsOn)
+        {
+            return [];
+        }
+
+        var go = new GameObject("DeveloperTools");
+        go.AddComponent<Jietu>();
+        go.AddComponent<Reset>();
+        return [go];
     }
 
     /// <summary>A canvas over everything that fades the new scene in; it takes no presses.</summary>

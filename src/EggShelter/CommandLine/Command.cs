@@ -7,4 +7,6 @@ public enum Command
     ExportSounds,
     Simulate,
     CheckLevels,
+    Solve,
+    Soak,
 }

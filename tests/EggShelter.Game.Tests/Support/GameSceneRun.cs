@@ -5,19 +5,19 @@ using EggShelter.Game.Scenes;
 
 namespace EggShelter.Game.Tests.Support;
 
-/// <summary>The real game content installed in a test world, with the game scene loaded.</summary>
+/// <summary>The real game content installed in a test world, with the game scene (or another) loaded.</summary>
 internal sealed class GameSceneRun : IDisposable
 {
-    public GameSceneRun(MemoryPreferences? prefs = null, bool developerMode = false)
+    public GameSceneRun(MemoryPreferences? prefs = null, bool developerMode = false, int scene = SceneIndex.Game, PlatformInfo? platform = null)
     {
-        Game = new GameTestWorld(prefs);
+        Game = new GameTestWorld(prefs, platform: platform);
         if (developerMode)
         {
             Game.Services.Set(new Game.Core.DeveloperModeFlag());
         }
 
         Levels = GameContent.Install(Game.World);
-        Game.World.LoadSceneNow(SceneIndex.Game);
+        Game.World.LoadSceneNow(scene);
         Game.Host.StepFrame();
     }
 

@@ -1,0 +1,29 @@
+using EggShelter.Engine.Core;
+using EggShelter.Engine.UI;
+using EggShelter.Game.Core;
+using EggShelter.Game.UI;
+
+namespace EggShelter.Game.Effects;
+
+/// <summary>
+/// Developer button that grants coins. It sits two levels below the panel that shows the balance,
+/// which it asks to redraw after each grant.
+/// </summary>
+public sealed class TestAddCoin : Component
+{
+    public const int Coins = 2000;
+
+    private Button? btn_addCoin;
+
+    protected override void Awake()
+    {
+        btn_addCoin = GetComponent<Button>() ?? throw new InvalidOperationException($"TestAddCoin on \"{Name}\" needs a button on the same object.");
+        btn_addCoin.OnClick.AddListener(AddCoin);
+    }
+
+    public void AddCoin()
+    {
+        GameData.Instance.GetCoin(Coins);
+        Transform.Parent?.Parent?.GameObject.GetComponent<ICoinDisplay>()?.UpdatePanel();
+    }
+}
