@@ -104,7 +104,7 @@ public sealed class WindowHost
     {
         var aspect = (float)_options.Width / _options.Height;
         var clock = Stopwatch.StartNew();
-        var input = new RaylibInput();
+        using var input = new RaylibInput();
         var frameStart = clock.Elapsed.TotalSeconds;
         var capture = new RaylibScreenCapture();
         world.Services.Set<IScreenCapture>(capture);
