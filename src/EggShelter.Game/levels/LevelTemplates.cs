@@ -21,6 +21,8 @@ public static class LevelTemplates
     public const int TerrainSortingOrder = 5;
     public const int DropLineSortingOrder = 4;
 
+    private const string GroundKind = "ground";
+
     public static IReadOnlyList<Template> Build(IReadOnlyList<LevelData> levels)
     {
         ArgumentNullException.ThrowIfNull(levels);
@@ -85,6 +87,12 @@ public static class LevelTemplates
         renderer.Sprite = sprite;
         renderer.SortingOrder = TerrainSortingOrder;
         go.AddComponent<BoxCollider2D>().Size = sprite.WorldSize;
+        if (piece.Kind == GroundKind)
+        {
+            // The ground runs on to the window's edges beside the field, as a picture only.
+            go.AddComponent<Backdrop>().Below = Color.FromBytes(178, 122, 74);
+        }
+
         return go;
     }
 }

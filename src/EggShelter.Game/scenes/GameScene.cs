@@ -72,6 +72,7 @@ public static class GameScene
         camera.OrthographicSize = 6.5f;
         go.AddComponent<CameraAdjust>();
         go.AddComponent<BgAdjust>().bgList.Add(background.Transform);
+        ScenePieces.ReachesWindowEdges(background, camera);
         return go;
     }
 

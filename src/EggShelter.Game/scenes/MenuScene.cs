@@ -30,13 +30,15 @@ public static class MenuScene
     {
         var go = new GameObject("Main Camera") { Tag = Tags.MainCamera };
         go.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-        go.AddComponent<Camera>().OrthographicSize = 6.5f;
+        var camera = go.AddComponent<Camera>();
+        camera.OrthographicSize = 6.5f;
         var background = new GameObject("Background", go.Transform);
         background.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
         background.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
         var sprite = background.AddComponent<SpriteRenderer>();
         sprite.Sprite = Art.Piece("background");
         sprite.SortingOrder = -100;
+        ScenePieces.ReachesWindowEdges(background, camera);
         HillBird(background.Transform);
         PeekingEgg(background.Transform);
         return go;
