@@ -1,4 +1,5 @@
 using System.Numerics;
+using EggShelter.Engine.Audio;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Effects;
 using EggShelter.Engine.Effects.Fragments;
@@ -8,6 +9,7 @@ using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Hazards;
+using EggShelter.Game.Audio.Synthesis;
 using EggShelter.Game.Playfield;
 
 namespace EggShelter.Game.Scenes;
@@ -37,6 +39,7 @@ public static class GameScene
                 Canvas(),
                 UiFactory.CreateEventSystem(ObjectNames.EventSystem).GameObject,
                 Effects(),
+                BlockPuffObject(),
                 Explosion(),
                 warn,
                 BorderPiece.Build("BorderLeft", new Vector2(-BorderX, 0f), new Vector2(1f, 40f)),
@@ -83,6 +86,17 @@ public static class GameScene
         sprite.Sprite = Art.Piece("background");
         sprite.SortingOrder = -100;
         go.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
+        return go;
+    }
+
+    private static GameObject BlockPuffObject()
+    {
+        var go = new GameObject(nameof(BlockPuff));
+        var effect = go.AddComponent<ParticleEffect>();
+        effect.Preset = BlockPuff.Puff;
+        effect.SortingOrder = SortingOrders.Blocks + 1;
+        go.AddComponent<AudioSource>();
+        go.AddComponent<BlockPuff>().poof = SoundLibrary.CreatePoof();
         return go;
     }
 
