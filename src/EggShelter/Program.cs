@@ -1,4 +1,5 @@
 using EggShelter.CommandLine;
+using EggShelter.Engine.Services;
 using EggShelter.Game.Levels;
 using EggShelter.Hosting;
 
@@ -8,6 +9,7 @@ public static class Program
 {
     public const int ExitUsage = 2;
     public const int ExitBadContent = 1;
+    public const int ExitFolderInUse = 3;
 
     public static int Main(string[] args)
     {
@@ -31,6 +33,11 @@ public static class Program
             Console.Error.WriteLine($"EggShelter: {e.Message}");
             return ExitBadContent;
         }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine($"EggShelter: {e.Message}");
+            return ExitFolderInUse;
+        }
     }
 
     private static int Run(LaunchOptions options)
@@ -50,6 +57,8 @@ public static class Program
                 return SimulateCommand.Run(options.Level!.Value, options.Drops!, options.Seed, Console.Out, Console.Error);
             case Command.Solve:
                 return SolveCommand.Run(options.Level!.Value, options.Tries ?? SolveCommand.DefaultTries, options.Seed, options.Workers, Console.Out, Console.Error);
+            case Command.Soak:
+                return SoakCommand.Run(options.Attempts!.Value, options.Seed, Console.Out);
             case Command.CheckLevels:
                 return CheckLevelsCommand.Run(options.LevelsFolder, Console.Out);
             default:

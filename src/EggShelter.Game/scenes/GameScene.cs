@@ -134,7 +134,7 @@ public static class GameScene
         WinPanelLayout.Build(root);
         DialogLayouts.Lose(root);
         LevelGridLayout.Levels(root);
-        DialogLayouts.Lottery(root);
+        LotteryLayout.Build(root);
         BackKey.BindButtons(root, ChildNames.BtnBack);
         return canvas.GameObject;
     }

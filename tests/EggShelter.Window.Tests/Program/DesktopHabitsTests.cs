@@ -1,4 +1,7 @@
+using System.Globalization;
+using System.Text;
 using SkiaSharp;
+using static EggShelter.Window.Tests.Program.WindowDriver;
 
 namespace EggShelter.Window.Tests.Program;
 
@@ -14,21 +17,31 @@ public sealed class DesktopHabitsTests : IDisposable
     [Fact]
     public void An_instant_xdotool_click_on_play_starts_the_game()
     {
-        using var game = new RealGame(_home, display: null, "--quit-after", "40");
-        game.WaitFor(() => game.Log().Contains("AudioManager:PlayBgm"), "the menu");
-        var window = game.Window();
-
-        // Play sits 290 canvas units below the centre; the 540 x 960 window shows 1334 units of height.
-        var playY = (int)MathF.Round(480f + (290f * 960f / 1334f));
-
-        // Press and release reach the window together; a few tries allow for a machine still busy starting up.
-        for (var attempt = 0; attempt < 10 && !game.Log().Contains("进入关卡:"); attempt++)
+        using var game = StartGame(_home, "--quit-after", "40");
+        try
         {
-            game.XDoTool("mousemove", "--window", window, "270", playY.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");
-            Thread.Sleep(700);
-        }
+            WaitFor(() => ReadLog(_home).Contains("AudioManager:PlayBgm"), "the menu");
+            var window = FindWindow(game);
 
-        game.WaitFor(() => game.Log().Contains("进入关卡:1"), "the game scene to start level 1", 10);
+            // Play sits 290 canvas units below the centre; the 540 x 960 window shows 1334 units of height.
+            var playY = ((int)MathF.Round(480f + (290f * 960f / 1334f))).ToString(CultureInfo.InvariantCulture);
+
+            // Press and release reach the window together; a few tries allow for a machine still busy starting up.
+            for (var attempt = 0; attempt < 10 && !ReadLog(_home).Contains("进入关卡:"); attempt++)
+            {
+                XDoTool("mousemove", "--window", window, "270", playY, "click", "1");
+                Thread.Sleep(700);
+            }
+
+            WaitFor(() => ReadLog(_home).Contains("进入关卡:1"), "the game scene to start level 1");
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+        }
     }
 
     [Theory]
@@ -38,17 +51,20 @@ public sealed class DesktopHabitsTests : IDisposable
     {
         using var screen = new VirtualScreen(width, height);
         var shot = Path.Combine(_home, "full.png");
-        using var game = new RealGame(_home, screen.Display, "--level", "1", "--screenshot", shot, "--quit-after", "6");
-        game.WaitFor(() => game.Log().Contains("进入关卡:1"), "the level");
-        game.Window();
-        game.XDoTool("key", "F11");
-        var (output, error) = game.WaitForExit();
+        var output = new StringBuilder();
+        var error = new StringBuilder();
+        using var game = StartGame(_home, screen.Display, output, error, "--level", "1", "--screenshot", shot, "--quit-after", "6");
+        WaitFor(() => ReadLog(_home).Contains("进入关卡:1"), "the level");
+        FindWindow(game, screen.Display);
+        XDoToolOn(screen.Display, "key", "F11");
+        Assert.True(game.WaitForExit(60_000), "the game did not quit by itself");
+        game.WaitForExit();
 
-        Assert.True(game.ExitCode == 0, error);
+        Assert.True(game.ExitCode == 0, error.ToString());
         using var bitmap = SKBitmap.Decode(shot);
         Assert.Equal((width, height), (bitmap.Width, bitmap.Height));
 
-        // Beside the field, at its left and right edges: sky high up, hills lower down, the ground at the bottom.
+        // Beside the field, at the screen's left and right edges: sky high up, the ground at the bottom.
         foreach (var x in new[] { 4, width - 5 })
         {
             Assert.True(IsSky(bitmap.GetPixel(x, height / 8)), $"no sky at ({x}, {height / 8}) but {bitmap.GetPixel(x, height / 8)}");
@@ -56,9 +72,9 @@ public sealed class DesktopHabitsTests : IDisposable
         }
 
         Assert.Equal(0, CountLetterbox(bitmap));
-        Assert.DoesNotContain("[INFO]", output);
-        Assert.DoesNotContain("ALSA", error);
-        Assert.True(error.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length <= 1, error);
+        Assert.DoesNotContain("[INFO]", output.ToString());
+        Assert.DoesNotContain("ALSA", error.ToString());
+        Assert.True(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length <= 1, error.ToString());
     }
 
     private static bool IsSky(SKColor c) => c.Blue > 200 && c.Blue > c.Red + 30;

@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace EggShelter.Window.Tests.Program;
+
+/// <summary>Starts the built game in a window of the virtual display and drives a real mouse on it with xdotool.</summary>
+internal static class WindowDriver
+{
+    public static Process StartGame(string home, params string[] args) => StartGame(home, display: null, new StringBuilder(), new StringBuilder(), args);
+
+    /// <summary>The game on <paramref name="display"/> (null: the current one), its console lines collected as they come.</summary>
+    public static Process StartGame(string home, string? display, StringBuilder output, StringBuilder error, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "EggShelter.dll"));
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["EGGSHELTER_HOME"] = home;
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+
+        var process = Process.Start(start)!;
+        process.OutputDataReceived += (_, e) => Collect(output, e.Data);
+        process.ErrorDataReceived += (_, e) => Collect(error, e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    /// <summary>
+    /// The game's window, once it is shown and still there: a window of the same name that has just
+    /// closed (a test before this one) may still be listed for a moment. With <paramref name="game"/>
+    /// only that process's window counts.
+    /// </summary>
+    public static string FindWindow(Process? game = null, string? display = null)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        string[] search = game is null
+            ? ["search", "--sync", "--name", "^EggShelter$"]
+            : ["search", "--sync", "--all", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^EggShelter$"];
+        while (true)
+        {
+            var (_, found) = TryXDoTool(display, search);
+            foreach (var window in found.Split('\n', StringSplitOptions.RemoveEmptyEntries).Reverse())
+            {
+                if (TryXDoTool(display, "getwindowgeometry", window).ExitCode == 0)
+                {
+                    return window;
+                }
+            }
+
+            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for the game's window");
+            Thread.Sleep(100);
+        }
+    }
+
+    /// <summary>A press and release at a point of the window, held long enough for the game to see both.</summary>
+    public static void Click(string window, int x, int y)
+    {
+        XDoTool("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Thread.Sleep(150);
+        XDoTool("mousedown", "1");
+        Thread.Sleep(150);
+        XDoTool("mouseup", "1");
+    }
+
+    public static string XDoTool(params string[] args) => XDoToolOn(null, args);
+
+    /// <summary>xdotool on <paramref name="display"/> (null: the current one).</summary>
+    public static string XDoToolOn(string? display, params string[] args)
+    {
+        var (exitCode, output, error) = RunXDoTool(display, args);
+        Assert.True(exitCode == 0, $"xdotool {string.Join(' ', args)} failed: {error}");
+        return output;
+    }
+
+    private static (int ExitCode, string Output) TryXDoTool(string? display, params string[] args)
+    {
+        var (exitCode, output, _) = RunXDoTool(display, args);
+        return (exitCode, output);
+    }
+
+    private static (int ExitCode, string Output, string Error) RunXDoTool(string? display, string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool is not installed; ./test.sh installs it.");
+        var error = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, output, error.Result);
+    }
+
+    public static void WaitFor(Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"timed out waiting for {what}");
+            Thread.Sleep(100);
+        }
+    }
+
+    /// <summary>The game's log so far; the game holds it open, so it is read without locking it.</summary>
+    public static string ReadLog(string home)
+    {
+        var path = Path.Combine(home, "logs", "game.log");
+        if (!File.Exists(path))
+        {
+            return string.Empty;
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    private static void Collect(StringBuilder into, string? line)
+    {
+        if (line is not null)
+        {
+            lock (into)
+            {
+                into.AppendLine(line);
+            }
+        }
+    }
+}
