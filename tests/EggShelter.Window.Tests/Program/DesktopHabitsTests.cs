@@ -23,8 +23,8 @@ public sealed class DesktopHabitsTests : IDisposable
             WaitFor(() => ReadLog(_home).Contains("AudioManager:PlayBgm"), "the menu");
             var window = FindWindow(game);
 
-            // Play sits 290 canvas units below the centre; the 540 x 960 window shows 1334 units of height.
-            var playY = ((int)MathF.Round(480f + (290f * 960f / 1334f))).ToString(CultureInfo.InvariantCulture);
+            // The main menu puts Play 205 canvas units below the centre; the 540 x 960 window shows 1334 units of height.
+            var playY = ((int)MathF.Round(480f + (205f * 960f / 1334f))).ToString(CultureInfo.InvariantCulture);
 
             // Press and release reach the window together; a few tries allow for a machine still busy starting up.
             for (var attempt = 0; attempt < 10 && !ReadLog(_home).Contains("进入关卡:"); attempt++)
