@@ -21,7 +21,7 @@ internal static class GameLauncher
             return WindowHost.ExitNoDisplay;
         }
 
-        var opened = OpenServices(withSound: !options.Headless);
+        var opened = OpenServices(withSound: !options.Headless, options.Verbose);
         if (opened is null)
         {
             return Program.ExitBadContent;
@@ -79,11 +79,11 @@ internal static class GameLauncher
     }
 
     // A data folder the game may not write (a file where a folder belongs, no permission) is said in one line.
-    private static GameServices? OpenServices(bool withSound)
+    private static GameServices? OpenServices(bool withSound, bool verbose)
     {
         try
         {
-            return GameServices.Open(logToConsole: true, withSound);
+            return GameServices.Open(logToConsole: true, withSound, verbose);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
