@@ -8,7 +8,7 @@ public sealed class LevelSelectWindowTests : IDisposable
 {
     // The window is 540 x 960 for a canvas 1334 high: 0.72 pixels per canvas unit, origin at the centre.
     private const int LevelsButtonX = 270;
-    private const int LevelsButtonY = 782;
+    private const int LevelsButtonY = 721;
     private const int Level5X = 270;
     private const int Level5Y = 422;
 
