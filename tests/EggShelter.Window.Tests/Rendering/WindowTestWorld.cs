@@ -1,14 +1,20 @@
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Scenes;
 using EggShelter.Engine.Services;
+using EggShelter.Game.Core;
 
 namespace EggShelter.Window.Tests.Rendering;
 
-/// <summary>A world with in-memory services for window tests, with one scene loaded; callbacks throw into the test.</summary>
+/// <summary>
+/// A world with in-memory services for window tests, with one scene loaded; callbacks throw into the
+/// test. The game's process-wide state is reset around it, so scenes that create the persistent
+/// managers create them afresh for each test.
+/// </summary>
 internal sealed class WindowTestWorld : IDisposable
 {
     public WindowTestWorld(SceneDefinition scene)
     {
+        GameStatics.Reset();
         World = new World(
             EngineServices.InMemory(log: Log),
             new WorldOptions { RethrowExceptions = true, Seed = 5 });
@@ -33,7 +39,11 @@ internal sealed class WindowTestWorld : IDisposable
 
     public static string OutputFolder(string name) => Path.Combine(AppContext.BaseDirectory, name);
 
-    public void Dispose() => World.Dispose();
+    public void Dispose()
+    {
+        World.Dispose();
+        GameStatics.Reset();
+    }
 
     internal sealed class WindowTestLog : ILogSink
     {
