@@ -19,13 +19,7 @@ public sealed class BlastWindowTests
     public void A_blast_shows_the_bomb_burning_away_and_then_the_shards_of_its_pane_flying_apart()
     {
         using var t = new WindowTestWorld(GalleryScene.Create(ArtFolder, startPage: 1));
-        var watcher = new GameObject("cameraman");
-        var cameraman = watcher.AddComponent<BlastCameraman>();
-        cameraman.DissolveShot = GalleryRun.ScreenshotFile("blast-dissolve");
-        cameraman.ShardsShot = GalleryRun.ScreenshotFile("blast-shards");
-        File.Delete(cameraman.DissolveShot);
-        File.Delete(cameraman.ShardsShot);
-        t.World.AddRoot(watcher);
+        var cameraman = Cameraman(t, "blast");
 
         var run = GalleryRun.Run(t, null, 60f, quitWhen: () => cameraman.IsDone);
 
@@ -49,13 +43,7 @@ public sealed class BlastWindowTests
         var prefs = new MemoryPreferences();
         prefs.SetInt(PrefKeys.Level, GlassRoofLevel - 1);
         using var t = new WindowTestWorld(SceneIndex.Game, prefs);
-        var watcher = new GameObject("cameraman");
-        var cameraman = watcher.AddComponent<BlastCameraman>();
-        cameraman.DissolveShot = GalleryRun.ScreenshotFile("level-blast-dissolve");
-        cameraman.ShardsShot = GalleryRun.ScreenshotFile("level-blast-shards");
-        File.Delete(cameraman.DissolveShot);
-        File.Delete(cameraman.ShardsShot);
-        t.World.AddRoot(watcher);
+        var cameraman = Cameraman(t, "level-blast");
         var block = new GameObject("block") { Layer = Layers.Blocks };
         block.Transform.LocalPosition = new Vector3(1.2f, 0.5f, 0f);
         block.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Dynamic;
@@ -76,6 +64,19 @@ public sealed class BlastWindowTests
     }
 
     private const int GlassRoofLevel = 21;
+
+    /// <summary>A cameraman in the world, writing "<paramref name="shots"/>-dissolve" and "-shards" afresh.</summary>
+    private static BlastCameraman Cameraman(WindowTestWorld t, string shots)
+    {
+        var watcher = new GameObject("cameraman");
+        var cameraman = watcher.AddComponent<BlastCameraman>();
+        cameraman.DissolveShot = GalleryRun.ScreenshotFile(shots + "-dissolve");
+        cameraman.ShardsShot = GalleryRun.ScreenshotFile(shots + "-shards");
+        File.Delete(cameraman.DissolveShot);
+        File.Delete(cameraman.ShardsShot);
+        t.World.AddRoot(watcher);
+        return cameraman;
+    }
 
     // Half burned: the bomb's own red shows beside the orange of its burning edge, in shares of its box.
     private static void AssertHalfBurned(Screenshot shot, BlastCameraman cameraman, Camera camera)
