@@ -15,9 +15,18 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(world);
         var levels = LevelCatalog.LoadOrThrow(levelsFolder ?? LevelCatalog.DefaultFolder);
-        SpriteCatalog.Scan(ArtFolder).RegisterAll(world.Services.Resources);
+        Install(world, levels, SpriteCatalog.Scan(ArtFolder));
+        return levels;
+    }
+
+    /// <summary>Installs levels and sprites already read, for many worlds of one process.</summary>
+    public static void Install(World world, IReadOnlyList<LevelData> levels, SpriteCatalog sprites)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(levels);
+        ArgumentNullException.ThrowIfNull(sprites);
+        sprites.RegisterAll(world.Services.Resources);
         MonsterTemplates.Register(world.Services.Resources);
         GameScenes.Register(world, LevelTemplates.Build(levels));
-        return levels;
     }
 }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using EggShelter.CommandLine;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Hosting;
+using EggShelter.Engine.Rendering;
 using EggShelter.Engine.Services;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
@@ -13,6 +14,10 @@ namespace EggShelter.Hosting;
 /// <summary>simulate --level N --drop X1,X2,... (or --batch FILE): attempts played headless, one JSON line each.</summary>
 internal static class SimulateCommand
 {
+    // Read once per process: a batch plays hundreds of attempts over the same files.
+    private static readonly Lazy<(IReadOnlyList<LevelData> Levels, SpriteCatalog Sprites)> Content =
+        new(() => (LevelCatalog.LoadOrThrow(LevelCatalog.DefaultFolder), SpriteCatalog.Scan(GameContent.ArtFolder)));
+
     public static int Run(int level, IReadOnlyList<float> drops, int seed, TextWriter output, TextWriter error)
     {
         var items = DropItemCount(level, error);
@@ -92,7 +97,7 @@ internal static class SimulateCommand
 
     private static int? DropItemCount(int level, TextWriter error)
     {
-        var levels = LevelCatalog.LoadOrThrow(LevelCatalog.DefaultFolder);
+        var levels = Content.Value.Levels;
         if (level <= levels.Count)
         {
             return levels[level - 1].DropItems.Count;
@@ -131,7 +136,7 @@ internal static class SimulateCommand
         var analytics = new MemoryAnalytics();
         var services = EngineServices.InMemory(prefs, log, analytics);
         using var world = new World(services, new WorldOptions { Seed = seed });
-        GameContent.Install(world);
+        GameContent.Install(world, Content.Value.Levels, Content.Value.Sprites);
         world.LoadSceneNow(SceneIndex.Game);
         return new LevelBot(new HeadlessHost(world), analytics, log).Play(level, drops);
     }

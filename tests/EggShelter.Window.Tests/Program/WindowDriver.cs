@@ -23,8 +23,32 @@ internal static class WindowDriver
         return process;
     }
 
-    /// <summary>The game's window, once it is shown.</summary>
-    public static string FindWindow() => XDoTool("search", "--sync", "--name", "^EggShelter$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+    /// <summary>
+    /// The game's window, once it is shown and still there: a window of the same name that has just
+    /// closed (a test before this one) may still be listed for a moment. With <paramref name="game"/>
+    /// only that process's window counts.
+    /// </summary>
+    public static string FindWindow(Process? game = null)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        string[] search = game is null
+            ? ["search", "--sync", "--name", "^EggShelter$"]
+            : ["search", "--sync", "--all", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^EggShelter$"];
+        while (true)
+        {
+            var (_, found) = TryXDoTool(search);
+            foreach (var window in found.Split('\n', StringSplitOptions.RemoveEmptyEntries).Reverse())
+            {
+                if (TryXDoTool("getwindowgeometry", window).ExitCode == 0)
+                {
+                    return window;
+                }
+            }
+
+            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for the game's window");
+            Thread.Sleep(100);
+        }
+    }
 
     /// <summary>A press and release at a point of the window, held long enough for the game to see both.</summary>
     public static void Click(string window, int x, int y)
@@ -38,6 +62,19 @@ internal static class WindowDriver
 
     public static string XDoTool(params string[] args)
     {
+        var (exitCode, output, error) = RunXDoTool(args);
+        Assert.True(exitCode == 0, $"xdotool {string.Join(' ', args)} failed: {error}");
+        return output;
+    }
+
+    private static (int ExitCode, string Output) TryXDoTool(params string[] args)
+    {
+        var (exitCode, output, _) = RunXDoTool(args);
+        return (exitCode, output);
+    }
+
+    private static (int ExitCode, string Output, string Error) RunXDoTool(string[] args)
+    {
         var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in args)
         {
@@ -45,10 +82,10 @@ internal static class WindowDriver
         }
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool is not installed; ./test.sh installs it.");
+        var error = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {process.StandardError.ReadToEnd()}");
-        return output;
+        return (process.ExitCode, output, error.Result);
     }
 
     public static void WaitFor(Func<bool> condition, string what)

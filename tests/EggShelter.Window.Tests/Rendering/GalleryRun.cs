@@ -14,16 +14,18 @@ internal sealed class GalleryRun
 
     public int Rasterisations { get; private set; }
 
+    public int DiskHits { get; private set; }
+
     public List<string> LoadedShaders { get; } = [];
 
-    public static GalleryRun Run(WindowTestWorld world, string? screenshot, float seconds, string shaderFolder = "", string regularFont = RaylibRenderer.DejaVuSans, string boldFont = RaylibRenderer.DejaVuSansBold)
-        => Run(world, screenshot, seconds, quitWhen: null, shaderFolder, regularFont, boldFont);
+    public static GalleryRun Run(WindowTestWorld world, string? screenshot, float seconds, string shaderFolder = "", string regularFont = RaylibRenderer.DejaVuSans, string boldFont = RaylibRenderer.DejaVuSansBold, string? rasterCacheFolder = null)
+        => Run(world, screenshot, seconds, quitWhen: null, shaderFolder, regularFont, boldFont, rasterCacheFolder);
 
     /// <summary>Runs until <paramref name="quitWhen"/> holds after a frame is drawn, or <paramref name="seconds"/> have passed.</summary>
-    public static GalleryRun Run(WindowTestWorld world, string? screenshot, float seconds, Func<bool>? quitWhen, string shaderFolder = "", string regularFont = RaylibRenderer.DejaVuSans, string boldFont = RaylibRenderer.DejaVuSansBold)
+    public static GalleryRun Run(WindowTestWorld world, string? screenshot, float seconds, Func<bool>? quitWhen, string shaderFolder = "", string regularFont = RaylibRenderer.DejaVuSans, string boldFont = RaylibRenderer.DejaVuSansBold, string? rasterCacheFolder = null)
     {
         var run = new GalleryRun();
-        var renderer = new RaylibRenderer(shaderFolder.Length == 0 ? ShaderFolder : shaderFolder, regularFont, boldFont);
+        var renderer = new RaylibRenderer(shaderFolder.Length == 0 ? ShaderFolder : shaderFolder, regularFont, boldFont, rasterCacheFolder);
         var host = new WindowHost(new WindowOptions { ScreenshotPath = screenshot, QuitAfterSeconds = seconds }).UseRenderer(renderer);
         if (quitWhen is not null)
         {
@@ -43,6 +45,7 @@ internal sealed class GalleryRun
         {
             run.TextureCount = renderer.Textures.Count;
             run.Rasterisations = renderer.Textures.RasterisationCount;
+            run.DiskHits = renderer.Textures.DiskHits;
             run.LoadedShaders.AddRange(new[] { "dissolve", "flowlight", "scroll" }.Where(renderer.Shaders.IsLoaded));
             dispose();
         };

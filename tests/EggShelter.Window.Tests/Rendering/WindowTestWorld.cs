@@ -1,20 +1,16 @@
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Scenes;
 using EggShelter.Engine.Services;
-using EggShelter.Game.Core;
 
 namespace EggShelter.Window.Tests.Rendering;
 
-/// <summary>
-/// A world with in-memory services for window tests, with one scene loaded; callbacks throw into the
-/// test. The game's process-wide state is reset around it, so scenes that create the persistent
-/// managers create them afresh for each test.
-/// </summary>
+/// <summary>A world with in-memory services for window tests, with one scene loaded; callbacks throw into the test.</summary>
 internal sealed class WindowTestWorld : IDisposable
 {
     public WindowTestWorld(SceneDefinition scene)
     {
-        GameStatics.Reset();
+        // A scene of the game's pieces reaches the game's singletons: none may be left from an earlier test's world.
+        Game.Core.GameStatics.Reset();
         World = new World(
             EngineServices.InMemory(log: Log),
             new WorldOptions { RethrowExceptions = true, Seed = 5 });
@@ -39,10 +35,11 @@ internal sealed class WindowTestWorld : IDisposable
 
     public static string OutputFolder(string name) => Path.Combine(AppContext.BaseDirectory, name);
 
+    /// <summary>Also forgets the game's process-wide state, which a world with the game's content fills.</summary>
     public void Dispose()
     {
         World.Dispose();
-        GameStatics.Reset();
+        Game.Core.GameStatics.Reset();
     }
 
     internal sealed class WindowTestLog : ILogSink
