@@ -21,6 +21,12 @@ public static class TerrainHazardPieces
             go.AddComponent<Box>();
         }
 
+        if (piece.Kind == "ground")
+        {
+            // The ground runs on to the window's edges beside the field, as a picture only.
+            go.AddComponent<Backdrop>().Below = Color.FromBytes(178, 122, 74);
+        }
+
         return go;
     }
 
