@@ -66,6 +66,16 @@ public sealed class WindowHost
     public int Run(World world, ILogSink log)
     {
         ArgumentNullException.ThrowIfNull(world);
+        return Run(Task.FromResult(world), log);
+    }
+
+    /// <summary>
+    /// Opens the window while <paramref name="starting"/> builds the world elsewhere, then runs it;
+    /// a build that fails closes the window and throws here.
+    /// </summary>
+    public int Run(Task<World> starting, ILogSink log)
+    {
+        ArgumentNullException.ThrowIfNull(starting);
         ArgumentNullException.ThrowIfNull(log);
         if (!CanOpenWindow(out var reason))
         {
@@ -89,7 +99,7 @@ public sealed class WindowHost
             RaylibApi.SetTargetFPS(0);
             RaylibApi.SetExitKey(KeyboardKey.Null);
             OnWindowReady?.Invoke();
-            RunLoop(world, log);
+            RunLoop(starting.GetAwaiter().GetResult(), log);
             OnWindowClosing?.Invoke();
         }
         finally

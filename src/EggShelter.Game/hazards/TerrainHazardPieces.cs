@@ -30,6 +30,9 @@ public static class TerrainHazardPieces
         return go;
     }
 
+    /// <summary>A lever's stand, drawn over the lever so that its pin covers the lever's; it holds nothing up.</summary>
+    public static GameObject LeverBase(PieceData piece) => PieceBuilder.Drawing(piece, "lever_base", PieceBuilder.SortingOrder + 1);
+
     public static GameObject DamageBlock(PieceData piece)
     {
         var go = PieceBuilder.Build(piece, "damage_block");
