@@ -45,7 +45,7 @@ public static class Program
             case Command.ExportSounds:
                 return ExportSoundsCommand.Run(options.ExportSoundsFolder!, Console.Out);
             case Command.Simulate:
-                return SimulateCommand.Run(options.Level!.Value, options.Drops!, options.Seed, Console.Out, Console.Error);
+                return SimulateCommand.Run(options.Level!.Value, options.Drops!, options.Seed, options.LevelsFolder, Console.Out, Console.Error);
             case Command.CheckLevels:
                 return CheckLevelsCommand.Run(options.LevelsFolder, Console.Out);
             default:

@@ -41,6 +41,7 @@ public static class CommandLineParser
                 "--export-sounds" => options with { Command = Command.ExportSounds, ExportSoundsFolder = Value(args, ref i) },
                 "--level" => options with { Level = PositiveInt(arg, Value(args, ref i)) },
                 "--drop" => options with { Drops = Drops(Value(args, ref i)) },
+                "--levels" => options with { LevelsFolder = Value(args, ref i) },
                 _ => throw new UsageException($"Unknown option \"{arg}\". Run with --help to see the options."),
             };
         }

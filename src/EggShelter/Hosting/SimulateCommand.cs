@@ -12,9 +12,9 @@ namespace EggShelter.Hosting;
 /// <summary>simulate --level N --drop X1,X2,...: one attempt played headless, printed as one JSON line.</summary>
 internal static class SimulateCommand
 {
-    public static int Run(int level, IReadOnlyList<float> drops, int seed, TextWriter output, TextWriter error)
+    public static int Run(int level, IReadOnlyList<float> drops, int seed, string? levelsFolder, TextWriter output, TextWriter error)
     {
-        var levels = LevelCatalog.LoadOrThrow(LevelCatalog.DefaultFolder);
+        var levels = LevelCatalog.LoadOrThrow(levelsFolder ?? LevelCatalog.DefaultFolder);
         if (level > levels.Count)
         {
             error.WriteLine($"EggShelter: there is no level {level}; the levels are 1 to {levels.Count}.");
@@ -29,7 +29,7 @@ internal static class SimulateCommand
             return Program.ExitUsage;
         }
 
-        var outcome = Play(level, drops, seed);
+        var outcome = Play(level, drops, seed, levelsFolder);
         output.WriteLine(JsonSerializer.Serialize(new
         {
             level = outcome.Level,
@@ -42,7 +42,7 @@ internal static class SimulateCommand
     }
 
     /// <summary>Plays on a store of its own, so a simulation never touches the player's save.</summary>
-    public static AttemptOutcome Play(int level, IReadOnlyList<float> drops, int seed)
+    public static AttemptOutcome Play(int level, IReadOnlyList<float> drops, int seed, string? levelsFolder = null)
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt(PrefKeys.Level, level - 1);
@@ -50,7 +50,7 @@ internal static class SimulateCommand
         var analytics = new MemoryAnalytics();
         var services = EngineServices.InMemory(prefs, log, analytics);
         using var world = new World(services, new WorldOptions { Seed = seed });
-        GameContent.Install(world);
+        GameContent.Install(world, levelsFolder);
         world.LoadSceneNow(SceneIndex.Game);
         return new LevelBot(new HeadlessHost(world), analytics, log).Play(level, drops);
     }

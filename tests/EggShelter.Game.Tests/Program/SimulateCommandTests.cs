@@ -41,7 +41,7 @@ public sealed class SimulateCommandTests
         GameStatics.Reset();
         var output = new StringWriter();
         var error = new StringWriter();
-        var exit = SimulateCommand.Run(level, drops, seed, output, error);
+        var exit = SimulateCommand.Run(level, drops, seed, levelsFolder: null, output, error);
         GameStatics.Reset();
         return (exit, output.ToString(), error.ToString());
     }
