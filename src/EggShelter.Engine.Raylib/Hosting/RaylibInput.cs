@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace EggShelter.Engine.Raylib.Hosting;
 
-/// <summary>Reads raylib's mouse and keyboard once per frame into the world's input state.</summary>
+/// <summary>Reads raylib's mouse, its wheel and the keyboard once per frame into the world's input state.</summary>
 internal static class RaylibInput
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
@@ -28,6 +28,12 @@ internal static class RaylibInput
             {
                 input.ReleaseButton(b);
             }
+        }
+
+        var wheel = Raylib_cs.Raylib.GetMouseWheelMove();
+        if (wheel != 0f && float.IsFinite(wheel))
+        {
+            input.Scroll(wheel);
         }
 
         foreach (var (key, raylibKey) in KeyMap)

@@ -58,7 +58,7 @@ public sealed class GameObject
     /// <summary>Kept across scene loads (set on roots by <see cref="DontDestroyOnLoad"/>).</summary>
     public bool IsPersistent { get; internal set; }
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     internal bool IsDestroyed { get; set; }
 

@@ -35,7 +35,7 @@ public sealed class Transform
     /// </summary>
     internal event Action<Transform>? WorldPoseChanged;
 
-    public IReadOnlyList<Transform> Children => _children;
+    public ListView<Transform> Children => new(_children);
 
     public Transform Root
     {
@@ -216,27 +216,32 @@ public sealed class Transform
     {
         ArgumentNullException.ThrowIfNull(path);
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
-            Transform? next = null;
-            foreach (var child in current._children)
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            current = current.FindChild(part);
+            if (current is null || slash < 0)
             {
-                if (child.GameObject.Name == part)
-                {
-                    next = child;
-                    break;
-                }
+                return current;
             }
 
-            if (next is null)
-            {
-                return null;
-            }
+            rest = rest[(slash + 1)..];
+        }
+    }
 
-            current = next;
+    private Transform? FindChild(ReadOnlySpan<char> name)
+    {
+        foreach (var child in _children)
+        {
+            if (name.SequenceEqual(child.GameObject.Name))
+            {
+                return child;
+            }
         }
 
-        return current;
+        return null;
     }
 
     public bool IsChildOf(Transform ancestor)

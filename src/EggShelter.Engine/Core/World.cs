@@ -1,5 +1,6 @@
 using System.Numerics;
 using EggShelter.Engine.Devices;
+using EggShelter.Engine.Diagnostics;
 using EggShelter.Engine.Scenes;
 using EggShelter.Engine.Services;
 using EggShelter.Engine.Timing;
@@ -71,6 +72,9 @@ public sealed class World : IDisposable
 
     public IReadOnlyList<IWorldSystem> Systems => _systems;
 
+    /// <summary>When set, every step of the frame counts the bytes it allocates here.</summary>
+    public FrameAllocationWatch? AllocationWatch { get; set; }
+
     internal List<Transform> RootList { get; } = [];
 
     public void MakeCurrent() => _current = this;
@@ -131,19 +135,31 @@ public sealed class World : IDisposable
 
         MakeCurrent();
         Time.Advance(realDeltaSeconds);
+        AllocationWatch?.Begin();
         RunStarts();
+        AllocationWatch?.End("first-run steps");
         RunFixedSteps();
         RunUpdates();
+        AllocationWatch?.Begin();
         Coroutines.Tick();
+        AllocationWatch?.End("timed sequences");
+        AllocationWatch?.Begin();
         Invokes.Tick();
+        AllocationWatch?.End("repeating and delayed calls");
+        AllocationWatch?.Begin();
         Timers.Tick();
+        AllocationWatch?.End("one-shot timers");
         // By index: a frame system may create another system during its tick.
         for (var i = 0; i < _frameSystems.Count; i++)
         {
+            AllocationWatch?.Begin();
             _frameSystems[i].Tick(Time.DeltaTime);
+            AllocationWatch?.End(_frameSystems[i].GetType());
         }
 
+        AllocationWatch?.Begin();
         ProcessDestroys();
+        AllocationWatch?.End("destruction");
         var pending = Scenes.TakePending();
         if (pending is { } index)
         {
@@ -465,7 +481,9 @@ public sealed class World : IDisposable
         {
             for (var i = 0; i < _fixedSystems.Count; i++)
             {
+                AllocationWatch?.Begin();
                 _fixedSystems[i].FixedStep(step);
+                AllocationWatch?.End(_fixedSystems[i].GetType());
             }
 
             _fixedAccumulator -= step;
@@ -485,7 +503,9 @@ public sealed class World : IDisposable
             var component = _components[i];
             if (component.IsStarted && component.IsEnabledState)
             {
+                AllocationWatch?.Begin();
                 Call(component, LifecycleStep.Update);
+                AllocationWatch?.End(component.GetType());
             }
         }
     }

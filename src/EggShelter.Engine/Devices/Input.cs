@@ -8,6 +8,9 @@ public static class Input
 {
     public static Vector2 MousePosition => World.Current.Input.PointerPosition;
 
+    /// <summary>Wheel notches turned this frame; positive is up.</summary>
+    public static float MouseScrollDelta => World.Current.Input.ScrollDelta;
+
     public static bool GetMouseButtonDown(int button) => World.Current.Input.GetMouseButtonDown(button);
 
     public static bool GetMouseButton(int button) => World.Current.Input.GetMouseButton(button);

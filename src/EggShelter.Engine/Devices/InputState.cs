@@ -5,7 +5,8 @@ namespace EggShelter.Engine.Devices;
 /// <summary>
 /// The input of one frame: pointer buttons (0 primary, 1 secondary, 2 middle) and keys, each with
 /// held state and the edges of this frame. Pointer positions are screen pixels with the origin at
-/// the bottom-left corner of the game's drawing area, y up. Hosts call <see cref="BeginFrame"/>
+/// the bottom-left corner of the game's drawing area, y up. The mouse wheel is counted in notches
+/// per frame, positive when turned away from the user (up). Hosts call <see cref="BeginFrame"/>
 /// once per frame, then report what changed.
 /// </summary>
 public sealed class InputState
@@ -22,8 +23,12 @@ public sealed class InputState
 
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>Wheel notches turned this frame; positive is up, away from the user.</summary>
+    public float ScrollDelta { get; private set; }
+
     public void BeginFrame()
     {
+        ScrollDelta = 0f;
         Array.Clear(_down);
         Array.Clear(_up);
         Array.Clear(_keyDown);
@@ -38,6 +43,16 @@ public sealed class InputState
         }
 
         PointerPosition = screenPosition;
+    }
+
+    public void Scroll(float notches)
+    {
+        if (!float.IsFinite(notches))
+        {
+            throw new ArgumentOutOfRangeException(nameof(notches), notches, $"A wheel turn must be finite, got {notches}.");
+        }
+
+        ScrollDelta += notches;
     }
 
     public void PressButton(int button)

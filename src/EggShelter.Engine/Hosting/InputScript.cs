@@ -22,6 +22,13 @@ public sealed class InputScript
         input.ReleaseButton(0);
     });
 
+    /// <summary>Turns the wheel by <paramref name="notches"/> (positive is up) with the pointer at <paramref name="screenPosition"/>.</summary>
+    public InputScript ScrollAt(long frame, Vector2 screenPosition, float notches) => Add(frame, input =>
+    {
+        input.MovePointer(screenPosition);
+        input.Scroll(notches);
+    });
+
     public InputScript KeyAt(long frame, Key key) => Add(frame, input =>
     {
         input.PressKey(key);

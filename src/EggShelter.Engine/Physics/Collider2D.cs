@@ -20,7 +20,7 @@ public abstract class Collider2D : Component
 
     protected Collider2D()
     {
-        PoseChanged = _ => System?.MarkPending(this);
+        PoseChanged = _ => Registry?.MarkPending(this);
     }
 
     /// <summary>A trigger reports overlaps but does not push; rays pass through it.</summary>
@@ -69,7 +69,7 @@ public abstract class Collider2D : Component
 
     internal bool IsRegistered { get; set; }
 
-    internal PhysicsSystem? System { get; set; }
+    internal ColliderRegistry? Registry { get; set; }
 
     /// <summary>Listens to the transform while registered, so that a moved, scaled or re-parented collider is refreshed.</summary>
     internal Action<Transform> PoseChanged { get; }
@@ -104,16 +104,16 @@ public abstract class Collider2D : Component
     /// <summary>The shape in body space, or null when it is too small to collide.</summary>
     internal abstract Shape? BuildShape(in ShapeFrame frame, float density);
 
-    protected internal override void OnEnable() => PhysicsSystem.For(World).AddCollider(this);
+    protected internal override void OnEnable() => PhysicsSystem.For(World).Colliders.AddCollider(this);
 
-    protected internal override void OnDisable() => PhysicsSystem.For(World).RemoveCollider(this);
+    protected internal override void OnDisable() => PhysicsSystem.For(World).Colliders.RemoveCollider(this);
 
     private protected void MarkShapeDirty()
     {
         ShapeDirty = true;
         if (IsRegistered)
         {
-            System?.MarkPending(this);
+            Registry?.MarkPending(this);
         }
     }
 }

@@ -26,7 +26,7 @@ public sealed class Rigidbody2D : Component
 
     public Rigidbody2D()
     {
-        PoseChanged = _ => System?.MarkPending(this);
+        PoseChanged = _ => Registry?.MarkPending(this);
     }
 
     public RigidbodyType2D BodyType
@@ -45,7 +45,7 @@ public sealed class Rigidbody2D : Component
             }
 
             _bodyType = value;
-            System?.ApplyBodyType(this);
+            Registry?.ApplyBodyType(this);
         }
     }
 
@@ -67,7 +67,7 @@ public sealed class Rigidbody2D : Component
             }
 
             _simulated = value;
-            System?.RefreshEnabled(this);
+            Registry?.RefreshEnabled(this);
         }
     }
 
@@ -118,7 +118,7 @@ public sealed class Rigidbody2D : Component
             }
 
             _constraints = value;
-            System?.ApplyConstraints(this);
+            Registry?.ApplyConstraints(this);
         }
     }
 
@@ -134,7 +134,7 @@ public sealed class Rigidbody2D : Component
             }
 
             _mass = value;
-            System?.ApplyMass(this);
+            Registry?.ApplyMass(this);
         }
     }
 
@@ -146,7 +146,7 @@ public sealed class Rigidbody2D : Component
         {
             Guard.Finite(value, nameof(GravityScale));
             _gravityScale = value;
-            System?.ApplyGravityScale(this);
+            Registry?.ApplyGravityScale(this);
         }
     }
 
@@ -169,7 +169,7 @@ public sealed class Rigidbody2D : Component
 
     internal Body? Body { get; set; }
 
-    internal PhysicsSystem? System { get; set; }
+    internal BodyRegistry? Registry { get; set; }
 
     internal int RegistryIndex { get; set; } = -1;
 
@@ -214,7 +214,7 @@ public sealed class Rigidbody2D : Component
         {
             case ForceMode2D.Force:
                 PendingForce += force;
-                System?.MarkPending(this);
+                Registry?.MarkPending(this);
                 break;
             case ForceMode2D.Impulse:
                 if (Body is { Enabled: true, BodyType: nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic } body)
@@ -224,7 +224,7 @@ public sealed class Rigidbody2D : Component
                 else
                 {
                     PendingImpulse += force;
-                    System?.MarkPending(this);
+                    Registry?.MarkPending(this);
                 }
 
                 break;
@@ -241,9 +241,9 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    protected internal override void OnEnable() => PhysicsSystem.For(World).EnableBody(this);
+    protected internal override void OnEnable() => PhysicsSystem.For(World).Bodies.EnableBody(this);
 
-    protected internal override void OnDisable() => System?.RefreshEnabled(this);
+    protected internal override void OnDisable() => Registry?.RefreshEnabled(this);
 
-    protected internal override void OnDestroy() => System?.DestroyBody(this);
+    protected internal override void OnDestroy() => Registry?.DestroyBody(this);
 }

@@ -18,15 +18,56 @@ public sealed class TimerService
 
     public GameTimer Register(float duration, Action onComplete)
     {
+        CheckArguments(duration, onComplete);
+        var timer = new GameTimer(duration, onComplete, _world.Time.TimeAsDouble);
+        Add(timer);
+        return timer;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="timer"/> again from now with <paramref name="duration"/>, whether it is
+    /// pending, done or cancelled; with no timer, or one of another callback, registers a new one.
+    /// </summary>
+    public GameTimer Restart(GameTimer? timer, float duration, Action onComplete)
+    {
+        CheckArguments(duration, onComplete);
+        if (timer is null || timer.OnComplete != onComplete)
+        {
+            return Register(duration, onComplete);
+        }
+
+        timer.Duration = duration;
+        timer.StartTime = _world.Time.TimeAsDouble;
+        timer.IsDone = false;
+        timer.IsCancelled = false;
+        if (!timer.IsListed)
+        {
+            Add(timer);
+        }
+
+        return timer;
+    }
+
+    private static void CheckArguments(float duration, Action onComplete)
+    {
         ArgumentNullException.ThrowIfNull(onComplete);
         if (!float.IsFinite(duration) || duration < 0f)
         {
             throw new ArgumentOutOfRangeException(nameof(duration), duration, $"A timer's duration must be finite and not negative, got {duration}.");
         }
+    }
 
-        var timer = new GameTimer(duration, onComplete, _world.Time.TimeAsDouble);
+    private static bool Unlist(GameTimer timer)
+    {
+        var finished = timer.IsDone || timer.IsCancelled;
+        timer.IsListed = !finished;
+        return finished;
+    }
+
+    private void Add(GameTimer timer)
+    {
+        timer.IsListed = true;
         _timers.Add(timer);
-        return timer;
     }
 
     internal void Tick()
@@ -44,7 +85,7 @@ public sealed class TimerService
             _world.Guarded(null, timer.OnComplete);
         }
 
-        _timers.RemoveAll(static t => t.IsDone || t.IsCancelled);
+        _timers.RemoveAll(Unlist);
     }
 
     internal void DropAll()
@@ -52,6 +93,7 @@ public sealed class TimerService
         foreach (var timer in _timers)
         {
             timer.Cancel();
+            timer.IsListed = false;
         }
 
         _timers.Clear();

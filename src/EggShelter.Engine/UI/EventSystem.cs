@@ -12,7 +12,8 @@ namespace EggShelter.Engine.UI;
 /// nearest object at or above the hit that handles it (the click handler when none does); drag,
 /// once the press has moved <see cref="DragThreshold"/> pixels, to the nearest drag handler (a drag
 /// of another object than the pressed one cancels the press); up, to the pressed object; click,
-/// when the release is over the same object the press went down on. Only the first enabled event
+/// when the release is over the same object the press went down on; scroll, when the wheel turns,
+/// to the nearest scroll handler at or above the hit. Only the first enabled event
 /// system of a world does this.
 /// </summary>
 public sealed class EventSystem : Component
@@ -25,6 +26,7 @@ public sealed class EventSystem : Component
     private static readonly PointerEvent<IBeginDragHandler> BeginDrag = new(nameof(IBeginDragHandler.OnBeginDrag), static (h, d) => h.OnBeginDrag(d));
     private static readonly PointerEvent<IDragHandler> Drag = new(nameof(IDragHandler.OnDrag), static (h, d) => h.OnDrag(d));
     private static readonly PointerEvent<IEndDragHandler> EndDrag = new(nameof(IEndDragHandler.OnEndDrag), static (h, d) => h.OnEndDrag(d));
+    private static readonly PointerEvent<IScrollHandler> Scroll = new(nameof(IScrollHandler.OnScroll), static (h, d) => h.OnScroll(d));
 
     private readonly List<RaycastResult> _results = [];
     private readonly List<RaycastResult> _probeResults = [];
@@ -146,6 +148,12 @@ public sealed class EventSystem : Component
         if (input.GetMouseButtonUp(0) && _isPressing)
         {
             Release(hit);
+        }
+
+        pointer.ScrollDelta = input.ScrollDelta;
+        if (pointer.ScrollDelta != 0f && FindHandler<IScrollHandler>(hit) is { } scrolled)
+        {
+            Execute(scrolled, Scroll);
         }
     }
 

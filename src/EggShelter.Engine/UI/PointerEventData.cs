@@ -25,6 +25,9 @@ public sealed class PointerEventData
     /// <summary>How far the pointer moved since the last frame.</summary>
     public Vector2 Delta { get; set; }
 
+    /// <summary>Wheel notches turned this frame; positive is up, away from the user.</summary>
+    public float ScrollDelta { get; set; }
+
     /// <summary>The topmost raycast target under the pointer this frame, if any.</summary>
     public RaycastResult? PointerCurrentRaycast { get; internal set; }
 

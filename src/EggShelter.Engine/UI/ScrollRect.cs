@@ -5,15 +5,17 @@ namespace EggShelter.Engine.UI;
 
 /// <summary>
 /// Scrolls <see cref="Content"/> up and down by dragging anywhere over the viewport (its own
-/// rectangle unless <see cref="Viewport"/> is set), by moving the content's anchored Y. Clamped
+/// rectangle unless <see cref="Viewport"/> is set) or by turning the mouse wheel over it, by moving
+/// the content's anchored Y; a wheel turned up shows what lies above. Clamped
 /// content stays within the viewport's range (top-aligned when shorter than the viewport), also
 /// when something else moves it. With inertia the content glides on after a release, slowing by
 /// <see cref="DecelerationRate"/> per second, in unscaled time so it is the same in a paused game.
 /// Presses on buttons inside the content still click when they do not move past the drag threshold.
 /// </summary>
-public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private float _decelerationRate = 0.135f;
+    private float _scrollSensitivity = 100f;
     private float _pointerStartY;
     private Vector2 _contentStart;
     private float _previousY;
@@ -38,6 +40,21 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             }
 
             _decelerationRate = value;
+        }
+    }
+
+    /// <summary>How far one notch of the mouse wheel moves the content, in its parent's units.</summary>
+    public float ScrollSensitivity
+    {
+        get => _scrollSensitivity;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"The scroll sensitivity of {this} must be a non-negative number, got {value}.");
+            }
+
+            _scrollSensitivity = value;
         }
     }
 
@@ -82,6 +99,24 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         {
             Velocity = 0f;
         }
+    }
+
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (Content is null || IsDragging)
+        {
+            return;
+        }
+
+        Velocity = 0f;
+        var anchored = Content.AnchoredPosition;
+        Content.AnchoredPosition = new Vector2(anchored.X, anchored.Y - (eventData.ScrollDelta * _scrollSensitivity));
+        if (MovementType == ScrollMovement.Clamped)
+        {
+            Clamp();
+        }
+
+        _previousY = Content.AnchoredPosition.Y;
     }
 
     protected internal override void OnDisable()

@@ -18,17 +18,30 @@ public static class PrefKeys
     public const string RunTime = "runTime";
     public const string OfflineTime = "offlinetime";
 
+    /// <summary>Eggs and monsters are numbered 0 to 4; their keys are built once, not on every read.</summary>
+    private const int NumberedKeys = 5;
+
+    private static readonly string[] EggStatusKeys = Numbered("eggStatus");
+    private static readonly string[] HasEggKeys = Numbered("hasEgg");
+    private static readonly string[] MonsterKeys = Numbered("_m");
+
     /// <summary>Level n (1-based) has been passed.</summary>
-    public static string LevelPassed(int n) => Level + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string LevelPassed(int n) => Key(Level, n);
 
     /// <summary>The lottery of level n (1-based) has been offered.</summary>
-    public static string LotteryOffered(int n) => "_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string LotteryOffered(int n) => Key("_", n);
 
     /// <summary>Ownership of egg k: 0 not owned, 1 owned, 2 owned and in use.</summary>
-    public static string EggStatus(int k) => "eggStatus" + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string EggStatus(int k) => Numbered(EggStatusKeys, "eggStatus", k);
 
-    public static string HasEgg(int k) => "hasEgg" + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string HasEgg(int k) => Numbered(HasEggKeys, "hasEgg", k);
 
     /// <summary>Monster k is unlocked in the gallery.</summary>
-    public static string MonsterUnlocked(int k) => "_m" + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string MonsterUnlocked(int k) => Numbered(MonsterKeys, "_m", k);
+
+    private static string[] Numbered(string text) => [.. Enumerable.Range(0, NumberedKeys).Select(k => Key(text, k))];
+
+    private static string Numbered(string[] built, string text, int k) => (uint)k < (uint)built.Length ? built[k] : Key(text, k);
+
+    private static string Key(string text, int k) => text + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -53,6 +53,10 @@ public sealed class CloudController : Component
     // Once arrived the cloud idles until the level is rebuilt, even if the fallback runs out later.
     private bool isArrived;
 
+    // Found once: the cloud's level keeps its drop items and eggs while the cloud lives.
+    private DropItemsController? _drops;
+    private List<EggAnimatorController>? _eggs;
+
     protected override void Awake()
     {
         var target = Transform.Find(ChildNames.TargetPos) ?? throw new InvalidOperationException($"Cloud \"{Name}\" has no child \"targetPos\".");
@@ -189,7 +193,8 @@ public sealed class CloudController : Component
 
     private void StopEggsBlinking()
     {
-        foreach (var egg in SceneParts.NowLevel.GameObject.GetComponentsInChildren<EggAnimatorController>())
+        _eggs ??= SceneParts.NowLevel.GameObject.GetComponentsInChildren<EggAnimatorController>(includeInactive: true);
+        foreach (var egg in _eggs)
         {
             if (egg.IsActiveAndEnabled)
             {
@@ -198,7 +203,7 @@ public sealed class CloudController : Component
         }
     }
 
-    private DropItemsController DropItems() => Transform.Parent?.Find(ChildNames.DropItems)?.GameObject.GetComponent<DropItemsController>()
+    private DropItemsController DropItems() => _drops ??= Transform.Parent?.Find(ChildNames.DropItems)?.GameObject.GetComponent<DropItemsController>()
         ?? throw SceneParts.Missing($"\"DropItems\" with a DropItemsController beside cloud \"{Name}\"");
 
     private static GameObject Warning() => SceneParts.LevelController.warn?.GameObject ?? throw SceneParts.Missing("warning sign (LevelController.warn)");

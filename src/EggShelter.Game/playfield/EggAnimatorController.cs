@@ -57,6 +57,10 @@ public sealed class EggAnimatorController : Component, ICollisionEnter2DHandler
     /// <summary>The tremble shake of the child "body": one long paused punch, resumed while trembling.</summary>
     public Tween? _trem;
 
+    // One timer and one callback for every blink's end, so steady blinking allocates nothing.
+    private GameTimer? _blinkEnd;
+    private Action? _endBlink;
+
     protected override void Awake()
     {
         Tweens.SafeMode = true;
@@ -192,13 +196,15 @@ public sealed class EggAnimatorController : Component, ICollisionEnter2DHandler
         }
 
         SetEggStatus(EggStatus.normal3);
-        GameTimer.Register(BlinkDuration, () =>
+        _blinkEnd = GameTimer.Restart(_blinkEnd, BlinkDuration, _endBlink ??= EndBlink);
+    }
+
+    private void EndBlink()
+    {
+        if (IsAlive && eggStatus != EggStatus.burned)
         {
-            if (IsAlive && eggStatus != EggStatus.burned)
-            {
-                SetEggStatus(originStatus);
-            }
-        });
+            SetEggStatus(originStatus);
+        }
     }
 
     /// <summary>Stands a nearly still egg upright, then keeps it from rotating.</summary>

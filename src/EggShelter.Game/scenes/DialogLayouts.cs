@@ -17,13 +17,6 @@ internal static class DialogLayouts
         Finish<LosePanel>(root);
     }
 
-    public static void Levels(Transform canvas)
-    {
-        var root = Dialog(canvas, "LevelsPanel", "Levels", "Head back to the menu to play on.");
-        UiKit.WideButton(root, ChildNames.BtnBack, "Menu", new Vector2(0f, -62f), icon: "icon_back");
-        Finish<LevelsPanel>(root);
-    }
-
     public static void Lottery(Transform canvas)
     {
         var root = Dialog(canvas, "LotteryPanel", "Well done!", "Three more levels bring another bonus round.");

@@ -4,6 +4,7 @@ using EggShelter.Engine.Effects;
 using EggShelter.Engine.Mathematics;
 using EggShelter.Engine.Rendering;
 using EggShelter.Engine.Scenes;
+using EggShelter.Game.Effects;
 
 namespace EggShelter.Game.Scenes;
 
@@ -126,10 +127,11 @@ public static class GalleryScene
         if ((sprites.Find("Pre/Monsters/0") ?? sprites.First()) is { } monster)
         {
             var dissolving = Place(parent, "dissolve", monster, -1.9f, y, 1.15f / Math.Max(monster.WorldSize.X, monster.WorldSize.Y));
-            var material = new Material("dissolve");
-            material.SetColor("_DissolveColor", new Color(1f, 0.55f, 0.1f));
-            dissolving.Material = material;
+            dissolving.Material = new Material("dissolve");
+            var effect = dissolving.GameObject.AddComponent<DissolveEffect>();
+            effect.material = dissolving.Material;
             dissolving.GameObject.AddComponent<GalleryDissolveLoop>();
+            dissolving.GameObject.AddComponent<Testing_Dissolve>().dissolveEffect = effect;
         }
 
         if ((sprites.Find("ui/btn_wide") ?? sprites.First()) is { } button)
@@ -154,7 +156,7 @@ public static class GalleryScene
         {
             var scrolling = Place(parent, "scroll", picture, 1.9f, y, 1.25f / Math.Max(picture.WorldSize.X, picture.WorldSize.Y));
             scrolling.Material = new Material("scroll");
-            scrolling.GameObject.AddComponent<GalleryScroll>();
+            scrolling.GameObject.AddComponent<FluentTex>().moveSpeed = 0.25f;
         }
 
         Label(parent, "dissolve", -1.9f, y - 0.78f, 0.15f, LabelColor);

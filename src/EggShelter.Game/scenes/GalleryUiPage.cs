@@ -3,6 +3,7 @@ using EggShelter.Engine.Core;
 using EggShelter.Engine.Mathematics;
 using EggShelter.Engine.Rendering;
 using EggShelter.Engine.UI;
+using EggShelter.Game.Effects;
 
 namespace EggShelter.Game.Scenes;
 
@@ -62,17 +63,8 @@ internal static class GalleryUiPage
         ButtonLabel(play.Transform, "Play");
 
         var shop = UiFactory.CreateButton(panel, "btn_shop", sprites.Find("ui/btn_wide_orange"), new Vector2(140f, -20f), new Vector2(300f, 100f));
-        var material = new Material("flowlight");
-        material.SetColor("_FlowlightColor", new Color(1f, 1f, 0.8f, 0.85f));
-        material.SetFloat("_MoveSpeed", 2f);
-        material.SetVector("_Tiling", new Vector4(1f, 1f, 0f, 0f));
-        material.SetFloat("_AmScale", 0.05f);
-        material.SetFloat("_WidthRate", 1f);
-        material.SetFloat("_HeightRate", 1f);
-        material.SetFloat("_ClipSoftX", 10f);
-        material.SetFloat("_ClipSoftY", 10f);
-        material.SetFloat("_Width", 1f);
-        shop.GetComponent<Image>()!.Material = material;
+        shop.GetComponent<Image>()!.Material = new Material("flowlight");
+        shop.GameObject.AddComponent<SetFlowTexMaterial>().tintCol = new Color(1f, 1f, 0.8f, 0.85f);
         ButtonLabel(shop.Transform, "Shop");
     }
 

@@ -107,7 +107,7 @@ public static class GameScene
         GamePanelLayout.Build(root);
         WinPanelLayout.Build(root);
         DialogLayouts.Lose(root);
-        DialogLayouts.Levels(root);
+        LevelGridLayout.Levels(root);
         DialogLayouts.Lottery(root);
         return canvas.GameObject;
     }

@@ -67,10 +67,12 @@ public static class MenuScene
             egg.RaycastTarget = false;
         }
 
-        UiKit.WideButton(main, "btn_start", "Play", new Vector2(0f, -300f), icon: "icon_play");
+        UiKit.WideButton(main, "btn_start", "Play", new Vector2(0f, -280f), icon: "icon_play");
+        UiKit.WideButton(main, "btn_selectLv", "Levels", new Vector2(0f, -420f), orange: true, icon: "icon_levels");
         SwitchButtons(main);
-        UiKit.Label(main, "hint", "Drop the blocks to shelter the eggs!", new Vector2(0f, -430f), new Vector2(640f, 60f), 30f, UiKit.Ink);
-        main.GameObject.AddComponent<MainPanel>();
+        UiKit.Label(main, "hint", "Drop the blocks to shelter the eggs!", new Vector2(0f, 180f), new Vector2(640f, 60f), 30f, UiKit.Ink);
+        var mainPanel = main.GameObject.AddComponent<MainPanel>();
+        mainPanel.level = LevelGridLayout.Level(canvas.Transform, mainPanel);
 
         var eggs = UiKit.FullPanel(canvas.Transform, ObjectNames.EggPanel);
         eggs.GameObject.SetActive(false);

@@ -86,6 +86,46 @@ public sealed class TimingTests
         Assert.Equal(1, fired);
     }
 
+    [Theory]
+    [InlineData("done", 0.5f)]
+    [InlineData("pending", 0.1f)]
+    [InlineData("cancelled", 0.1f)]
+    public void A_restarted_timer_fires_once_a_full_duration_after_the_restart_and_is_the_same_timer(string state, float before)
+    {
+        using var t = new CoreTestWorld();
+        var firedAt = new List<double>();
+        Action record = () => firedAt.Add(t.World.Time.TimeAsDouble);
+        var timer = GameTimer.Register(0.2f, record);
+        t.Host.RunSeconds(before);
+        if (state == "cancelled")
+        {
+            timer.Cancel();
+        }
+
+        var restartedAt = t.World.Time.TimeAsDouble;
+        var again = GameTimer.Restart(timer, 0.3f, record);
+        t.Host.RunSeconds(1f);
+
+        Assert.Same(timer, again);
+        var expected = state == "done" ? 2 : 1;
+        Assert.Equal(expected, firedAt.Count);
+        Assert.InRange(firedAt[^1] - restartedAt, 0.29, 0.32);
+    }
+
+    [Fact]
+    public void Restarting_with_another_callback_or_no_timer_registers_a_new_one()
+    {
+        using var t = new CoreTestWorld();
+        var fired = "";
+        var first = GameTimer.Restart(null, 0.1f, () => fired += "a");
+        var second = GameTimer.Restart(first, 0.1f, () => fired += "b");
+
+        t.Host.RunSeconds(0.5f);
+
+        Assert.NotSame(first, second);
+        Assert.Equal("ab", fired);
+    }
+
     [Fact]
     public void Negative_or_nan_waits_are_rejected_with_the_value()
     {

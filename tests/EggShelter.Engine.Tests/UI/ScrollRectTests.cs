@@ -111,4 +111,28 @@ public sealed class ScrollRectTests
         Assert.Equal(0f, scroll.Velocity);
         Assert.InRange(scroll.Content.AnchoredPosition.Y, 0f, 600f);
     }
+
+    [Theory]
+    [InlineData(0f, 100f, -2f, 200f)]
+    [InlineData(250f, 0f, -1f, 100f)]
+    [InlineData(0f, 100f, 3f, 0f)]
+    [InlineData(0f, 100f, -9f, 600f)]
+    [InlineData(0f, 300f, -2f, 0f)]
+    public void The_mouse_wheel_over_the_view_scrolls_the_content_within_range(float x, float y, float notches, float expectedY)
+    {
+        using var ui = new UiTestWorld();
+        var (scroll, _, clicks) = LevelGrid(ui);
+        scroll.Inertia = false;
+
+        // (0, 100) is over the level button inside the content; (0, 300) lies outside the viewport.
+        ui.Frame(i =>
+        {
+            i.MovePointer(ui.Screen(x, y));
+            i.Scroll(notches);
+        });
+        ui.Frame();
+
+        Assert.Equal(expectedY, scroll.Content!.AnchoredPosition.Y, 3);
+        Assert.Empty(clicks);
+    }
 }

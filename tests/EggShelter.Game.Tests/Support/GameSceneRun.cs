@@ -5,10 +5,10 @@ using EggShelter.Game.Scenes;
 
 namespace EggShelter.Game.Tests.Support;
 
-/// <summary>The real game content installed in a test world, with the game scene loaded.</summary>
+/// <summary>The real game content installed in a test world, with the game scene (or another) loaded.</summary>
 internal sealed class GameSceneRun : IDisposable
 {
-    public GameSceneRun(MemoryPreferences? prefs = null, bool developerMode = false, PlatformInfo? platform = null)
+    public GameSceneRun(MemoryPreferences? prefs = null, bool developerMode = false, int scene = SceneIndex.Game, PlatformInfo? platform = null)
     {
         Game = new GameTestWorld(prefs, platform: platform);
         if (developerMode)
@@ -17,7 +17,7 @@ internal sealed class GameSceneRun : IDisposable
         }
 
         Levels = GameContent.Install(Game.World);
-        Game.World.LoadSceneNow(SceneIndex.Game);
+        Game.World.LoadSceneNow(scene);
         Game.Host.StepFrame();
     }
 

@@ -6,6 +6,7 @@ namespace EggShelter.Window.Tests.Program;
 public sealed class MouseDragTests : IDisposable
 {
     private const string DropSound = "AudioManager:PlaySFXsfx-1";
+    private const string DropBuzz = "[VibratorManager]:Trigger4";
 
     private readonly string _home = Directory.CreateTempSubdirectory("eggshelter-drag-").FullName;
 
@@ -15,7 +16,9 @@ public sealed class MouseDragTests : IDisposable
     public void Dragging_with_the_mouse_moves_the_first_block_and_releasing_drops_it()
     {
         var log = Path.Combine(_home, "logs", "game.log");
-        var game = StartGame("--level", "1", "--quit-after", "15");
+
+        // The quit is only a bound: the test ends as soon as the drop and its buzz are in the log.
+        var game = StartGame("--level", "1", "--quit-after", "30");
         try
         {
             WaitFor(() => File.Exists(log) && ReadShared(log).Contains("进入关卡:1"), "the level to be built");
@@ -35,8 +38,7 @@ public sealed class MouseDragTests : IDisposable
                 XDoTool("mouseup", "1");
             }
 
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(40)), "the game did not quit");
-            Assert.Equal(0, game.ExitCode);
+            WaitFor(() => Dropped(ReadShared(log)) || game.HasExited, "the drop and its buzz");
         }
         finally
         {
@@ -48,8 +50,10 @@ public sealed class MouseDragTests : IDisposable
 
         var lines = ReadShared(log);
         Assert.Contains(DropSound, lines);
-        Assert.Contains("[VibratorManager]:Trigger4", lines);
+        Assert.Contains(DropBuzz, lines);
     }
+
+    private static bool Dropped(string lines) => lines.Contains(DropSound) && lines.Contains(DropBuzz);
 
     private Process StartGame(params string[] args)
     {

@@ -1,0 +1,34 @@
+namespace EggShelter.Engine.Diagnostics;
+
+/// <summary>
+/// Counts the bytes that each step of the frame allocates on the stepping thread, by who ran it
+/// (a component type, a system, a scheduler), so a test that expects no garbage can say where
+/// garbage came from. Set on <see cref="Core.World.AllocationWatch"/>; off by default.
+/// </summary>
+public sealed class FrameAllocationWatch
+{
+    private readonly Dictionary<string, long> _bytes = [];
+    private long _before;
+
+    /// <summary>Bytes by source, largest first, as "source: N B" lines.</summary>
+    public IEnumerable<string> Report() => _bytes.OrderByDescending(p => p.Value).Select(p => $"{p.Key}: {p.Value} B");
+
+    public long Total => _bytes.Values.Sum();
+
+    public void Clear() => _bytes.Clear();
+
+    internal void Begin() => _before = GC.GetAllocatedBytesForCurrentThread();
+
+    // The counter is read before anything else, so the tally's own strings and growth are left out.
+    internal void End(Type source) => Add(GC.GetAllocatedBytesForCurrentThread() - _before, source.Name);
+
+    internal void End(string source) => Add(GC.GetAllocatedBytesForCurrentThread() - _before, source);
+
+    private void Add(long bytes, string source)
+    {
+        if (bytes > 0)
+        {
+            _bytes[source] = _bytes.GetValueOrDefault(source) + bytes;
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using System.Globalization;
+using System.Numerics;
+using EggShelter.Engine.Core;
+using EggShelter.Engine.Mathematics;
+using EggShelter.Engine.Rendering;
+using EggShelter.Engine.UI;
+using EggShelter.Game.Core;
+using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.UI;
+
+namespace EggShelter.Game.Scenes;
+
+/// <summary>A level screen of either scene: a title, the back button and a scrolling grid of every level, three per row.</summary>
+internal static class LevelGridLayout
+{
+    private const float ViewHeight = ContentLimit.maxLine * ContentLimit.lineHeight;
+    private const float CellSize = 180f;
+    private const float ColumnStep = 230f;
+
+    private static Sprite Passed => Art.Ui("level_cell");
+
+    private static Sprite UnPassed => Art.Ui("level_cell_locked");
+
+    /// <summary>The game scene's level screen, inactive, directly under the panel manager's canvas.</summary>
+    public static void Levels(Transform canvas)
+    {
+        var screen = Build(canvas, "LevelsPanel", out var content);
+        var panel = screen.AddComponent<LevelsPanel>();
+        panel.content = content;
+        panel.passed = Passed;
+        panel.unPassed = UnPassed;
+    }
+
+    /// <summary>The menu's level screen, inactive; its back button returns to <paramref name="main"/>.</summary>
+    public static LevelPanel Level(Transform canvas, MainPanel main)
+    {
+        var screen = Build(canvas, "LevelPanel", out var content);
+        var panel = screen.AddComponent<LevelPanel>();
+        panel.main = main;
+        panel.content = content;
+        panel.passed = Passed;
+        panel.unPassed = UnPassed;
+        return panel;
+    }
+
+    private static GameObject Build(Transform canvas, string name, out Transform content)
+    {
+        var root = UiKit.FullPanel(canvas, name).Transform;
+        UiKit.Dimmer(root);
+        var ribbon = UiFactory.CreateImage(root, "title", Art.Ui("title_ribbon"), new Vector2(40f, 585f), new Vector2(480f, 112f));
+        ribbon.RaycastTarget = false;
+        UiKit.Label(ribbon.Transform, "txt_title", "Levels", new Vector2(0f, 8f), new Vector2(400f, 80f), 48f, Color.White);
+        UiKit.IconButton(root, ChildNames.BtnBack, "icon_back", new Vector2(-300f, 585f), 104f);
+
+        var scroll = UiFactory.CreateScrollView(root, "Scroll", new Vector2(0f, -60f), new Vector2(740f, ViewHeight), GameData.TotalLevels / 3 * ContentLimit.lineHeight);
+
+        // The limit pulls the grid back; the view only carries drags and wheel turns to it.
+        scroll.MovementType = ScrollMovement.Unrestricted;
+        scroll.ScrollSensitivity = ContentLimit.lineHeight / 2f;
+        content = scroll.Content!.Transform;
+        for (var i = 0; i < GameData.TotalLevels; i++)
+        {
+            Cell(content, i);
+        }
+
+        content.GameObject.AddComponent<ContentLimit>();
+        root.GameObject.SetActive(false);
+        return root.GameObject;
+    }
+
+    private static void Cell(Transform content, int index)
+    {
+        var row = index / 3;
+        var column = index % 3;
+        var position = new Vector2((column - 1) * ColumnStep, -((row * ContentLimit.lineHeight) + 115f));
+        var button = UiFactory.CreateButton(content, "level_" + (index + 1).ToString(CultureInfo.InvariantCulture), UnPassed, position, new Vector2(CellSize, CellSize));
+        button.GetComponent<RectTransform>()!.SetAnchor(new Vector2(0.5f, 1f));
+        var number = UiKit.Label(button.Transform, "txt_num", (index + 1).ToString(CultureInfo.InvariantCulture), new Vector2(0f, -122f), new Vector2(CellSize, 56f), 42f, Color.White);
+        number.RaycastTarget = false;
+        button.GameObject.AddComponent<LevelSelect>();
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using EggShelter.Engine.Core;
+using EggShelter.Engine.Timing;
+using EggShelter.Engine.UI;
+
+namespace EggShelter.Game.UI;
+
+/// <summary>
+/// Pulls a scrolling grid of three items per row back inside its range every frame, gliding at a
+/// speed proportional to the distance; it never stops a drag, only answers it.
+/// </summary>
+public sealed class ContentLimit : Component
+{
+    public const int maxLine = 4;
+
+    public const int lineHeight = 280;
+
+    public float smooth = 5f;
+
+    public int childCount;
+
+    public int lineNum;
+
+    private RectTransform rect = null!;
+
+    /// <summary>The highest anchored Y: the last row at the bottom of the view.</summary>
+    public float MaxY => (lineNum - maxLine) * lineHeight;
+
+    protected override void Awake()
+    {
+        rect = GetComponent<RectTransform>()
+            ?? throw new InvalidOperationException($"The scroll limit on \"{Name}\" needs a UI rectangle.");
+        childCount = Transform.ChildCount;
+        lineNum = childCount / 3;
+        rect.AnchoredPosition = Vector2.Zero;
+    }
+
+    protected override void Update()
+    {
+        if (MathF.Abs(rect.AnchoredPosition.Y) > rect.Rect.Height)
+        {
+            GlideTo(0f);
+        }
+
+        if (rect.AnchoredPosition.Y < -1f)
+        {
+            GlideTo(0f);
+        }
+
+        if (rect.AnchoredPosition.Y > MaxY)
+        {
+            GlideTo(MaxY);
+        }
+    }
+
+    private void GlideTo(float y)
+    {
+        var position = rect.AnchoredPosition;
+        var t = Math.Clamp(Time.DeltaTime * smooth, 0f, 1f);
+        rect.AnchoredPosition = new Vector2(position.X, position.Y + ((y - position.Y) * t));
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using EggShelter.Engine.Rendering;
+using EggShelter.Engine.Services;
+using EggShelter.Game.Core;
+using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Levels;
+using EggShelter.Game.Playfield;
+using EggShelter.Game.Scenes;
+using EggShelter.Game.Tests.EndToEnd;
+using EggShelter.Game.Tests.Support;
+
+namespace EggShelter.Game.Tests.Performance;
+
+/// <summary>
+/// The busiest level (level 12: the most bodies) in the middle of play: every block but the last
+/// dropped onto the platform and resting there, the eggs idling and blinking, the last block
+/// waiting at the centre for the player.
+/// </summary>
+internal sealed class SteadyPlay : IDisposable
+{
+    public const int BusiestLevel = 12;
+
+    public SteadyPlay()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(PrefKeys.Level, BusiestLevel - 1);
+        Game = new GameTestWorld(prefs);
+        GameContent.Install(Game.World);
+        Game.World.LoadSceneNow(SceneIndex.Game);
+
+        var drops = LevelScripts.For(BusiestLevel).win;
+        for (var i = 0; i < drops.Length - 1; i++)
+        {
+            Assert.True(Game.Host.RunUntil(() => ItemReady(i), 600), $"drop item {i} never became draggable");
+            DropAt(drops[i]);
+        }
+
+        Assert.True(Game.Host.RunUntil(() => ItemReady(drops.Length - 1), 600), "the last drop item never came in");
+    }
+
+    public GameTestWorld Game { get; }
+
+    public void Dispose() => Game.Dispose();
+
+    private static bool ItemReady(int index)
+    {
+        var items = LevelController.Instance?.nowLevel?.Find(ChildNames.DropItems);
+        return items is not null && index < items.ChildCount
+            && items.GetChild(index).GameObject.GetComponent<DropItemController>() is { canDrag: true };
+    }
+
+    private void DropAt(float x)
+    {
+        var screen = Camera.Main!.WorldToScreenPoint(new Vector3(x, LevelBot.PointerWorldY, 0f));
+        var pointer = new Vector2(screen.X, screen.Y);
+        var host = Game.Host;
+        host.Script.PressAt(host.Frame, pointer);
+        host.Script.MoveAt(host.Frame + 1, pointer);
+        host.Script.ReleaseAt(host.Frame + 2, pointer);
+        host.RunFrames(3);
+    }
+}
