@@ -46,6 +46,8 @@ public static class Program
                 return ExportSoundsCommand.Run(options.ExportSoundsFolder!, Console.Out);
             case Command.Simulate:
                 return SimulateCommand.Run(options.Level!.Value, options.Drops!, options.Seed, options.LevelsFolder, Console.Out, Console.Error);
+            case Command.Edit:
+                return EditLauncher.Edit(options);
             case Command.CheckLevels:
                 return CheckLevelsCommand.Run(options.LevelsFolder, Console.Out);
             default:

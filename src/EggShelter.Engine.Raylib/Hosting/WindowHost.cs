@@ -92,7 +92,7 @@ public sealed class WindowHost
 
     private void RunLoop(World world, ILogSink log)
     {
-        var aspect = (float)_options.Width / _options.Height;
+        var startAspect = (float)_options.Width / _options.Height;
         var clock = Stopwatch.StartNew();
         var capture = new RaylibScreenCapture();
         world.Services.Set<IScreenCapture>(capture);
@@ -103,6 +103,7 @@ public sealed class WindowHost
                 RaylibApi.ToggleBorderlessWindowed();
             }
 
+            var aspect = _options.AspectOf?.Invoke(world) ?? startAspect;
             var view = Letterbox.Fit(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight(), aspect);
             world.Screen.Resize(view.Width, view.Height);
             RaylibInput.Read(world.Input, view);

@@ -14,6 +14,8 @@ public sealed class LevelEditor
     public const float FineStep = 0.05f;
     public const float RotateStep = 15f;
 
+    public static readonly Vector2 DuplicateOffset = new(0.5f, -0.5f);
+
     private readonly Func<LevelData, PieceRef, Vector2> _sizeOf;
     private PieceCopy? _clipboard;
     private Vector2 _grab;
@@ -189,6 +191,15 @@ public sealed class LevelEditor
         }
     }
 
+    /// <summary>A copy of the selected piece beside it, selected in its place.</summary>
+    public void DuplicateSelected()
+    {
+        if (Selected is { } piece && LevelPieces.CanRemove(piece.Section))
+        {
+            Place(LevelPieces.Copy(Level, piece), LevelPieces.PositionOf(Level, piece) + DuplicateOffset, "Duplicated");
+        }
+    }
+
     public void Add(PaletteEntry entry, Vector2 at)
     {
         ArgumentNullException.ThrowIfNull(entry);
@@ -217,6 +228,15 @@ public sealed class LevelEditor
             : "Saved: " + Document.FileName + " already holds this level");
         Problems = result.Problems;
         return result;
+    }
+
+    /// <summary>Shows a message and the problems behind it, as a refused save does.</summary>
+    public void Report(string status, IReadOnlyList<LevelProblem> problems)
+    {
+        ArgumentNullException.ThrowIfNull(problems);
+        Status = status;
+        Problems = problems;
+        Version++;
     }
 
     public string Describe(PieceRef piece) => piece.Section switch

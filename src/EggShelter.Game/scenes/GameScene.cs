@@ -19,7 +19,7 @@ public static class GameScene
 
     public const float BorderBottom = -8.5f;
 
-    public static SceneDefinition Create(IReadOnlyList<Template> levels, Template managers)
+    public static SceneDefinition Create(IReadOnlyList<Template> levels, Template managers, Func<IEnumerable<GameObject>>? extras = null)
     {
         ArgumentNullException.ThrowIfNull(levels);
         return new SceneDefinition(SceneIndex.GameName, () =>
@@ -41,6 +41,7 @@ public static class GameScene
                 BorderPiece.Build("BorderRight", new Vector2(BorderX, 0f), new Vector2(1f, 40f)),
                 BorderPiece.Build("BorderBottom", new Vector2(0f, BorderBottom), new Vector2(14f, 1f)),
                 .. ScenePieces.DeveloperTools(),
+                .. extras?.Invoke() ?? [],
             ];
         });
     }

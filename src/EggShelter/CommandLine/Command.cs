@@ -7,4 +7,5 @@ public enum Command
     ExportSounds,
     Simulate,
     CheckLevels,
+    Edit,
 }

@@ -15,6 +15,7 @@ public static class CommandLineParser
             {
                 "simulate" => options with { Command = Command.Simulate },
                 "check-levels" => options with { Command = Command.CheckLevels },
+                "edit" => options with { Command = Command.Edit },
                 _ => throw new UsageException($"Unknown command \"{args[0]}\". Run with --help to see the commands."),
             };
             i = 1;
@@ -42,6 +43,8 @@ public static class CommandLineParser
                 "--level" => options with { Level = PositiveInt(arg, Value(args, ref i)) },
                 "--drop" => options with { Drops = Drops(Value(args, ref i)) },
                 "--levels" => options with { LevelsFolder = Value(args, ref i) },
+                "--edit" => Edit(options, Value(args, ref i)),
+                "--new" => options with { NewLevel = true },
                 _ => throw new UsageException($"Unknown option \"{arg}\". Run with --help to see the options."),
             };
         }
@@ -68,6 +71,23 @@ public static class CommandLineParser
             throw new UsageException("--drop belongs to the simulate command.");
         }
 
+        if (options.Command == Command.Edit)
+        {
+            if ((options.Level is null) == !options.NewLevel)
+            {
+                throw new UsageException("the editor opens one level: give --edit N or --edit new (edit --level N or edit --new).");
+            }
+
+            if (options.Headless || options.Gallery)
+            {
+                throw new UsageException("the editor needs its window; it cannot be used with --headless or --gallery.");
+            }
+        }
+        else if (options.NewLevel)
+        {
+            throw new UsageException("--new belongs to the edit command.");
+        }
+
         if (options.ScreenshotPath is not null && options.Headless)
         {
             throw new UsageException("--screenshot captures the window; it cannot be used with --headless.");
@@ -75,6 +95,10 @@ public static class CommandLineParser
 
         return options;
     }
+
+    private static LaunchOptions Edit(LaunchOptions options, string level) => level == "new"
+        ? options with { Command = Command.Edit, NewLevel = true }
+        : options with { Command = Command.Edit, Level = PositiveInt("--edit", level) };
 
     private static string Value(IReadOnlyList<string> args, ref int i)
     {

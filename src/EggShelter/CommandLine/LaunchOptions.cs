@@ -26,4 +26,7 @@ public sealed record LaunchOptions
     public IReadOnlyList<float>? Drops { get; init; }
 
     public string? LevelsFolder { get; init; }
+
+    /// <summary>With the edit command: start a new level file after the last instead of opening --level N.</summary>
+    public bool NewLevel { get; init; }
 }

@@ -9,13 +9,13 @@ internal sealed class GameServices : IDisposable
 {
     private readonly List<IDisposable> _owned = [];
 
-    private GameServices(DataFolder folder, bool logToConsole, bool withSound)
+    private GameServices(DataFolder folder, bool logToConsole, bool withSound, bool storeInMemory)
     {
         Folder = folder;
         var clock = new SystemClock();
         var file = Own(new FileLogSink(folder.LogFile, clock));
         Log = logToConsole ? new MultiLogSink(new ConsoleLogSink(clock), file) : file;
-        var prefs = Own(new SqlitePreferences(folder.PreferencesFile, Log));
+        IPreferences prefs = storeInMemory ? new MemoryPreferences() : Own(new SqlitePreferences(folder.PreferencesFile, Log));
         var analytics = Own(new JsonLinesAnalytics(folder.AnalyticsFile, clock));
 
         // The desktop plays the Android vibrator: buzzes become pad rumbles or log lines.
@@ -42,7 +42,8 @@ internal sealed class GameServices : IDisposable
     public EngineServices Services { get; }
 
     /// <summary>Opens everything under the data folder (EGGSHELTER_HOME when set).</summary>
-    public static GameServices Open(bool logToConsole, bool withSound) => new(DataFolder.Resolve(), logToConsole, withSound);
+    /// <param name="storeInMemory">Keeps progress in memory only, so that playing levels in the editor never changes the player's save.</param>
+    public static GameServices Open(bool logToConsole, bool withSound, bool storeInMemory = false) => new(DataFolder.Resolve(), logToConsole, withSound, storeInMemory);
 
     public void Dispose()
     {
