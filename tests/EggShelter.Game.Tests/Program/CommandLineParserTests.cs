@@ -19,6 +19,18 @@ public sealed class CommandLineParserTests
     }
 
     [Theory]
+    [InlineData(3, false, "--edit", "3")]
+    [InlineData(3, false, "edit", "--level", "3")]
+    [InlineData(null, true, "--edit", "new")]
+    [InlineData(null, true, "edit", "--new", "--levels", "/tmp/levels")]
+    public void The_editor_opens_a_level_by_number_or_a_new_one(int? level, bool isNew, params string[] args)
+    {
+        var options = CommandLineParser.Parse(args);
+
+        Assert.Equal((Command.Edit, level, isNew), (options.Command, options.Level, options.NewLevel));
+    }
+
+    [Theory]
     [InlineData("Unknown option \"--fly\"", "--fly")]
     [InlineData("Unknown command \"play\"", "play")]
     [InlineData("--frames needs a value", "--headless", "--frames")]
@@ -30,6 +42,12 @@ public sealed class CommandLineParserTests
     [InlineData("\"a\" (drop 2) is not a number", "simulate", "--level", "1", "--drop", "1,a")]
     [InlineData("--drop belongs to the simulate command", "--drop", "1")]
     [InlineData("cannot be used with --headless", "--headless", "--screenshot", "x.png")]
+    [InlineData("the editor opens one level", "edit")]
+    [InlineData("the editor opens one level", "--edit", "new", "--level", "2")]
+    [InlineData("--edit takes a number above 0, not 0", "--edit", "0")]
+    [InlineData("--edit takes a whole number, not \"old\"", "--edit", "old")]
+    [InlineData("the editor needs its window", "--edit", "1", "--headless")]
+    [InlineData("--new belongs to the edit command", "--new")]
     public void A_bad_command_line_says_what_is_wrong(string message, params string[] args)
     {
         var error = Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));
