@@ -38,20 +38,48 @@ public static class Program
         switch (options.Command)
         {
             case Command.Help:
-                Console.WriteLine(HelpText.Usage);
+                Console.WriteLine(HelpText.For(options.HelpFor));
                 return 0;
             case Command.Play:
                 return GameLauncher.Play(options);
             case Command.ExportSounds:
                 return ExportSoundsCommand.Run(options.ExportSoundsFolder!, Console.Out);
+            case Command.Simulate when options.BatchFile is not null:
+                return RunBatch(options);
             case Command.Simulate:
-                return SimulateCommand.Run(options.Level!.Value, options.Drops!, options.Seed, options.LevelsFolder, Console.Out, Console.Error);
+                return SimulateCommand.Run(options.Level!.Value, options.Drops!, options.Seed, Console.Out, Console.Error, options.LevelsFolder);
+            case Command.Solve:
+                return SolveCommand.Run(options.Level!.Value, options.Tries ?? SolveCommand.DefaultTries, options.Seed, options.Workers, Console.Out, Console.Error);
             case Command.Edit:
                 return EditLauncher.Edit(options);
             case Command.CheckLevels:
                 return CheckLevelsCommand.Run(options.LevelsFolder, Console.Out);
             default:
                 throw new InvalidOperationException($"Unhandled command {options.Command}.");
+        }
+    }
+
+    private static int RunBatch(LaunchOptions options)
+    {
+        if (options.BatchFile == "-")
+        {
+            return SimulateCommand.RunBatch(options.Level!.Value, Console.In, options.Seed, Console.Out, Console.Error);
+        }
+
+        StreamReader file;
+        try
+        {
+            file = new StreamReader(options.BatchFile!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"EggShelter: --batch cannot read \"{options.BatchFile}\": {e.Message}");
+            return ExitUsage;
+        }
+
+        using (file)
+        {
+            return SimulateCommand.RunBatch(options.Level!.Value, file, options.Seed, Console.Out, Console.Error);
         }
     }
 }

@@ -72,6 +72,9 @@ public sealed class World : IDisposable
 
     public IReadOnlyList<IWorldSystem> Systems => _systems;
 
+    /// <summary>Components awake in the world and not yet destroyed at the end of the last frame.</summary>
+    public int ComponentCount => _components.Count;
+
     /// <summary>When set, every step of the frame counts the bytes it allocates here.</summary>
     public FrameAllocationWatch? AllocationWatch { get; set; }
 

@@ -95,6 +95,10 @@ internal sealed class BodyRegistry
         BodyWaking.WakeTouching(body, null);
         Joints.BreakJointsOf(rigidbody);
         _aether.Remove(body);
+
+        // Aether keeps removed bodies in its island buffer until it is next filled: without its
+        // tag a removed body reaches nothing of ours, so an unloaded scene can be collected.
+        body.Tag = null;
         rigidbody.Body = null;
         rigidbody.Transform.WorldPoseChanged -= rigidbody.PoseChanged;
         SwapRemove.At(_bodies, rigidbody.RegistryIndex, static (slot, i) => slot.Owner.RegistryIndex = i);

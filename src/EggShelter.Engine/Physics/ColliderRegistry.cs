@@ -87,6 +87,11 @@ internal sealed class ColliderRegistry
     {
         foreach (var collider in rigidbody.AttachedColliders)
         {
+            if (collider.Fixture is { } fixture)
+            {
+                fixture.Tag = null;
+            }
+
             collider.Fixture = null;
             collider.Attached = null;
             collider.NeedsAttach = collider.IsRegistered;
@@ -266,6 +271,7 @@ internal sealed class ColliderRegistry
         if (collider.StaticBody is { } staticBody)
         {
             _aether.Remove(staticBody);
+            staticBody.Tag = null;
             collider.StaticBody = null;
         }
     }
@@ -276,6 +282,12 @@ internal sealed class ColliderRegistry
         {
             BodyWaking.WakeTouching(body, fixture);
             body.Remove(fixture);
+        }
+
+        // A removed fixture may still be held by Aether (a body's buffers, a pooled contact); it must not hold the collider.
+        if (collider.Fixture is { } removed)
+        {
+            removed.Tag = null;
         }
 
         collider.Fixture = null;

@@ -3,8 +3,11 @@ using EggShelter.Engine.Core;
 
 namespace EggShelter.Engine.Physics;
 
-/// <summary>One side of a solid contact, as seen by the object that receives it.</summary>
-public sealed class Collision2D
+/// <summary>
+/// One side of a solid contact, as seen by the object that receives it. A value, so delivering a
+/// contact allocates nothing and a kept copy never changes under its keeper.
+/// </summary>
+public readonly struct Collision2D
 {
     internal Collision2D(Collider2D collider, Rigidbody2D? rigidbody, Collider2D otherCollider, Vector2 point, Vector2 relativeVelocity)
     {

@@ -3,22 +3,18 @@ using nkast.Aether.Physics2D.Dynamics.Contacts;
 
 namespace EggShelter.Engine.Physics;
 
-/// <summary>What is known about two colliders that touch or touched: the state last reported and the state now.</summary>
+/// <summary>
+/// What is known about two colliders that touch or touched: the state last reported and the state
+/// now. Pairs are reused once their contact is over, so touching and letting go allocates nothing.
+/// </summary>
 internal sealed class ContactPair
 {
-    public ContactPair(long key, Collider2D a, Collider2D b)
-    {
-        Key = key;
-        A = a;
-        B = b;
-    }
-
-    public long Key { get; }
+    public long Key { get; private set; }
 
     /// <summary>The collider registered first; <see cref="RelativeVelocity"/> is seen from its side.</summary>
-    public Collider2D A { get; }
+    public Collider2D A { get; private set; } = null!;
 
-    public Collider2D B { get; }
+    public Collider2D B { get; private set; } = null!;
 
     /// <summary>The bodies when the contact began, so that an end still reaches the body's object after a collider left it.</summary>
     public Rigidbody2D? BodyA { get; set; }
@@ -47,4 +43,29 @@ internal sealed class ContactPair
     public Vector2 Point { get; set; }
 
     public Vector2 RelativeVelocity { get; set; }
+
+    /// <summary>Forgets everything, so a spare pair keeps no collider, body or contact alive.</summary>
+    public ContactPair Release() => Reset(0, null!, null!);
+
+    /// <summary>Makes this the fresh pair of two colliders, with nothing known yet.</summary>
+    public ContactPair Reset(long key, Collider2D a, Collider2D b)
+    {
+        Key = key;
+        A = a;
+        B = b;
+        BodyA = null;
+        BodyB = null;
+        Count = 0;
+        Contact = null;
+        IsTrigger = false;
+        BeganSinceDelivery = false;
+        IsDirty = false;
+        Reported = false;
+        ReportedTrigger = false;
+        ReportedStep = 0;
+        StayStep = 0;
+        Point = Vector2.Zero;
+        RelativeVelocity = Vector2.Zero;
+        return this;
+    }
 }

@@ -15,6 +15,7 @@ internal sealed class ContactTracker
     private readonly World _world;
     private readonly Dictionary<long, ContactPair> _pairs = [];
     private readonly List<ContactPair> _stays = [];
+    private readonly Stack<ContactPair> _spare = [];
     private List<ContactPair> _dirty = [];
     private List<ContactPair> _delivering = [];
 
@@ -33,7 +34,8 @@ internal sealed class ContactTracker
         var key = KeyOf(first, second);
         if (!_pairs.TryGetValue(key, out var pair))
         {
-            pair = first.Sequence < second.Sequence ? new ContactPair(key, first, second) : new ContactPair(key, second, first);
+            var fresh = _spare.Count > 0 ? _spare.Pop() : new ContactPair();
+            pair = first.Sequence < second.Sequence ? fresh.Reset(key, first, second) : fresh.Reset(key, second, first);
             _pairs.Add(key, pair);
         }
 
@@ -103,6 +105,7 @@ internal sealed class ContactTracker
             if (!pair.Reported && pair.Count == 0 && !pair.IsDirty && _pairs.TryGetValue(pair.Key, out var current) && current == pair)
             {
                 _pairs.Remove(pair.Key);
+                _spare.Push(pair.Release());
             }
         }
 
@@ -261,17 +264,17 @@ internal sealed class ContactTracker
         Send(new Side(pair.B, pair.BodyB, pair.A, pair.BodyA, pair.Point, -pair.RelativeVelocity), kind);
     }
 
-    private void Send(Side side, ContactEvent kind)
+    private void Send(in Side side, ContactEvent kind)
     {
-        Collision2D? collision = null;
-        SendTo(side.Own.GameObject, side, kind, ref collision);
+        var collision = new Collision2D(side.Other, side.OtherBody, side.Own, side.Point, side.RelativeVelocity);
+        SendTo(side.Own.GameObject, side, kind, collision);
         if (side.OwnBody is { } body && body.GameObject != side.Own.GameObject)
         {
-            SendTo(body.GameObject, side, kind, ref collision);
+            SendTo(body.GameObject, side, kind, collision);
         }
     }
 
-    private void SendTo(GameObject target, Side side, ContactEvent kind, ref Collision2D? collision)
+    private void SendTo(GameObject target, in Side side, ContactEvent kind, in Collision2D collision)
     {
         // A handler may add components; those join from the next contact on.
         var components = target.Components;
@@ -279,34 +282,27 @@ internal sealed class ContactTracker
         for (var i = 0; i < count && i < components.Count; i++)
         {
             var component = components[i];
-            if (!component.IsActiveAndEnabled || !Accepts(component, kind))
+            if (component.IsActiveAndEnabled && Accepts(component, kind))
             {
-                continue;
+                Call(component, kind, collision, side.Other);
             }
-
-            if (kind is ContactEvent.CollisionEnter or ContactEvent.CollisionStay or ContactEvent.CollisionExit)
-            {
-                collision ??= new Collision2D(side.Other, side.OtherBody, side.Own, side.Point, side.RelativeVelocity);
-            }
-
-            Call(component, kind, collision, side.Other);
         }
     }
 
-    private void Call(Component component, ContactEvent kind, Collision2D? collision, Collider2D other)
+    private void Call(Component component, ContactEvent kind, in Collision2D collision, Collider2D other)
     {
         try
         {
             switch (kind)
             {
                 case ContactEvent.CollisionEnter:
-                    ((ICollisionEnter2DHandler)component).OnCollisionEnter2D(collision!);
+                    ((ICollisionEnter2DHandler)component).OnCollisionEnter2D(collision);
                     break;
                 case ContactEvent.CollisionStay:
-                    ((ICollisionStay2DHandler)component).OnCollisionStay2D(collision!);
+                    ((ICollisionStay2DHandler)component).OnCollisionStay2D(collision);
                     break;
                 case ContactEvent.CollisionExit:
-                    ((ICollisionExit2DHandler)component).OnCollisionExit2D(collision!);
+                    ((ICollisionExit2DHandler)component).OnCollisionExit2D(collision);
                     break;
                 case ContactEvent.TriggerEnter:
                     ((ITriggerEnter2DHandler)component).OnTriggerEnter2D(other);

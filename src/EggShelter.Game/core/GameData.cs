@@ -1,3 +1,4 @@
+using System.Globalization;
 using EggShelter.Engine.Services;
 
 namespace EggShelter.Game.Core;
@@ -6,6 +7,9 @@ namespace EggShelter.Game.Core;
 public sealed class GameData : NormalSingleton<GameData>
 {
     public const int TotalLevels = 60;
+
+    /// <summary>The most coins a purse holds; credits stop there instead of wrapping round to a debt.</summary>
+    public const int MaxCoins = 9_999_999;
 
     /// <summary>Kept for the stored layout; the game does not use it.</summary>
     public int isInit;
@@ -18,14 +22,14 @@ public sealed class GameData : NormalSingleton<GameData>
 
     public GameData()
     {
-        coinNum = Prefs.GetInt(PrefKeys.Coin, 0);
+        coinNum = LoadCoins();
         availableMaxLv = Prefs.GetInt(PrefKeys.AvailableMaxLevel, 1);
         totalLevels = TotalLevels;
     }
 
     public void GetCoin(int num)
     {
-        coinNum += num;
+        coinNum = (int)Math.Min((long)coinNum + num, MaxCoins);
         Prefs.SetInt(PrefKeys.Coin, coinNum);
     }
 
@@ -48,5 +52,19 @@ public sealed class GameData : NormalSingleton<GameData>
             availableMaxLv += 1;
             Prefs.SetInt(PrefKeys.AvailableMaxLevel, availableMaxLv);
         }
+    }
+
+    // A damaged store may hold a debt or more than a purse holds; either is set right once, here.
+    private static int LoadCoins()
+    {
+        var stored = Prefs.GetInt(PrefKeys.Coin, 0);
+        var repaired = Math.Clamp(stored, 0, MaxCoins);
+        if (repaired != stored)
+        {
+            GameLog.Info($"The stored coin balance {stored.ToString(CultureInfo.InvariantCulture)} is out of range; it becomes {repaired.ToString(CultureInfo.InvariantCulture)}.");
+            Prefs.SetInt(PrefKeys.Coin, repaired);
+        }
+
+        return repaired;
     }
 }

@@ -9,9 +9,12 @@ internal static class GameStatics
     public static void Reset()
     {
         NormalSingleton<GameData>.ResetInstance();
+        NormalSingleton<Playfield.MonsterData>.ResetInstance();
         CreateManagers.ResetForNewProcess();
         DontDestroyTool.Instance = null;
         GameManager.ResetForTests();
+        OffLineController.ResetForTests();
+        UI.MainPanel.ResetForTests();
         Audio.AudioStatics.ResetForTests();
     }
 }

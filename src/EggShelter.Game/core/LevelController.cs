@@ -89,7 +89,7 @@ public sealed class LevelController : Component
 
     public void ChangeSkin()
     {
-        var skin = Resources.Load<Sprite>(ResourcePaths.Egg(Prefs.GetInt(PrefKeys.EggIndex, 0)));
+        var skin = Resources.Load<Sprite>(ResourcePaths.Egg(EggSkins.Current()));
         foreach (var egg in GameObject.FindGameObjectsWithTag(Tags.Egg))
         {
             var body = egg.Transform.Find(ChildNames.Body)

@@ -42,6 +42,11 @@ public sealed class LevelBot
         {
             if (next < drops.Count && ItemReady(next))
             {
+                if (next == 0)
+                {
+                    CheckInsideField(drops);
+                }
+
                 DropAt(drops[next]);
                 next++;
                 continue;
@@ -57,6 +62,27 @@ public sealed class LevelBot
 
         var all = _host.Frame - start;
         return new AttemptOutcome(levelNumber, false, $"no outcome within {MaxSeconds} s", all, all * _host.FrameTime);
+    }
+
+    /// <summary>The x range the main camera shows, where a drop item can be held.</summary>
+    public static (float Left, float Right) FieldX()
+    {
+        var camera = Camera.Main ?? throw new InvalidOperationException("The game scene has no main camera.");
+        return (camera.ViewportToWorldPoint(Vector3.Zero).X, camera.ViewportToWorldPoint(Vector3.One).X);
+    }
+
+    // Checked once the camera has fitted the view to the screen, that is when the first item is ready.
+    private static void CheckInsideField(IReadOnlyList<float> drops)
+    {
+        var (left, right) = FieldX();
+        for (var i = 0; i < drops.Count; i++)
+        {
+            if (!(drops[i] >= left && drops[i] <= right))
+            {
+                throw new DropOutsideFieldException(
+                    FormattableString.Invariant($"drop {i + 1} at x = {drops[i]} is outside the play field, which goes from x = {left:0.##} to {right:0.##}."));
+            }
+        }
     }
 
     // Until the scene's first frame has built the level there is nothing to drag.

@@ -232,9 +232,9 @@ public sealed class EggAnimatorController : Component, ICollisionEnter2DHandler
     {
         var animator = GetComponent<Animator>() ?? throw new InvalidOperationException($"Egg \"{Name}\" has no animator for its win.");
         animator.Enabled = true;
-        var n = Prefs.GetInt(PrefKeys.EggIndex, 0);
+        var n = EggSkins.Current();
         animator.SetTrigger(AnimatorTriggers.Win(n));
-        GameLog.Info("蛋的索引：" + Prefs.GetInt(PrefKeys.EggIndex, 0).ToString(CultureInfo.InvariantCulture));
+        GameLog.Info("蛋的索引：" + n.ToString(CultureInfo.InvariantCulture));
         StartCoroutine(CreateMonster());
     }
 
@@ -261,7 +261,7 @@ public sealed class EggAnimatorController : Component, ICollisionEnter2DHandler
     {
         AudioManager.PlaySFX(8);
         yield return new WaitForSeconds(0.3f);
-        var template = Resources.Load<Template>(ResourcePaths.MonsterTemplate(Prefs.GetInt(PrefKeys.EggIndex, 0)));
+        var template = Resources.Load<Template>(ResourcePaths.MonsterTemplate(EggSkins.Current()));
         var monster = GameObject.Instantiate(template, Transform).Transform;
         monster.LocalPosition = new Vector3(0f, 0.1f, 0f);
         monster.LocalScale = Vector3.Zero;

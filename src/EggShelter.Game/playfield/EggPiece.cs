@@ -32,7 +32,7 @@ public static class EggPiece
     }
 
     /// <summary>The chosen skin, so that an egg starts dressed as the level flow will dress it.</summary>
-    internal static Sprite LoadSkin() => Resources.Load<Sprite>(ResourcePaths.Egg(Prefs.GetInt(PrefKeys.EggIndex, 0)));
+    internal static Sprite LoadSkin() => Resources.Load<Sprite>(ResourcePaths.Egg(EggSkins.Current()));
 
     /// <summary>The parts every egg has, also an egg among the drop items: shell, face, win animator, behaviour.</summary>
     internal static SpriteRenderer AddEggParts(GameObject egg, Sprite skin)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Effects;
+using EggShelter.Engine.Effects.Fragments;
 using EggShelter.Engine.Rendering;
 using EggShelter.Engine.Scenes;
 using EggShelter.Engine.UI;
@@ -36,6 +37,7 @@ public static class GameScene
                 Canvas(),
                 UiFactory.CreateEventSystem(ObjectNames.EventSystem).GameObject,
                 Effects(),
+                Explosion(),
                 warn,
                 BorderPiece.Build("BorderLeft", new Vector2(-BorderX, 0f), new Vector2(1f, 40f)),
                 BorderPiece.Build("BorderRight", new Vector2(BorderX, 0f), new Vector2(1f, 40f)),
@@ -98,6 +100,14 @@ public static class GameScene
         }
 
         return root;
+    }
+
+    /// <summary>The scene's one explosion, which blows the shards of shattering glass apart and nothing else.</summary>
+    private static GameObject Explosion()
+    {
+        var go = new GameObject("Explosion");
+        go.AddComponent<FragmentExplosion>().LayerMask = 0;
+        return go;
     }
 
     private static GameObject Canvas()

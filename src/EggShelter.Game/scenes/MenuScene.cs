@@ -3,13 +3,16 @@ using EggShelter.Engine.Core;
 using EggShelter.Engine.Rendering;
 using EggShelter.Engine.Scenes;
 using EggShelter.Engine.UI;
-using EggShelter.Game.Audio;
+using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
-using EggShelter.Game.UI;
+using EggShelter.Game.Effects;
 
 namespace EggShelter.Game.Scenes;
 
-/// <summary>The menu scene (build index 0, "Start"): the logo and the start button.</summary>
+/// <summary>
+/// The menu scene (build index 0, "Start"): the main menu, the egg collection and the monster
+/// shop and the level selection on one canvas, over a sky where a bird and an egg peek out of the hills.
+/// </summary>
 public static class MenuScene
 {
     public static SceneDefinition Create(Template managers) => new(SceneIndex.MenuName, () =>
@@ -18,6 +21,7 @@ public static class MenuScene
         Camera(),
         Canvas(),
         UiFactory.CreateEventSystem(ObjectNames.EventSystem).GameObject,
+        OffLine(),
         .. ScenePieces.DeveloperTools(),
     ]);
 
@@ -32,50 +36,61 @@ public static class MenuScene
         var sprite = background.AddComponent<SpriteRenderer>();
         sprite.Sprite = Art.Piece("background");
         sprite.SortingOrder = -100;
+        HillBird(background.Transform);
+        PeekingEgg(background.Transform);
         return go;
     }
 
-    // The sound and vibration switches, bottom corners: each shows the icon of its current state.
-    private static void SwitchButtons(Transform main)
+    // Decor lies under the background, so its positions are in the background's (scaled) units.
+    private static void HillBird(Transform background)
     {
-        var sound = UiKit.IconButton(main, "btn_sound", "icon_sound_on", new Vector2(-290f, -590f), 100f);
-        var soundOff = UiFactory.CreateImage(sound.Transform, "off", Art.Ui("icon_sound_off"), new Vector2(0f, 4f), new Vector2(62f, 62f));
-        soundOff.RaycastTarget = false;
-        var soundButton = sound.GameObject.AddComponent<SoundBtnUI>();
-        soundButton.btn = sound;
-        soundButton.soundOn = sound.Transform.Find("icon")!.GameObject.GetComponent<Image>();
-        soundButton.soundOff = soundOff;
+        var bird = new GameObject("HillBird", background);
+        bird.Transform.LocalPosition = new Vector3(-2.15f, -4.05f, 0f);
+        bird.Transform.LocalScale = new Vector3(-0.75f, 0.75f, 1f);
+        var sprite = bird.AddComponent<SpriteRenderer>();
+        sprite.Sprite = Art.Piece("bird");
+        sprite.SortingOrder = -90;
+        var wink = bird.AddComponent<BirdWink>();
+        wink.open = Art.Piece("bird");
+        wink.close = Art.Piece("bird_blink");
+    }
 
-        var shake = UiKit.IconButton(main, "btn_shake", "icon_vibration_on", new Vector2(290f, -590f), 100f);
-        var shakeOff = UiFactory.CreateImage(shake.Transform, "off", Art.Ui("icon_vibration_off"), new Vector2(0f, 4f), new Vector2(62f, 62f));
-        shakeOff.RaycastTarget = false;
-        var shakeButton = shake.GameObject.AddComponent<VibratorBtnUI>();
-        shakeButton.btn = shake;
-        shakeButton.vibratorOn = shake.Transform.Find("icon")!.GameObject.GetComponent<Image>();
-        shakeButton.vibratorOff = shakeOff;
+    private static void PeekingEgg(Transform background)
+    {
+        var egg = new GameObject("PeekingEgg", background);
+        egg.Transform.LocalPosition = new Vector3(2.2f, -4.3f, 0f);
+        egg.Transform.LocalEulerZ = -12f;
+        egg.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1f);
+        var shell = egg.AddComponent<SpriteRenderer>();
+        shell.Sprite = Art.Sprite(ResourcePaths.Egg(4));
+        shell.SortingOrder = -90;
+        var face = new GameObject("face", egg.Transform);
+        var eyes = face.AddComponent<SpriteRenderer>();
+        eyes.Sprite = Art.Sprite(ResourcePaths.Emotion("1-1"));
+        eyes.SortingOrder = -89;
+        var wink = face.AddComponent<Wink>();
+        wink.open = Art.Sprite(ResourcePaths.Emotion("1-1"));
+        wink.close = Art.Piece("face_blink");
     }
 
     private static GameObject Canvas()
     {
         var canvas = UiFactory.CreateCanvas(ObjectNames.Canvas);
-        var main = UiKit.FullPanel(canvas.Transform, ObjectNames.MainPanel).Transform;
-        var logo = UiFactory.CreateImage(main, "logo", Art.Ui("logo"), new Vector2(0f, 330f), new Vector2(620f, 288f));
-        logo.RaycastTarget = false;
-        for (var k = 0; k < 3; k++)
-        {
-            var egg = UiFactory.CreateImage(main, "egg" + k, Art.Sprite(ResourcePaths.EggBigger(k)), new Vector2((k - 1) * 190f, -20f + (k == 1 ? 30f : 0f)), new Vector2(144f, 180f));
-            egg.RaycastTarget = false;
-        }
-
-        UiKit.WideButton(main, "btn_start", "Play", new Vector2(0f, -280f), icon: "icon_play");
-        UiKit.WideButton(main, "btn_selectLv", "Levels", new Vector2(0f, -420f), orange: true, icon: "icon_levels");
-        SwitchButtons(main);
-        UiKit.Label(main, "hint", "Drop the blocks to shelter the eggs!", new Vector2(0f, 180f), new Vector2(640f, 60f), 30f, UiKit.Ink);
-        var mainPanel = main.GameObject.AddComponent<MainPanel>();
-        mainPanel.level = LevelGridLayout.Level(canvas.Transform, mainPanel);
-
-        var eggs = UiKit.FullPanel(canvas.Transform, ObjectNames.EggPanel);
-        eggs.GameObject.SetActive(false);
+        var main = MainMenuLayout.Build(canvas.Transform);
+        var eggs = EggCollectionLayout.Build(canvas.Transform);
+        var shop = ShopLayout.Build(canvas.Transform);
+        main.level = LevelGridLayout.Level(canvas.Transform, main);
+        main.egg = eggs;
+        main.shop = shop;
+        eggs.main = main;
+        shop.main = main;
         return canvas.GameObject;
+    }
+
+    private static GameObject OffLine()
+    {
+        var go = new GameObject("OffLine");
+        go.AddComponent<OffLineController>();
+        return go;
     }
 }

@@ -1,17 +1,53 @@
+using EggShelter.Engine.Core;
 using EggShelter.Engine.Scenes;
+using EggShelter.Engine.Tweening;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 
 namespace EggShelter.Game.UI;
 
-/// <summary>The main menu: its start button plays the saved level, its level button opens the level selection.</summary>
+/// <summary>
+/// The main menu: plays the saved level, opens the level selection, the egg collection and the
+/// monster shop one at a time, and folds the sound and vibration switches out of the settings button.
+/// </summary>
 public sealed class MainPanel : BasePanel
 {
+    public const float SettingsTurn = 179f;
+    public const float FoldedY = -47f;
+    public const float SoundY = -160f;
+    public const float ShakeY = -260f;
+    public const float FoldSeconds = 1f;
+
+    private static bool openEggsOnLoad;
+
+    /// <summary>The level selection; while none is given its button stays hidden.</summary>
     public LevelPanel? level;
 
+    public ShopPanel? shop;
+
+    public EggPanel? egg;
+
+    public bool isShow;
+
     private Button btn_start = null!;
+    private Button btn_setting = null!;
+    private Button btn_shake = null!;
+    private Button btn_sound = null!;
+    private Button btn_shop = null!;
+    private Button btn_egg = null!;
     private Button btn_selectLv = null!;
+
+    /// <summary>The next time the menu scene loads it opens on the egg collection (the lottery's Look asks for it).</summary>
+    public static void OpenEggsOnNextLoad() => openEggsOnLoad = true;
+
+    /// <summary>Hides the main menu and shows one of its sub-screens; each one's back button brings the menu back.</summary>
+    public void ShowSubPanel(BasePanel panel)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        SetPanelActive(false);
+        panel.SetPanelActive(true);
+    }
 
     public void OnStartButtonClick()
     {
@@ -19,18 +55,78 @@ public sealed class MainPanel : BasePanel
         SceneLoader.Load(SceneIndex.Game);
     }
 
+    public void OnSettingButtonClick()
+    {
+        ButtonFeedback.Play();
+        var unfold = !isShow;
+        isShow = unfold;
+        btn_setting.Transform.DORotate(unfold ? SettingsTurn : 0f, FoldSeconds);
+        Slide(btn_shake, unfold, ShakeY);
+        Slide(btn_sound, unfold, SoundY);
+    }
+
+    public void OnShakeButtonClick() => ButtonFeedback.Play();
+
+    public void OnSoundButtonClick() => ButtonFeedback.Play();
+
+    /// <summary>Wired to no button; kept for a comment screen to come.</summary>
+    public void OnCommentButtonClick() => ButtonFeedback.Play();
+
+    public void OnEggButtonClick()
+    {
+        ButtonFeedback.Play();
+        ShowSubPanel(Wired(egg, nameof(egg)));
+    }
+
+    public void OnShopButtonClick()
+    {
+        ButtonFeedback.Play();
+        ShowSubPanel(Wired(shop, nameof(shop)));
+    }
+
     public void OnSelectLvButtonClick()
     {
         ButtonFeedback.Play();
-        GameObject.SetActive(false);
-        level?.GameObject.SetActive(true);
+        ShowSubPanel(Wired(level, nameof(level)));
     }
+
+    internal static void ResetForTests() => openEggsOnLoad = false;
 
     protected override void Awake()
     {
         btn_start = Child<Button>("btn_start");
+        btn_setting = Child<Button>("settings/btn_setting");
+        btn_shake = Child<Button>("settings/btn_shake");
+        btn_sound = Child<Button>("settings/btn_sound");
+        btn_shop = Child<Button>("btn_shop");
+        btn_egg = Child<Button>("btn_egg");
         btn_selectLv = Child<Button>("btn_selectLv");
         btn_start.OnClick.AddListener(OnStartButtonClick);
+        btn_setting.OnClick.AddListener(OnSettingButtonClick);
+        btn_shop.OnClick.AddListener(OnShopButtonClick);
+        btn_egg.OnClick.AddListener(OnEggButtonClick);
         btn_selectLv.OnClick.AddListener(OnSelectLvButtonClick);
+        btn_shake.OnClick.AddListener(OnShakeButtonClick);
+        btn_sound.OnClick.AddListener(OnSoundButtonClick);
+        btn_selectLv.GameObject.SetActive(level is not null);
     }
+
+    protected override void Start()
+    {
+        if (openEggsOnLoad)
+        {
+            openEggsOnLoad = false;
+            ShowSubPanel(Wired(egg, nameof(egg)));
+        }
+    }
+
+    // Folding hides a switch at once, so its slide back under the settings button is never seen.
+    private static void Slide(Button button, bool unfold, float unfoldedY)
+    {
+        button.GameObject.SetActive(unfold);
+        button.GetComponent<RectTransform>()!.DOAnchorPosY(unfold ? unfoldedY : FoldedY, FoldSeconds).SetEase(Ease.OutBack);
+    }
+
+    private T Wired<T>(T? reference, string field)
+        where T : class => reference ?? throw new InvalidOperationException($"The main menu has no {field} panel set.");
 }

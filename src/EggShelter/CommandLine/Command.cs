@@ -7,5 +7,7 @@ public enum Command
     ExportSounds,
     Simulate,
     CheckLevels,
+    Solve,
+    Soak,
     Edit,
 }

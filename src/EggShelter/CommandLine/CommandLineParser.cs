@@ -1,145 +1,89 @@
-using System.Globalization;
-
 namespace EggShelter.CommandLine;
 
+/// <summary>
+/// Reads the command line against <see cref="CommandTable"/>: the first word picks the command,
+/// every option must belong with it and have a sane value, and --help anywhere asks for the
+/// command's help instead of running it.
+/// </summary>
 public static class CommandLineParser
 {
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        var options = new LaunchOptions();
+        var spec = CommandTable.Play;
         var i = 0;
         if (args.Count > 0 && !args[0].StartsWith('-'))
         {
-            options = args[0] switch
-            {
-                "simulate" => options with { Command = Command.Simulate },
-                "check-levels" => options with { Command = Command.CheckLevels },
-                "edit" => options with { Command = Command.Edit },
-                _ => throw new UsageException($"Unknown command \"{args[0]}\". Run with --help to see the commands."),
-            };
+            spec = CommandTable.Named.FirstOrDefault(command => command.Name == args[0])
+                ?? throw new UsageException($"Unknown command \"{args[0]}\". Run with --help to see the commands.");
             i = 1;
-            if (options.Command == Command.CheckLevels && args.Count > 1 && !args[1].StartsWith('-'))
-            {
-                options = options with { LevelsFolder = args[1] };
-                i = 2;
-            }
         }
 
+        if (args.Skip(i).Any(arg => arg is "--help" or "-h"))
+        {
+            return new LaunchOptions { Command = Command.Help, HelpFor = spec.Name is null ? null : spec };
+        }
+
+        var options = new LaunchOptions { Command = spec.Command };
+        var given = new HashSet<string>(StringComparer.Ordinal);
+        var positionalSeen = false;
         for (; i < args.Count; i++)
         {
             var arg = args[i];
-            options = arg switch
+            if (!arg.StartsWith('-'))
             {
-                "--help" or "-h" => options with { Command = Command.Help },
-                "--headless" => options with { Headless = true },
-                "--dev" => options with { Dev = true },
-                "--gallery" => options with { Gallery = true },
-                "--frames" => options with { Frames = PositiveInt(arg, Value(args, ref i)) },
-                "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
-                "--quit-after" => options with { QuitAfterSeconds = PositiveSeconds(arg, Value(args, ref i)) },
-                "--seed" => options with { Seed = Int(arg, Value(args, ref i)) },
-                "--export-sounds" => options with { Command = Command.ExportSounds, ExportSoundsFolder = Value(args, ref i) },
-                "--level" => options with { Level = PositiveInt(arg, Value(args, ref i)) },
-                "--drop" => options with { Drops = Drops(Value(args, ref i)) },
-                "--levels" => options with { LevelsFolder = Value(args, ref i) },
-                "--edit" => Edit(options, Value(args, ref i)),
-                "--new" => options with { NewLevel = true },
-                _ => throw new UsageException($"Unknown option \"{arg}\". Run with --help to see the options."),
-            };
-        }
+                if (spec.Positional is null || positionalSeen)
+                {
+                    throw new UsageException($"Unexpected argument \"{arg}\" for {spec.Title}. Run {HelpCommand(spec)} to see what it takes.");
+                }
 
-        return Check(options);
-    }
-
-    private static LaunchOptions Check(LaunchOptions options)
-    {
-        if (options.Command == Command.Simulate)
-        {
-            if (options.Level is null)
-            {
-                throw new UsageException("simulate needs --level N.");
+                options = spec.Positional(options, arg);
+                positionalSeen = true;
+                continue;
             }
 
-            if (options.Drops is null)
+            var option = spec.FindOption(arg) ?? throw new UsageException(Unknown(arg, spec));
+            if (!given.Add(arg))
             {
-                throw new UsageException("simulate needs --drop X1,X2,... with one world x per drop item.");
-            }
-        }
-        else if (options.Drops is not null)
-        {
-            throw new UsageException("--drop belongs to the simulate command.");
-        }
-
-        if (options.Command == Command.Edit)
-        {
-            if ((options.Level is null) == !options.NewLevel)
-            {
-                throw new UsageException("the editor opens one level: give --edit N or --edit new (edit --level N or edit --new).");
+                throw new UsageException($"{arg} is given twice; give it once.");
             }
 
-            if (options.Headless || options.Gallery)
+            options = option.Apply(options, option.TakesValue ? Value(args, ref i, option) : string.Empty);
+        }
+
+        // An option such as --export-sounds turns the run into a command of its own, with options of its own.
+        var final = CommandTable.For(options.Command);
+        foreach (var name in given)
+        {
+            if (final.FindOption(name) is null)
             {
-                throw new UsageException("the editor needs its window; it cannot be used with --headless or --gallery.");
+                throw new UsageException($"{name} cannot be used with {final.Usage}.");
             }
         }
-        else if (options.NewLevel)
-        {
-            throw new UsageException("--new belongs to the edit command.");
-        }
 
-        if (options.ScreenshotPath is not null && options.Headless)
-        {
-            throw new UsageException("--screenshot captures the window; it cannot be used with --headless.");
-        }
-
+        final.Check?.Invoke(options, given);
         return options;
     }
 
-    private static LaunchOptions Edit(LaunchOptions options, string level) => level == "new"
-        ? options with { Command = Command.Edit, NewLevel = true }
-        : options with { Command = Command.Edit, Level = PositiveInt("--edit", level) };
-
-    private static string Value(IReadOnlyList<string> args, ref int i)
+    private static string Unknown(string arg, CommandSpec spec)
     {
-        if (i + 1 >= args.Count)
+        var belongsTo = CommandTable.Named.Prepend(CommandTable.Play).FirstOrDefault(other => other.FindOption(arg) is not null);
+        return belongsTo is null
+            ? $"Unknown option \"{arg}\". Run {HelpCommand(spec)} to see the options."
+            : $"{arg} does not belong with {spec.Title}. Run {HelpCommand(spec)} to see its options.";
+    }
+
+    private static string HelpCommand(CommandSpec spec) => spec.Name is null ? "with --help" : $"\"{spec.Name} --help\"";
+
+    private static string Value(IReadOnlyList<string> args, ref int i, OptionSpec option)
+    {
+        // "--frames --headless" is a missing value, not a value; negative numbers start with a single dash.
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
         {
-            throw new UsageException($"{args[i]} needs a value.");
+            throw new UsageException($"{option.Name} needs a value: {option.Signature}.");
         }
 
         i++;
         return args[i];
-    }
-
-    private static int Int(string option, string text) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
-            ? value
-            : throw new UsageException($"{option} takes a whole number, not \"{text}\".");
-
-    private static int PositiveInt(string option, string text)
-    {
-        var value = Int(option, text);
-        return value > 0 ? value : throw new UsageException($"{option} takes a number above 0, not {value}.");
-    }
-
-    private static float PositiveSeconds(string option, string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value) && value > 0f
-            ? value
-            : throw new UsageException($"{option} takes a number of seconds above 0, not \"{text}\".");
-
-    private static float[] Drops(string text)
-    {
-        var parts = text.Split(',');
-        var drops = new float[parts.Length];
-        for (var k = 0; k < parts.Length; k++)
-        {
-            var part = parts[k].Trim();
-            if (!float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out drops[k]) || !float.IsFinite(drops[k]))
-            {
-                throw new UsageException($"--drop takes numbers separated by commas; \"{part}\" (drop {k + 1}) is not a number.");
-            }
-        }
-
-        return drops;
     }
 }

@@ -1,31 +1,85 @@
+using System.Text;
+
 namespace EggShelter.CommandLine;
 
+/// <summary>The help, written from <see cref="CommandTable"/> so that it lists exactly what the parser accepts.</summary>
 public static class HelpText
 {
-    public const string Usage = """
-        Usage: EggShelter [options]
-               EggShelter simulate --level N --drop X1,X2,... [--seed N]
-               EggShelter check-levels [DIR]
+    private const int Column = 24;
+    private const int Width = 100;
 
-        Options:
-          --headless            run without a window (with --frames N, default 600)
-          --frames N            frames to run headless, 1/60 s each
-          --screenshot FILE     save a PNG of the window just before quitting
-          --quit-after SECONDS  quit by itself after this many seconds
-          --level N             open the game at level N, as choosing it in the level selection does
-          --seed N              seed of the game's random numbers (default 1)
-          --dev                 developer keys: Space passes the level, F makes the eggs blink,
-                                F1 shows the colliders, R reloads the scene, U pauses game
-                                time and I resumes it, the middle mouse button saves a
-                                screenshot under the data folder's screenshots/
-          --gallery             show the art gallery instead of the game
-          --export-sounds DIR   write the game's sounds to DIR as WAV files and exit
-          --help                show this text
+    public static string Usage => For(null);
 
-        Commands:
-          simulate      play level N headless, dropping item i at world x = Xi; prints one JSON line
-          check-levels  validate the level files in DIR (default: the game's own) and exit 1 on any problem
+    /// <summary>The whole help, or the help of one command.</summary>
+    public static string For(CommandSpec? command)
+    {
+        var text = new StringBuilder();
+        if (command is not null)
+        {
+            text.AppendLine($"Usage: EggShelter {command.Usage}");
+            text.AppendLine();
+            text.AppendLine(command.Summary);
+            text.AppendLine();
+            AppendOptions(text, command.Options);
+            return text.ToString().TrimEnd();
+        }
 
-        Saves, logs and analytics live in the user's data folder; set EGGSHELTER_HOME to use another.
-        """;
+        text.AppendLine($"Usage: EggShelter {CommandTable.Play.Usage}");
+        foreach (var named in CommandTable.Named)
+        {
+            text.AppendLine($"       EggShelter {named.Usage}");
+        }
+
+        text.AppendLine();
+        AppendOptions(text, CommandTable.Play.Options);
+        text.AppendLine();
+        text.AppendLine("Commands (each shows its own options with --help, as in: simulate --help):");
+        foreach (var named in CommandTable.Named)
+        {
+            text.AppendLine($"  {named.Name,-14}{named.Summary}");
+        }
+
+        text.AppendLine();
+        text.AppendLine("Exit codes: 0 done, 1 a problem with the game's files or a failed check, 2 a bad command line or no display,");
+        text.AppendLine("3 another copy of the game is using the data folder.");
+        text.AppendLine("Saves, logs and analytics live in the user's data folder; set EGGSHELTER_HOME to use another.");
+        return text.ToString().TrimEnd();
+    }
+
+    private static void AppendOptions(StringBuilder text, IReadOnlyList<OptionSpec> options)
+    {
+        text.AppendLine("Options:");
+        foreach (var option in options.Append(CommandTable.HelpOption))
+        {
+            var signature = option.Signature;
+            if (signature.Length >= Column - 2)
+            {
+                text.AppendLine($"  {signature}");
+                signature = string.Empty;
+            }
+
+            var lines = Wrap(option.Help, Width - Column);
+            text.AppendLine($"  {signature.PadRight(Column - 2)}{lines[0]}");
+            foreach (var line in lines.Skip(1))
+            {
+                text.AppendLine(new string(' ', Column) + line);
+            }
+        }
+    }
+
+    private static List<string> Wrap(string words, int width)
+    {
+        var lines = new List<string> { string.Empty };
+        foreach (var word in words.Split(' '))
+        {
+            if (lines[^1].Length > 0 && lines[^1].Length + 1 + word.Length > width)
+            {
+                lines.Add(string.Empty);
+            }
+
+            lines[^1] = lines[^1].Length == 0 ? word : $"{lines[^1]} {word}";
+        }
+
+        return lines;
+    }
 }

@@ -5,6 +5,9 @@ public sealed record LaunchOptions
 {
     public Command Command { get; init; } = Command.Play;
 
+    /// <summary>With <see cref="Command.Help"/>: the command whose help was asked for, null for the whole help.</summary>
+    public CommandSpec? HelpFor { get; init; }
+
     public bool Headless { get; init; }
 
     public int Frames { get; init; } = 600;
@@ -29,4 +32,12 @@ public sealed record LaunchOptions
 
     /// <summary>With the edit command: start a new level file after the last instead of opening --level N.</summary>
     public bool NewLevel { get; init; }
+
+    public int? Attempts { get; init; }
+
+    public string? BatchFile { get; init; }
+
+    public int? Tries { get; init; }
+
+    public int? Workers { get; init; }
 }

@@ -46,4 +46,18 @@ public sealed class GameDataTests
         Assert.Equal(expected, prefs.GetInt(PrefKeys.AvailableMaxLevel));
         Assert.Equal(expected, GameData.Instance.availableMaxLv);
     }
+
+    [Fact]
+    public void Credits_stop_at_the_fullest_purse_instead_of_wrapping_into_a_debt()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(PrefKeys.Coin, GameData.MaxCoins - 50);
+        using var t = new GameTestWorld(prefs);
+
+        GameData.Instance.GetCoin(200);
+        GameData.Instance.GetCoin(int.MaxValue);
+
+        Assert.Equal(GameData.MaxCoins, GameData.Instance.coinNum);
+        Assert.Equal(GameData.MaxCoins, prefs.GetInt(PrefKeys.Coin));
+    }
 }

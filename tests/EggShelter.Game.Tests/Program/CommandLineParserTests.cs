@@ -34,24 +34,68 @@ public sealed class CommandLineParserTests
     [InlineData("Unknown option \"--fly\"", "--fly")]
     [InlineData("Unknown command \"play\"", "play")]
     [InlineData("--frames needs a value", "--headless", "--frames")]
-    [InlineData("--frames takes a number above 0, not -2", "--headless", "--frames", "-2")]
+    [InlineData("--frames takes a whole number from 1 to 10000000, not -2", "--headless", "--frames", "-2")]
+    [InlineData("--frames takes a whole number from 1 to 10000000, not 99999999999", "--headless", "--frames", "99999999999")]
+    [InlineData("--frames needs a value: --frames N", "--headless", "--frames", "--dev")]
+    [InlineData("--frames counts the frames of a headless run; it needs --headless", "--frames", "5")]
+    [InlineData("--quit-after takes a number of seconds above 0 and at most 86400, not \"NaN\"", "--quit-after", "NaN")]
+    [InlineData("--quit-after takes a number of seconds above 0 and at most 86400, not \"1e40\"", "--quit-after", "1e40")]
+    [InlineData("--level takes a whole number from 1 to 999, not 0", "--level", "0")]
+    [InlineData("--export-sounds needs the name of a folder, not an empty text", "--export-sounds", "")]
+    [InlineData("--screenshot needs the name of a file, not an empty text", "--screenshot", " ")]
+    [InlineData("--export-sounds does not belong with check-levels", "check-levels", "--export-sounds", "/tmp/sounds")]
+    [InlineData("--headless cannot be used with --export-sounds DIR", "--export-sounds", "/tmp/sounds", "--headless")]
+    [InlineData("--level does not belong with check-levels", "check-levels", "--level", "2")]
+    [InlineData("Unexpected argument \"b\" for check-levels", "check-levels", "a", "b")]
+    [InlineData("check-levels needs the name of a folder, not an empty text", "check-levels", "")]
+    [InlineData("--seed is given twice", "--seed", "1", "--seed", "2")]
+    [InlineData("\"\" (drop 2) is not a number", "simulate", "--level", "1", "--drop", "1,")]
+    [InlineData("\"Infinity\" (drop 1) is not a number", "simulate", "--level", "1", "--drop", "Infinity")]
+    [InlineData("cannot be used with --level", "--gallery", "--level", "2")]
     [InlineData("--seed takes a whole number, not \"x\"", "--seed", "x")]
     [InlineData("--quit-after takes a number of seconds above 0", "--quit-after", "0")]
     [InlineData("simulate needs --level N", "simulate", "--drop", "1")]
-    [InlineData("simulate needs --drop", "simulate", "--level", "1")]
+    [InlineData("simulate needs either --drop", "simulate", "--level", "1")]
+    [InlineData("simulate needs either --drop", "simulate", "--level", "1", "--drop", "0", "--batch", "-")]
     [InlineData("\"a\" (drop 2) is not a number", "simulate", "--level", "1", "--drop", "1,a")]
-    [InlineData("--drop belongs to the simulate command", "--drop", "1")]
+    [InlineData("--drop does not belong with the game", "--drop", "1")]
     [InlineData("cannot be used with --headless", "--headless", "--screenshot", "x.png")]
     [InlineData("the editor opens one level", "edit")]
     [InlineData("the editor opens one level", "--edit", "new", "--level", "2")]
-    [InlineData("--edit takes a number above 0, not 0", "--edit", "0")]
-    [InlineData("--edit takes a whole number, not \"old\"", "--edit", "old")]
-    [InlineData("the editor needs its window", "--edit", "1", "--headless")]
-    [InlineData("--new belongs to the edit command", "--new")]
+    [InlineData("--edit takes a level number from 1 to 999 or \"new\", not \"0\"", "--edit", "0")]
+    [InlineData("--edit takes a level number from 1 to 999 or \"new\", not \"old\"", "--edit", "old")]
+    [InlineData("--headless cannot be used with edit", "--edit", "1", "--headless")]
+    [InlineData("--new does not belong with the game", "--new")]
     public void A_bad_command_line_says_what_is_wrong(string message, params string[] args)
     {
         var error = Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));
 
         Assert.Contains(message, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Theory]
+    [InlineData(null, "--help")]
+    [InlineData(null, "--headless", "-h")]
+    [InlineData("simulate", "simulate", "--help")]
+    [InlineData("simulate", "simulate", "--level", "x", "--help")]
+    [InlineData("check-levels", "check-levels", "some/folder", "--help")]
+    public void Help_inside_a_command_asks_for_that_command_s_help_whatever_else_is_given(string? command, params string[] args)
+    {
+        var options = CommandLineParser.Parse(args);
+
+        Assert.Equal(Command.Help, options.Command);
+        Assert.Equal(command, options.HelpFor?.Name);
+    }
+
+    [Fact]
+    public void The_help_of_a_command_lists_exactly_its_options()
+    {
+        var help = HelpText.For(CommandTable.Simulate);
+
+        Assert.StartsWith("Usage: EggShelter simulate --level N (--drop X1,X2,... | --batch FILE) [--seed N]", help);
+        Assert.All(CommandTable.Simulate.Options, option => Assert.Contains(option.Signature, help));
+        Assert.DoesNotContain("--headless", help);
+        Assert.All(CommandTable.Named, command => Assert.Contains(command.Usage, HelpText.Usage));
     }
 }

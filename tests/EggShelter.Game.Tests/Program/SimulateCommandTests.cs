@@ -36,12 +36,32 @@ public sealed class SimulateCommandTests
         Assert.Empty(result.Output);
     }
 
+    [Theory]
+    [InlineData(5e36f, "drop 1 at x = 5E+36 is outside the play field, which goes from x = -3.66 to 3.66.")]
+    [InlineData(1e30f, "drop 1 at x = 1E+30 is outside the play field")]
+    [InlineData(-3.7f, "drop 1 at x = -3.7 is outside the play field")]
+    public void A_drop_outside_the_play_field_is_refused_with_the_field_s_range_and_exit_code_2(float x, string message)
+    {
+        var result = Run(1, [x], seed: 1);
+
+        Assert.Equal(2, result.Exit);
+        Assert.StartsWith("EggShelter: " + message, result.Error);
+        Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Empty(result.Output);
+    }
+
+    [Fact]
+    public void A_drop_at_the_edge_of_the_play_field_is_played()
+    {
+        Assert.Equal(0, Run(1, [3.6f], seed: 1).Exit);
+    }
+
     private static (int Exit, string Output, string Error) Run(int level, float[] drops, int seed)
     {
         GameStatics.Reset();
         var output = new StringWriter();
         var error = new StringWriter();
-        var exit = SimulateCommand.Run(level, drops, seed, levelsFolder: null, output, error);
+        var exit = SimulateCommand.Run(level, drops, seed, output, error);
         GameStatics.Reset();
         return (exit, output.ToString(), error.ToString());
     }

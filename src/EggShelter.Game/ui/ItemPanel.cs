@@ -1,0 +1,67 @@
+using EggShelter.Engine.Assets;
+using EggShelter.Engine.Mathematics;
+using EggShelter.Engine.Rendering;
+using EggShelter.Engine.Tweening;
+using EggShelter.Engine.UI;
+using EggShelter.Game.Core;
+using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Playfield;
+
+namespace EggShelter.Game.UI;
+
+/// <summary>
+/// The shop's hatch view: an egg whose crack spreads, then the monster that came out of it; Look
+/// reveals that monster in the gallery.
+/// </summary>
+public sealed class ItemPanel : BasePanel
+{
+    public const float CrackSeconds = 1.5f;
+
+    public ShopPanel? shop;
+
+    public int showIndex;
+
+    private Button? btn_look;
+    private Image? img_egg;
+    private Image? img_crack;
+
+    /// <summary>Sets the egg to hatch; it may be called before the view is first shown.</summary>
+    public void GetShowIndex(int index)
+    {
+        showIndex = index;
+        Egg.Sprite = Resources.Load<Sprite>(ResourcePaths.Egg(index));
+    }
+
+    public void OnLookButtonClick()
+    {
+        ButtonFeedback.Play();
+        var gallery = shop ?? throw new InvalidOperationException("The hatch view has no shop set.");
+        if (showIndex >= 0 && showIndex < gallery.monsterList.Count)
+        {
+            gallery.monsterList[showIndex].GetComponent<MonsterStatus>()!.SetStatus(1);
+        }
+
+        SetPanelActive(false);
+        gallery.GetComponent<Image>()!.Color = Color.White;
+    }
+
+    protected override void Awake()
+    {
+        btn_look = Child<Button>("Get/btn_look");
+        btn_look.OnClick.AddListener(OnLookButtonClick);
+    }
+
+    protected override void OnEnable()
+    {
+        Crack.FillAmount = 0f;
+        Crack.DOFillAmount(1f, CrackSeconds).SetEase(Ease.InOutBounce).OnComplete(() =>
+        {
+            Egg.Sprite = Resources.Load<Sprite>(ResourcePaths.Monster(showIndex));
+            Crack.FillAmount = 0f;
+        });
+    }
+
+    private Image Egg => img_egg ??= Child<Image>("Get/bg/img_egg");
+
+    private Image Crack => img_crack ??= Child<Image>("Get/bg/img_crack");
+}

@@ -1,0 +1,182 @@
+namespace EggShelter.CommandLine;
+
+/// <summary>Every command of the program with the options that belong with it; the parser and the help read it.</summary>
+public static class CommandTable
+{
+    public const int MaxFrames = 10_000_000;
+    public const float MaxQuitAfterSeconds = 86_400f;
+    public const int MaxAttempts = 1_000_000;
+    public const int MaxLevel = 999;
+
+    public const string SeedHelp = "seed of the random looks: faces, blinks, particles, shakes (default 1); not of the physics";
+
+    public static readonly OptionSpec HelpOption = OptionSpec.Switch("--help", "show this text", options => options);
+
+    /// <summary>--edit N or --edit new: turns the run into the editor, as "edit --level N" or "edit --new" does.</summary>
+    public static readonly OptionSpec EditOption = new(
+        "--edit",
+        "N|new",
+        "open level N (or a new level after the last) in the level editor",
+        EditTarget);
+
+    public static readonly CommandSpec Play = new(
+        null,
+        Command.Play,
+        "[options]",
+        "play the game in a window",
+        [
+            OptionSpec.Switch("--headless", "run without a window (with --frames N, default 600)", o => o with { Headless = true }),
+            new("--frames", "N", "frames to run headless, 1/60 s each", (o, v) => o with { Frames = OptionValues.IntFromTo("--frames", v, 1, MaxFrames) }),
+            new("--screenshot", "FILE", "save a PNG of the window just before quitting", (o, v) => o with { ScreenshotPath = OptionValues.Path("--screenshot", v, "file") }),
+            new("--quit-after", "SECONDS", "quit by itself after this many seconds", (o, v) => o with { QuitAfterSeconds = OptionValues.Seconds("--quit-after", v, MaxQuitAfterSeconds) }),
+            new("--level", "N", "open the game at level N, as choosing it in the level selection does", (o, v) => o with { Level = OptionValues.IntFromTo("--level", v, 1, MaxLevel) }),
+            new("--seed", "N", SeedHelp, (o, v) => o with { Seed = OptionValues.Int("--seed", v) }),
+            OptionSpec.Switch("--dev", "developer keys: Space passes the level, F makes the eggs blink, F1 shows the colliders, R reloads the scene, U pauses game time and I resumes it, the middle mouse button saves a screenshot under the data folder's screenshots/", o => o with { Dev = true }),
+            OptionSpec.Switch("--gallery", "show the art gallery instead of the game", o => o with { Gallery = true }),
+            new("--export-sounds", "DIR", "write the game's sounds to DIR as WAV files and exit", (o, v) => o with { Command = Command.ExportSounds, ExportSoundsFolder = OptionValues.Path("--export-sounds", v, "folder") }),
+            EditOption,
+        ],
+        Check: CheckPlay);
+
+    /// <summary>--export-sounds DIR on its own: it writes the sounds and exits, so no other option has a meaning with it.</summary>
+    public static readonly CommandSpec ExportSounds = new(
+        null,
+        Command.ExportSounds,
+        "--export-sounds DIR",
+        "write the game's sounds to DIR as WAV files and exit",
+        [Play.FindOption("--export-sounds")!]);
+
+    public static readonly CommandSpec Simulate = new(
+        "simulate",
+        Command.Simulate,
+        "simulate --level N (--drop X1,X2,... | --batch FILE) [--seed N]",
+        "play level N headless, dropping item i at world x = Xi; prints one JSON line per attempt",
+        [
+            new("--level", "N", "the level to play", (o, v) => o with { Level = OptionValues.IntFromTo("--level", v, 1, MaxLevel) }),
+            new("--drop", "X1,X2,...", "the world x of each drop item, inside the play field", (o, v) => o with { Drops = OptionValues.Drops("--drop", v) }),
+            new("--batch", "FILE", "play every drop list of FILE (one \"X1,X2,...\" a line; - reads standard input) in one process, answering each line as it ends", (o, v) => o with { BatchFile = OptionValues.Path("--batch", v, "file") }),
+            new("--seed", "N", SeedHelp, (o, v) => o with { Seed = OptionValues.Int("--seed", v) }),
+            new("--levels", "DIR", "play the level files of DIR instead of the game's own", (o, v) => o with { LevelsFolder = OptionValues.Path("--levels", v, "folder") }),
+        ],
+        Check: (options, _) =>
+        {
+            if (options.Level is null)
+            {
+                throw new UsageException("simulate needs --level N.");
+            }
+
+            if ((options.Drops is null) == (options.BatchFile is null))
+            {
+                throw new UsageException("simulate needs either --drop X1,X2,... with one world x per drop item, or --batch FILE.");
+            }
+        });
+
+    public static readonly CommandSpec Edit = new(
+        "edit",
+        Command.Edit,
+        "edit (--level N | --new) [--levels DIR]",
+        "open a level in the level editor: move, add and set its pieces with the mouse, save with Ctrl+S, play it with P",
+        [
+            new("--level", "N", "the level to edit", (o, v) => o with { Level = OptionValues.IntFromTo("--level", v, 1, MaxLevel) }),
+            OptionSpec.Switch("--new", "start a new level file after the last one instead", o => o with { NewLevel = true }),
+            new("--levels", "DIR", "the folder of level files (default: the source tree's when run from it, else the game's own)", (o, v) => o with { LevelsFolder = OptionValues.Path("--levels", v, "folder") }),
+            EditOption,
+            new("--screenshot", "FILE", "save a PNG of the window just before quitting", (o, v) => o with { ScreenshotPath = OptionValues.Path("--screenshot", v, "file") }),
+            new("--quit-after", "SECONDS", "quit by itself after this many seconds", (o, v) => o with { QuitAfterSeconds = OptionValues.Seconds("--quit-after", v, MaxQuitAfterSeconds) }),
+            new("--seed", "N", SeedHelp, (o, v) => o with { Seed = OptionValues.Int("--seed", v) }),
+        ],
+        Check: (options, _) =>
+        {
+            if ((options.Level is null) == !options.NewLevel)
+            {
+                throw new UsageException("the editor opens one level: give --edit N or --edit new (edit --level N or edit --new).");
+            }
+        });
+
+    public static readonly CommandSpec CheckLevels = new(
+        "check-levels",
+        Command.CheckLevels,
+        "check-levels [DIR]",
+        "validate the level files in DIR (default: the game's own) and exit 1 on any problem",
+        [],
+        Positional: (o, v) => o with { LevelsFolder = OptionValues.Path("check-levels", v, "folder") });
+
+    public const int MaxTries = 1_000_000;
+    public const int MaxWorkers = 256;
+
+    public static readonly CommandSpec Solve = new(
+        "solve",
+        Command.Solve,
+        "solve --level N [--tries K] [--seed S] [--workers W]",
+        "play level N headless K times with random drops over the field, refine the wins, and print one JSON line: the win rate, a winning drop list and how far each of its drops may move; progress goes to stderr",
+        [
+            new("--level", "N", "the level to solve", (o, v) => o with { Level = OptionValues.IntFromTo("--level", v, 1, MaxLevel) }),
+            new("--tries", "K", "random attempts that measure the win rate (default 400)", (o, v) => o with { Tries = OptionValues.IntFromTo("--tries", v, 1, MaxTries) }),
+            new("--seed", "S", "seed of the random drop positions and of the random looks (default 1)", (o, v) => o with { Seed = OptionValues.Int("--seed", v) }),
+            new("--workers", "W", "worker processes that play at once (default: one per core)", (o, v) => o with { Workers = OptionValues.IntFromTo("--workers", v, 1, MaxWorkers) }),
+        ],
+        Check: (options, _) =>
+        {
+            if (options.Level is null)
+            {
+                throw new UsageException("solve needs --level N.");
+            }
+        });
+
+    public static readonly CommandSpec Soak = new(
+        "soak",
+        Command.Soak,
+        "soak --attempts N [--seed S]",
+        "play N random attempts over every level in one process, reloading between them; exit 1 on any exception or growth",
+        [
+            new("--attempts", "N", "how many attempts to play", (o, v) => o with { Attempts = OptionValues.IntFromTo("--attempts", v, 1, MaxAttempts) }),
+            new("--seed", "S", "seed of the random attempts (which level, where each item drops) and of the random looks (default 1)", (o, v) => o with { Seed = OptionValues.Int("--seed", v) }),
+        ],
+        Check: (options, _) =>
+        {
+            if (options.Attempts is null)
+            {
+                throw new UsageException("soak needs --attempts N.");
+            }
+        });
+
+    /// <summary>The commands started by a word, in the order the help lists them.</summary>
+    public static IReadOnlyList<CommandSpec> Named { get; } = [Simulate, Solve, CheckLevels, Edit];
+
+    public static CommandSpec For(Command command) => command switch
+    {
+        Command.Play or Command.Help => Play,
+        Command.ExportSounds => ExportSounds,
+        _ => Named.First(spec => spec.Command == command),
+    };
+
+    private static LaunchOptions EditTarget(LaunchOptions options, string value)
+    {
+        if (value == "new")
+        {
+            return options with { Command = Command.Edit, NewLevel = true };
+        }
+
+        return int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var level) && level is >= 1 and <= MaxLevel
+            ? options with { Command = Command.Edit, Level = level }
+            : throw new UsageException($"--edit takes a level number from 1 to {MaxLevel} or \"new\", not \"{value}\".");
+    }
+
+    private static void CheckPlay(LaunchOptions options, IReadOnlySet<string> given)
+    {
+        if (given.Contains("--frames") && !options.Headless)
+        {
+            throw new UsageException("--frames counts the frames of a headless run; it needs --headless.");
+        }
+
+        if (options.ScreenshotPath is not null && options.Headless)
+        {
+            throw new UsageException("--screenshot captures the window; it cannot be used with --headless.");
+        }
+
+        if (options.Gallery && options.Level is not null)
+        {
+            throw new UsageException("--gallery shows the art gallery, not a level; it cannot be used with --level.");
+        }
+    }
+}

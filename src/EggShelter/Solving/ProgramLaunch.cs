@@ -1,0 +1,36 @@
+using System.Diagnostics;
+
+namespace EggShelter.Solving;
+
+/// <summary>How to start another copy of this program: its own executable, or the dotnet host with its assembly.</summary>
+internal static class ProgramLaunch
+{
+    public static ProcessStartInfo StartInfo(IEnumerable<string> arguments)
+    {
+        var assembly = typeof(Program).Assembly.Location;
+        var current = Environment.ProcessPath;
+        var start = current is not null && Path.GetFileNameWithoutExtension(current) == Path.GetFileNameWithoutExtension(assembly)
+            ? new ProcessStartInfo(current)
+            : new ProcessStartInfo(DotnetHost(), [assembly]);
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        start.UseShellExecute = false;
+        return start;
+    }
+
+    // Under a test runner or `dotnet run` the current process is not the program itself.
+    private static string DotnetHost()
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host))
+        {
+            return host;
+        }
+
+        var current = Environment.ProcessPath;
+        return current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";
+    }
+}

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+
+namespace EggShelter.Solving;
+
+/// <summary>
+/// One copy of this program running <c>simulate --batch -</c>: it reads drop lists on its standard
+/// input and answers each with one JSON line, so a worker starts once and plays many attempts.
+/// </summary>
+internal sealed class WorkerProcess : IDisposable
+{
+    private readonly Process _process;
+
+    public WorkerProcess(int level, int seed)
+    {
+        var start = ProgramLaunch.StartInfo(["simulate", "--batch", "-", "--level", Invariant(level), "--seed", Invariant(seed)]);
+        start.RedirectStandardInput = true;
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        _process = Process.Start(start) ?? throw new InvalidOperationException("could not start a worker process");
+        _process.StandardInput.AutoFlush = true;
+    }
+
+    /// <summary>Plays one attempt and returns whether it was won.</summary>
+    public bool Play(float[] drops)
+    {
+        _process.StandardInput.WriteLine(string.Join(',', drops.Select(x => x.ToString("R", CultureInfo.InvariantCulture))));
+        var line = _process.StandardOutput.ReadLine() ?? throw Failed();
+        using var json = JsonDocument.Parse(line);
+        return json.RootElement.GetProperty("outcome").GetString() == "win";
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            _process.StandardInput.Close();
+            if (!_process.WaitForExit(5000))
+            {
+                _process.Kill();
+            }
+        }
+        finally
+        {
+            _process.Dispose();
+        }
+    }
+
+    private InvalidOperationException Failed()
+    {
+        _process.WaitForExit(5000);
+        var error = _process.StandardError.ReadToEnd().Trim();
+        return new InvalidOperationException($"a worker stopped early: {(error.Length > 0 ? error : "no message")}");
+    }
+
+    private static string Invariant(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

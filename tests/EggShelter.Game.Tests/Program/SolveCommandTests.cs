@@ -1,0 +1,57 @@
+using System.Text.Json;
+using EggShelter.CommandLine;
+using EggShelter.Game.Core;
+using EggShelter.Hosting;
+
+namespace EggShelter.Game.Tests.Program;
+
+public sealed class SolveCommandTests
+{
+    [Fact]
+    public void Solving_level_1_on_worker_processes_prints_one_json_line_whose_win_replays_as_a_win()
+    {
+        GameStatics.Reset();
+        var output = new StringWriter();
+        var progress = new StringWriter();
+
+        var exit = SolveCommand.Run(1, tries: 30, seed: 2, workers: 2, output, progress);
+
+        Assert.Equal(0, exit);
+        var line = Assert.Single(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        using var json = JsonDocument.Parse(line);
+        var root = json.RootElement;
+        Assert.Equal(1, root.GetProperty("level").GetInt32());
+        Assert.Equal(2, root.GetProperty("seed").GetInt32());
+        Assert.Equal(30, root.GetProperty("tries").GetInt32());
+        Assert.Equal(2, root.GetProperty("workers").GetInt32());
+        Assert.InRange(root.GetProperty("winRate").GetDouble(), 0.01, 1.0);
+        Assert.True(root.GetProperty("attempts").GetInt32() > 30);
+        Assert.True(root.GetProperty("seconds").GetDouble() > 0);
+        var win = root.GetProperty("win").EnumerateArray().Select(x => x.GetSingle()).ToArray();
+        var margins = root.GetProperty("margins").EnumerateArray().Select(x => x.GetSingle()).ToArray();
+        Assert.Single(win);
+        Assert.Single(margins);
+        Assert.Equal(margins.Min(), root.GetProperty("margin").GetSingle());
+        Assert.Contains("random tries", progress.ToString());
+
+        GameStatics.Reset();
+        Assert.True(SimulateCommand.Play(1, win, seed: 2).Won);
+        GameStatics.Reset();
+        Assert.True(SimulateCommand.Play(1, [win[0] + margins[0]], seed: 2).Won);
+        GameStatics.Reset();
+    }
+
+    [Theory]
+    [InlineData("solve needs --level N", "solve")]
+    [InlineData("--tries", "solve", "--level", "1", "--tries", "0")]
+    [InlineData("--workers", "solve", "--level", "1", "--workers", "-3")]
+    [InlineData("does not belong with", "solve", "--level", "1", "--drop", "0")]
+    [InlineData("--tries does not belong with the game", "--tries", "5")]
+    public void Bad_solve_arguments_are_refused_in_one_line(string message, params string[] args)
+    {
+        var error = Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));
+
+        Assert.Contains(message, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+}

@@ -1,0 +1,75 @@
+using EggShelter.Engine.Core;
+using EggShelter.Engine.Diagnostics;
+using EggShelter.Engine.Raylib.Hosting;
+using EggShelter.Engine.Raylib.Rendering;
+using EggShelter.Engine.Services;
+using EggShelter.Game.Core;
+using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Scenes;
+using EggShelter.Window.Tests.Rendering;
+
+namespace EggShelter.Window.Tests.Program;
+
+/// <summary>In the window, too, a running level makes no garbage: not the frame loop, not the drawing.</summary>
+public sealed class WindowFrameAllocationTests
+{
+    private const int BusiestLevel = 12;
+    private const int WarmUpFrames = 90;
+    private const int LeastMeasuredFrames = 60;
+
+    [Fact]
+    public void Frames_of_the_busiest_level_in_the_window_allocate_nothing_once_it_is_running()
+    {
+        GameStatics.Reset();
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(PrefKeys.Level, BusiestLevel - 1);
+        var log = new MemoryLogSink();
+        using var world = new World(EngineServices.InMemory(prefs, log), new WorldOptions { RethrowExceptions = true });
+        GameContent.Install(world);
+        world.LoadSceneNow(SceneIndex.Game);
+
+        // About four seconds at 60 frames a second: one and a half to warm up, the rest measured.
+        var host = new WindowHost(new WindowOptions { QuitAfterSeconds = 4f })
+            .UseRenderer(new RaylibRenderer(GalleryRun.ShaderFolder));
+        var draw = host.Draw!;
+        var frames = 0;
+        long loopStart = 0, frameBytes = 0, drawBytes = 0;
+        var watch = new FrameAllocationWatch();
+        host.Draw = (w, view) =>
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            draw(w, view);
+            var after = GC.GetAllocatedBytesForCurrentThread();
+            frames++;
+            // The watch starts a frame early: its first look at each step's type makes that type's name.
+            if (frames == WarmUpFrames - 1)
+            {
+                world.AllocationWatch = watch;
+            }
+            else if (frames == WarmUpFrames)
+            {
+                loopStart = after;
+            }
+            else if (frames > WarmUpFrames)
+            {
+                drawBytes += after - before;
+                frameBytes = after - loopStart;
+            }
+        };
+
+        try
+        {
+            host.Run(world, log);
+        }
+        finally
+        {
+            GameStatics.Reset();
+        }
+
+        var measured = frames - WarmUpFrames;
+        Assert.True(measured >= LeastMeasuredFrames, $"the window drew only {frames} frames in four seconds");
+        Assert.True(
+            frameBytes == 0,
+            $"{measured} frames allocated {frameBytes} B, {drawBytes} B of it drawing; the world's steps:\n{string.Join('\n', watch.Report())}");
+    }
+}
