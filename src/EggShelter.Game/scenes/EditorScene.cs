@@ -29,7 +29,7 @@ public static class EditorScene
         return new SceneDefinition(Name, () =>
         [
             Camera(),
-            Background(),
+            GameScene.Background(),
             Field(session),
             Canvas(session),
             UiFactory.CreateEventSystem(ObjectNames.EventSystem).GameObject,
@@ -56,16 +56,6 @@ public static class EditorScene
         var go = new GameObject("Main Camera") { Tag = Tags.MainCamera };
         go.Transform.LocalPosition = new Vector3(EditorLayout.CameraPosition, -10f);
         go.AddComponent<Camera>().OrthographicSize = EditorLayout.CameraSize;
-        return go;
-    }
-
-    private static GameObject Background()
-    {
-        var go = new GameObject("Background");
-        var sprite = go.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Art.Piece("background");
-        sprite.SortingOrder = -100;
-        go.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
         return go;
     }
 

@@ -75,7 +75,8 @@ public static class GameScene
         return go;
     }
 
-    private static GameObject Background()
+    /// <summary>The sky and hills behind the play field; the editor shows the same.</summary>
+    internal static GameObject Background()
     {
         var go = new GameObject("Background");
         var sprite = go.AddComponent<SpriteRenderer>();
