@@ -1,4 +1,5 @@
 using EggShelter.CommandLine;
+using EggShelter.Engine.Services;
 using EggShelter.Game.Levels;
 using EggShelter.Hosting;
 
@@ -8,6 +9,7 @@ public static class Program
 {
     public const int ExitUsage = 2;
     public const int ExitBadContent = 1;
+    public const int ExitFolderInUse = 3;
 
     public static int Main(string[] args)
     {
@@ -30,6 +32,11 @@ public static class Program
         {
             Console.Error.WriteLine($"EggShelter: {e.Message}");
             return ExitBadContent;
+        }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine($"EggShelter: {e.Message}");
+            return ExitFolderInUse;
         }
     }
 

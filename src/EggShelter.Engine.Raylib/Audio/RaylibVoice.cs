@@ -17,6 +17,9 @@ internal sealed class RaylibVoice : IAudioVoice
     private bool _paused;
     private bool _disposed;
 
+    // A main clip still being rendered: it renders on a worker and starts on the first update after.
+    private AudioClip? _waiting;
+
     public RaylibVoice(RaylibAudioBackend backend) => _backend = backend;
 
     public float Volume
@@ -50,7 +53,7 @@ internal sealed class RaylibVoice : IAudioVoice
         }
     }
 
-    public bool IsPlaying => _hasMusic && RaylibApi.IsMusicStreamPlaying(_music);
+    public bool IsPlaying => _waiting is not null || (_hasMusic && RaylibApi.IsMusicStreamPlaying(_music));
 
     public bool IsPaused => _paused;
 
@@ -60,6 +63,16 @@ internal sealed class RaylibVoice : IAudioVoice
     {
         ArgumentNullException.ThrowIfNull(clip);
         ObjectDisposedException.ThrowIf(_disposed, this);
+        _paused = false;
+        if (!clip.IsRendered)
+        {
+            // The 32 s music loop takes a while to make; the frames go on meanwhile.
+            _waiting = clip;
+            clip.RenderInBackground();
+            return;
+        }
+
+        _waiting = null;
         if (!ReferenceEquals(clip, _musicClip))
         {
             CloseMusic();
@@ -67,7 +80,6 @@ internal sealed class RaylibVoice : IAudioVoice
             _musicClip = clip;
         }
 
-        _paused = false;
         if (!_hasMusic)
         {
             return;
@@ -98,6 +110,7 @@ internal sealed class RaylibVoice : IAudioVoice
 
     public void Stop()
     {
+        _waiting = null;
         if (_hasMusic)
         {
             RaylibApi.StopMusicStream(_music);
@@ -117,6 +130,11 @@ internal sealed class RaylibVoice : IAudioVoice
 
     public void Pause()
     {
+        if (_waiting is not null)
+        {
+            return;
+        }
+
         if (IsPlaying)
         {
             RaylibApi.PauseMusicStream(_music);
@@ -135,7 +153,12 @@ internal sealed class RaylibVoice : IAudioVoice
 
     public void Update()
     {
-        if (IsPlaying)
+        if (_waiting is { IsRendered: true } ready)
+        {
+            Play(ready);
+        }
+
+        if (_hasMusic && RaylibApi.IsMusicStreamPlaying(_music))
         {
             RaylibApi.UpdateMusicStream(_music);
         }

@@ -24,6 +24,8 @@ public sealed class WindowHost
 
     private readonly WindowOptions _options;
 
+    private bool _quitRequested;
+
     public WindowHost(WindowOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -38,6 +40,9 @@ public sealed class WindowHost
 
     /// <summary>Called before the window closes, while the graphics context still exists.</summary>
     public Action? OnWindowClosing { get; set; }
+
+    /// <summary>Ends the run after the frame being drawn, as the quit timer does.</summary>
+    public void Quit() => _quitRequested = true;
 
     /// <summary>True when a window can be opened here; otherwise a one-line reason.</summary>
     public static bool CanOpenWindow(out string reason)
@@ -114,7 +119,7 @@ public sealed class WindowHost
             Draw?.Invoke(world, view);
             capture.WriteQueued(view, log);
 
-            var quitting = _options.QuitAfterSeconds is { } limit && clock.Elapsed.TotalSeconds >= limit;
+            var quitting = _quitRequested || (_options.QuitAfterSeconds is { } limit && clock.Elapsed.TotalSeconds >= limit);
             if (quitting && _options.ScreenshotPath is { } path)
             {
                 RaylibScreenCapture.Save(path, area: null, log);

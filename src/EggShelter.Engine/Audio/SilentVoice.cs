@@ -46,7 +46,7 @@ public sealed class SilentVoice : IAudioVoice
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         Clip = clip;
         Time = 0f;
-        IsPlaying = clip.Samples.Length > 0;
+        IsPlaying = clip.SampleCount > 0;
         IsPaused = false;
         PlayCount++;
     }

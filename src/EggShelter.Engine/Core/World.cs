@@ -27,7 +27,9 @@ public sealed class World : IDisposable
     private readonly List<IWorldSystem> _systems = [];
     private readonly List<IFixedStepSystem> _fixedSystems = [];
     private readonly List<IFrameSystem> _frameSystems = [];
+    private World? _previous;
     private double _fixedAccumulator;
+    private bool _disposed;
     private bool _hasDestroyedComponents;
 
     public World(EngineServices services, WorldOptions? options = null)
@@ -40,6 +42,8 @@ public sealed class World : IDisposable
         Coroutines = new CoroutineScheduler(this);
         Invokes = new InvokeScheduler(this);
         Timers = new TimerService(this);
+        // Only a live world is remembered, so a long run of worlds made one after another holds none of them.
+        _previous = _current is { _disposed: true } ? LiveBefore(_current) : _current;
         MakeCurrent();
     }
 
@@ -168,6 +172,12 @@ public sealed class World : IDisposable
         {
             PerformSceneLoad(index);
         }
+
+        // Writes kept while another program locks the store land as soon as it lets go.
+        if (Services.Prefs is IPendingWrites { HasPendingWrites: true } store)
+        {
+            store.RetryPendingWrites();
+        }
     }
 
     public GameObject Instantiate(Template template, Transform? parent = null)
@@ -286,8 +296,27 @@ public sealed class World : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Disables and destroys every object, persistent ones too, so their disable and destroy steps
+    /// run on quit while the systems they use still work; then disposes the systems. The world that
+    /// was current before this one was created becomes current again.
+    /// </summary>
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+
+        var wasCurrent = _current;
+        MakeCurrent();
+        foreach (var root in RootList.ToArray())
+        {
+            Destroy(root.GameObject);
+        }
+
+        ProcessDestroys();
+        _disposed = true;
         foreach (var system in _systems)
         {
             (system as IDisposable)?.Dispose();
@@ -296,13 +325,22 @@ public sealed class World : IDisposable
         _systems.Clear();
         _fixedSystems.Clear();
         _frameSystems.Clear();
-        if (_current == this)
-        {
-            _current = null;
-        }
+        _previous = LiveBefore(this);
+        _current = wasCurrent is { _disposed: false } ? wasCurrent : _previous;
     }
 
     internal void OnComponentAdded(Component component) => RefreshComponent(component);
+
+    private static World? LiveBefore(World world)
+    {
+        var previous = world._previous;
+        while (previous is { _disposed: true })
+        {
+            previous = previous._previous;
+        }
+
+        return previous;
+    }
 
     /// <summary>Recomputes active-in-hierarchy below <paramref name="gameObject"/> and runs the callbacks that follow.</summary>
     internal void RefreshActivation(GameObject gameObject)

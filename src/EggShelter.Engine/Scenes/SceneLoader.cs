@@ -10,4 +10,11 @@ public static class SceneLoader
     public static int ActiveIndex => World.Current.Scenes.ActiveIndex;
 
     public static string ActiveName => World.Current.Scenes.ActiveName;
+
+    /// <summary>Told the name of each scene once it has loaded; handlers stay until removed.</summary>
+    public static event Action<string> SceneLoaded
+    {
+        add => World.Current.Scenes.SceneLoaded += value;
+        remove => World.Current.Scenes.SceneLoaded -= value;
+    }
 }

@@ -25,6 +25,9 @@ public sealed class DataFolder
 
     public string PreferencesFile => Path.Combine(Root, "prefs.db");
 
+    /// <summary>Held by the copy of the game that uses the folder, for as long as it runs.</summary>
+    public string InstanceLockFile => Path.Combine(Root, "game.lock");
+
     public string LogsFolder => Path.Combine(Root, "logs");
 
     public string LogFile => Path.Combine(LogsFolder, "game.log");

@@ -5,7 +5,8 @@ namespace EggShelter.Engine.Services;
 
 /// <summary>
 /// The preferences table in one SQLite file. WAL with full sync makes every committed write
-/// survive a killed process or a power cut; the busy timeout lets two game processes take turns.
+/// survive a killed process or a power cut. Opening waits up to the busy timeout for another
+/// process; a write waits only as long as it is told, so a frame never waits on a lock.
 /// </summary>
 internal sealed class PreferencesDatabase : IDisposable
 {
@@ -25,20 +26,16 @@ internal sealed class PreferencesDatabase : IDisposable
         """;
 
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _key = new() { ParameterName = "$key" };
-    private readonly SqliteParameter _kind = new() { ParameterName = "$kind" };
-    private readonly SqliteParameter _value = new() { ParameterName = "$value" };
+    private readonly sqlite3_stmt _upsert;
 
     private PreferencesDatabase(SqliteConnection connection)
     {
         _connection = connection;
-        _upsert = connection.CreateCommand();
-        _upsert.CommandText = Upsert;
-        _upsert.Parameters.Add(_key);
-        _upsert.Parameters.Add(_kind);
-        _upsert.Parameters.Add(_value);
+        Check(raw.sqlite3_prepare_v2(connection.Handle, Upsert, out _upsert));
     }
+
+    /// <summary>Rows that <see cref="ReadAll"/> left out because the game cannot read them.</summary>
+    public List<string> Skipped { get; } = [];
 
     /// <summary>Opens or creates the file; a damaged file fails with an error that <see cref="SqliteErrors.IsDamage"/> recognises.</summary>
     public static PreferencesDatabase Open(string path, TimeSpan busyTimeout)
@@ -58,6 +55,7 @@ internal sealed class PreferencesDatabase : IDisposable
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = FULL");
             CheckIntegrity(connection);
+            CheckShape(connection);
             Execute(connection, CreateTable);
             return new PreferencesDatabase(connection);
         }
@@ -68,42 +66,136 @@ internal sealed class PreferencesDatabase : IDisposable
         }
     }
 
-    /// <summary>Every readable row; rows edited in by hand in another shape are skipped, and kept in the file.</summary>
+    /// <summary>
+    /// Every readable row. Rows edited in by hand in another shape (a key that is not a text, a
+    /// value of the wrong type) are left out and named in <see cref="Skipped"/>; they stay in the file.
+    /// </summary>
     public List<KeyValuePair<string, PreferenceValue>> ReadAll()
     {
         using var select = _connection.CreateCommand();
         select.CommandText = "SELECT key, kind, value FROM preferences";
         using var reader = select.ExecuteReader();
         var rows = new List<KeyValuePair<string, PreferenceValue>>();
+        Skipped.Clear();
         while (reader.Read())
         {
-            if (Decode(reader.GetValue(1), reader.GetValue(2)) is { } value)
+            var key = reader.GetValue(0);
+            if (key is string text && Decode(reader.GetValue(1), reader.GetValue(2)) is { } value)
             {
-                rows.Add(KeyValuePair.Create(reader.GetString(0), value));
+                rows.Add(KeyValuePair.Create(text, value));
+            }
+            else
+            {
+                Skipped.Add(key is DBNull ? "a key of NULL" : $"\"{key}\"");
             }
         }
         return rows;
     }
 
-    /// <summary>Writes all entries in one transaction, committed and synced before it returns.</summary>
-    public void Write(IEnumerable<KeyValuePair<string, PreferenceValue>> entries)
+    /// <summary>
+    /// Writes all entries in one transaction, committed and synced before it returns. Waits at most
+    /// <paramref name="patience"/> for another process's lock, then fails with "database is locked".
+    /// </summary>
+    /// <remarks>
+    /// Straight through SQLite's own calls: the wrapper's commands retry a busy database for at least
+    /// a second, and a frame must not wait that long.
+    /// </remarks>
+    public void Write(IEnumerable<KeyValuePair<string, PreferenceValue>> entries, TimeSpan patience)
     {
-        using var transaction = _connection.BeginTransaction();
-        _upsert.Transaction = transaction;
-        foreach (var (key, value) in entries)
+        var db = _connection.Handle!;
+        raw.sqlite3_busy_timeout(db, (int)Math.Clamp(patience.TotalMilliseconds, 0, int.MaxValue));
+        Check(raw.sqlite3_exec(db, "BEGIN IMMEDIATE"));
+        try
         {
-            _key.Value = key;
-            _kind.Value = KindName(value.Kind);
-            _value.Value = Encode(value);
-            _upsert.ExecuteNonQuery();
+            foreach (var (key, value) in entries)
+            {
+                Bind(key, value);
+                var step = raw.sqlite3_step(_upsert);
+                raw.sqlite3_reset(_upsert);
+                if (step != raw.SQLITE_DONE)
+                {
+                    Check(step);
+                }
+            }
+            Check(raw.sqlite3_exec(db, "COMMIT"));
         }
-        transaction.Commit();
+        catch
+        {
+            raw.sqlite3_exec(db, "ROLLBACK");
+            throw;
+        }
     }
 
     public void Dispose()
     {
         _upsert.Dispose();
         _connection.Dispose();
+    }
+
+    private void Bind(string key, PreferenceValue value)
+    {
+        raw.sqlite3_bind_text(_upsert, 1, key);
+        raw.sqlite3_bind_text(_upsert, 2, KindName(value.Kind));
+        switch (value.Kind)
+        {
+            case PreferenceKind.Int:
+                raw.sqlite3_bind_int64(_upsert, 3, value.Int);
+                break;
+            case PreferenceKind.Float when float.IsNaN(value.Float):
+                // SQLite has no NaN: it is kept as NULL.
+                raw.sqlite3_bind_null(_upsert, 3);
+                break;
+            case PreferenceKind.Float:
+                raw.sqlite3_bind_double(_upsert, 3, value.Float);
+                break;
+            default:
+                raw.sqlite3_bind_text(_upsert, 3, value.Text);
+                break;
+        }
+    }
+
+    private void Check(int code)
+    {
+        if (code != raw.SQLITE_OK)
+        {
+            throw new SqliteException(raw.sqlite3_errmsg(_connection.Handle).utf8_to_string(), code);
+        }
+    }
+
+    // Only the shape this class creates may be written through: a view swallows writes, a trigger
+    // can change or drop them, and a table of other columns fails every save.
+    private static void CheckShape(SqliteConnection connection)
+    {
+        using var schema = connection.CreateCommand();
+        schema.CommandText = "SELECT type, name FROM sqlite_schema WHERE type IN ('view', 'trigger') OR (type = 'table' AND name = 'preferences')";
+        using (var reader = schema.ExecuteReader())
+        {
+            while (reader.Read())
+            {
+                switch (reader.GetString(0))
+                {
+                    case "view" when reader.GetString(1) == "preferences":
+                        throw new StoreShapeException("\"preferences\" is a view, not a table");
+                    case "trigger":
+                        throw new StoreShapeException($"it holds a trigger \"{reader.GetString(1)}\"");
+                }
+            }
+        }
+
+        using var columns = connection.CreateCommand();
+        columns.CommandText = "SELECT name, pk FROM pragma_table_info('preferences') ORDER BY cid";
+        var found = new List<string>();
+        using (var reader = columns.ExecuteReader())
+        {
+            while (reader.Read())
+            {
+                found.Add(reader.GetInt64(1) == 1 ? $"{reader.GetString(0)} (key)" : reader.GetString(0));
+            }
+        }
+        if (found.Count > 0 && !found.SequenceEqual(["key (key)", "kind", "value"]))
+        {
+            throw new StoreShapeException($"its table \"preferences\" has the columns {string.Join(", ", found)} instead of key (key), kind, value");
+        }
     }
 
     private static void CheckIntegrity(SqliteConnection connection)
@@ -128,15 +220,6 @@ internal sealed class PreferencesDatabase : IDisposable
         PreferenceKind.Int => "int",
         PreferenceKind.Float => "float",
         _ => "text",
-    };
-
-    // SQLite has no NaN: it is kept as NULL.
-    private static object Encode(PreferenceValue value) => value.Kind switch
-    {
-        PreferenceKind.Int => (long)value.Int,
-        PreferenceKind.Float when float.IsNaN(value.Float) => DBNull.Value,
-        PreferenceKind.Float => (double)value.Float,
-        _ => value.Text,
     };
 
     private static PreferenceValue? Decode(object kind, object stored) => (kind, stored) switch

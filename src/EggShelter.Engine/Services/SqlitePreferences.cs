@@ -5,15 +5,18 @@ namespace EggShelter.Engine.Services;
 /// <summary>
 /// The preferences store in an SQLite file, with every key cached in memory: all keys are loaded
 /// when the store opens and reads never touch the disk. Each Set is committed and synced before it
-/// returns, so a process killed right after loses nothing.
+/// returns, so a process killed right after loses nothing, unless another program holds the file
+/// locked: then the write is kept in memory (one log line), tried again by every later Set and by
+/// <see cref="RetryPendingWrites"/>, and lands as soon as the lock is gone. A Set never waits for a lock.
 /// </summary>
 /// <remarks>
 /// Several processes may share the file: their writes take turns and all land. Each process reads
 /// from its own cache, which does not see another process's later writes; for a key written by
-/// both, the last write wins. A damaged file is moved aside and the store starts from defaults.
-/// Not thread-safe: the game touches the store from its logic thread only.
+/// both, the last write wins. A damaged file, a folder in its place or a file of another shape is
+/// moved aside with one log line and the store starts from defaults; rows the game cannot read are
+/// skipped with one log line. Not thread-safe: the game touches the store from its logic thread only.
 /// </remarks>
-public sealed class SqlitePreferences : IPreferences, IDisposable
+public sealed class SqlitePreferences : IPreferences, IPendingWrites, IDisposable
 {
     public static readonly TimeSpan DefaultBusyTimeout = TimeSpan.FromSeconds(5);
 
@@ -32,7 +35,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     /// <param name="path">The store file; its folder is created if missing.</param>
     /// <param name="log">Receives the one line that reports a damaged file, and failed saves.</param>
-    /// <param name="busyTimeout">How long to wait for another process that holds the file.</param>
+    /// <param name="busyTimeout">How long opening and closing wait for another process that holds the file.</param>
     /// <exception cref="IOException">The file cannot be opened for a reason other than damage.</exception>
     public SqlitePreferences(string path, ILogSink log, TimeSpan busyTimeout)
     {
@@ -43,13 +46,22 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         _log = log;
         _busyTimeout = busyTimeout;
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        using (StoreOpenLock.Acquire(FilePath + ".lock", busyTimeout))
+        var lockPath = FilePath + ".lock";
+        MoveAsideIfFolder(lockPath, "the lock file of the preferences store", string.Empty);
+        using (StoreOpenLock.Acquire(lockPath, busyTimeout))
         {
+            MoveAsideIfFolder(FilePath, "the preferences store", " and starting from defaults");
             _database = OpenOrRecover();
+        }
+        if (_database.Skipped.Count > 0)
+        {
+            _log.Write(LogLevel.Error, $"skipped {_database.Skipped.Count} {(_database.Skipped.Count == 1 ? "row" : "rows")} of the preferences store at {FilePath} that the game cannot read ({string.Join(", ", _database.Skipped)}); they stay in the file");
         }
     }
 
     public string FilePath { get; }
+
+    public bool HasPendingWrites => _unsaved.Count > 0 && !_disposed;
 
     public int GetInt(string key, int defaultValue = 0) => _cache.GetInt(key, defaultValue);
 
@@ -69,7 +81,15 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         Save(key, PreferenceValue.Of(value));
     }
 
-    /// <summary>Saves what earlier failed to save, then closes the file. Reads keep working.</summary>
+    public void RetryPendingWrites()
+    {
+        if (HasPendingWrites)
+        {
+            SaveUnsaved();
+        }
+    }
+
+    /// <summary>Saves what earlier failed to save, waiting up to the busy timeout, then closes the file. Reads keep working.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -77,7 +97,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             return;
         }
         _disposed = true;
-        if (_unsaved.Count > 0 && TrySaveUnsaved() is { } failure)
+        if (_unsaved.Count > 0 && TrySaveUnsaved(_busyTimeout) is { } failure)
         {
             _log.Write(LogLevel.Error, $"could not save preferences to {FilePath} before closing ({SqliteErrors.Reason(failure)}); lost: {string.Join(", ", _unsaved)}");
         }
@@ -95,6 +115,22 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             var movedTo = DamagedFileQuarantine.MoveAside(FilePath);
             _log.Write(LogLevel.Error, $"preferences store at {FilePath} is damaged ({SqliteErrors.Reason(damage)}); moved it to {movedTo} and starting from defaults");
             return OpenAndLoad();
+        }
+        catch (StoreShapeException shape)
+        {
+            var movedTo = DamagedFileQuarantine.MoveAside(FilePath);
+            _log.Write(LogLevel.Error, $"preferences store at {FilePath} is not in the game's shape ({shape.Message}); moved it to {movedTo} and starting from defaults");
+            return OpenAndLoad();
+        }
+    }
+
+    // A folder where a file belongs (made by hand or by a tool gone wrong) would stop the game at every start.
+    private void MoveAsideIfFolder(string path, string what, string consequence)
+    {
+        if (Directory.Exists(path))
+        {
+            var movedTo = DamagedFileQuarantine.MoveAside(path);
+            _log.Write(LogLevel.Error, $"{what} at {path} is a folder, not a file; moved it to {movedTo}{consequence}");
         }
     }
 
@@ -128,10 +164,15 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         _cache.Set(key, value);
         _unsaved.Add(key);
-        var failure = TrySaveUnsaved();
+        SaveUnsaved();
+    }
+
+    private void SaveUnsaved()
+    {
+        var failure = TrySaveUnsaved(TimeSpan.Zero);
         if (failure is not null && !_failing)
         {
-            _log.Write(LogLevel.Error, $"could not save preferences to {FilePath} ({SqliteErrors.Reason(failure)}); keeping them in memory and retrying on the next save");
+            _log.Write(LogLevel.Error, $"could not save preferences to {FilePath} ({SqliteErrors.Reason(failure)}); keeping them in memory and retrying until it can be written");
         }
         else if (failure is null && _failing)
         {
@@ -141,11 +182,11 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     }
 
     // A failed save keeps its keys unsaved: their values stay in the cache and go with the next save.
-    private SqliteException? TrySaveUnsaved()
+    private SqliteException? TrySaveUnsaved(TimeSpan patience)
     {
         try
         {
-            _database.Write(_unsaved.Select(key => KeyValuePair.Create(key, _cache.Get(key))));
+            _database.Write(_unsaved.Select(key => KeyValuePair.Create(key, _cache.Get(key))), patience);
         }
         catch (SqliteException error)
         {

@@ -44,7 +44,7 @@ public static class EggSkins
             return stored;
         }
 
-        var repaired = !IsOwnedElsewhere(k) ? NotOwned : Current() == k ? InUse : Owned;
+        var repaired = !WasAcquired(k) ? NotOwned : Current() == k ? InUse : Owned;
         GameLog.Info($"The stored status {Digits(stored)} of egg {Digits(k)} is not a status; it becomes {Digits(repaired)}.");
         Prefs.SetInt(PrefKeys.EggStatus(k), repaired);
         return repaired;
@@ -52,7 +52,8 @@ public static class EggSkins
 
     public static bool IsEgg(int k) => k is >= 0 and < Count;
 
-    private static bool IsOwnedElsewhere(int k) => k == 0 || Prefs.GetInt(PrefKeys.HasEgg(k), 0) == 1;
+    // The starting egg is always owned; another was bought or won when "hasEgg" says so.
+    private static bool WasAcquired(int k) => k == 0 || Prefs.GetInt(PrefKeys.HasEgg(k), 0) == 1;
 
     // The egg the collection marks as in use, if a valid one does; otherwise the starting egg.
     private static int StoredInUse()

@@ -23,36 +23,40 @@ public sealed class GameData : NormalSingleton<GameData>
     public GameData()
     {
         coinNum = LoadCoins();
-        availableMaxLv = Prefs.GetInt(PrefKeys.AvailableMaxLevel, 1);
+        availableMaxLv = GetAvailableMaxLv();
         totalLevels = TotalLevels;
     }
 
     public void GetCoin(int num)
     {
-        coinNum = (int)Math.Min((long)coinNum + num, MaxCoins);
+        coinNum = Saturated((long)coinNum + num);
         Prefs.SetInt(PrefKeys.Coin, coinNum);
     }
 
     /// <summary>Debits without checking the balance: callers check first.</summary>
     public void CostCoin(int num)
     {
-        coinNum -= num;
+        coinNum = Saturated((long)coinNum - num);
         Prefs.SetInt(PrefKeys.Coin, coinNum);
     }
 
     public int GetCoin() => Prefs.GetInt(PrefKeys.Coin, 0);
 
-    public int GetAvailableMaxLv() => Prefs.GetInt(PrefKeys.AvailableMaxLevel, 1);
+    /// <summary>Level 1 is always open: a damaged store's 0 or less reads as 1.</summary>
+    public int GetAvailableMaxLv() => Math.Max(1, Prefs.GetInt(PrefKeys.AvailableMaxLevel, 1));
 
     /// <summary>Records that level number lv was won; only winning the highest level reached opens the next.</summary>
     public void UpAvailableMaxLv(int lv)
     {
-        if (availableMaxLv <= lv)
+        if (availableMaxLv <= lv && availableMaxLv < int.MaxValue)
         {
             availableMaxLv += 1;
             Prefs.SetInt(PrefKeys.AvailableMaxLevel, availableMaxLv);
         }
     }
+
+    // Sums are taken in 64 bits: a credit stops at the fullest purse and a debit at the deepest debt an int holds.
+    private static int Saturated(long balance) => (int)Math.Clamp(balance, int.MinValue, MaxCoins);
 
     // A damaged store may hold a debt or more than a purse holds; either is set right once, here.
     private static int LoadCoins()

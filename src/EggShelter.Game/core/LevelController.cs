@@ -33,7 +33,17 @@ public sealed class LevelController : Component
     {
         lv = Prefs.GetInt(PrefKeys.Level, 0);
         txt_lv = Prefs.GetInt(PrefKeys.LevelCounter, 1);
+        var stored = lv;
         lv = Wrap(lv);
+        if (stored < 0 || stored > levelList.Count)
+        {
+            // Only one past the last level is the game's own doing (Home after the last level);
+            // anything else comes from a damaged store or more levels on offer than there are files,
+            // so it is stored as the level built, and the banner, events and lottery agree with it.
+            Prefs.SetInt(PrefKeys.Level, lv);
+            GamePanel.UpdatePanel();
+        }
+
         Build(logEnter: true);
         ChangeSkin();
     }

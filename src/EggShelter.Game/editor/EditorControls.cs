@@ -59,7 +59,14 @@ public sealed class EditorControls : Component
 
         if (Input.GetKeyDown(Key.Escape))
         {
-            editor.Select(null);
+            if (editor.Picking is not null)
+            {
+                editor.CancelPick();
+            }
+            else
+            {
+                editor.Select(null);
+            }
         }
 
         if (Input.GetKeyDown(Key.P))

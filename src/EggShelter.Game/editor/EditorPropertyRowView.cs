@@ -10,6 +10,7 @@ public sealed class EditorPropertyRowView : Component
     public Text? txt_value;
     public Button? btn_down;
     public Button? btn_up;
+    public Text? txt_up;
 
     private PropertyRow? _row;
     private LevelEditor? _editor;
@@ -18,6 +19,7 @@ public sealed class EditorPropertyRowView : Component
     {
         btn_down?.OnClick.AddListener(() => Step(-1));
         btn_up?.OnClick.AddListener(() => Step(+1));
+        txt_up = btn_up?.Transform.Find("label")?.GameObject.GetComponent<Text>();
     }
 
     public void Show(PropertyRow? row, LevelEditor editor)
@@ -29,14 +31,27 @@ public sealed class EditorPropertyRowView : Component
         {
             txt_label.Value = row.Label;
             txt_value.Value = row.Value;
+            if (txt_up is not null)
+            {
+                txt_up.Value = row.Link is null ? "+" : "set";
+            }
         }
     }
 
     private void Step(int direction)
     {
-        if (_row is not null)
+        if (_row is null || _editor is null)
         {
-            _editor?.Step(_row, direction);
+            return;
+        }
+
+        if (_row.Link is not null && direction > 0)
+        {
+            _editor.BeginPick(_row);
+        }
+        else
+        {
+            _editor.Step(_row, direction);
         }
     }
 }

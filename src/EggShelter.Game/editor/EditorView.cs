@@ -25,6 +25,7 @@ public sealed class EditorView : Component
     private static readonly Color Frame = new(1f, 1f, 1f, 0.55f);
     private static readonly Color BorderColor = new(0.85f, 0.2f, 0.2f, 0.5f);
     private static readonly Color GridColor = new(1f, 1f, 1f, 0.12f);
+    private static readonly Color LinkColor = new(0.35f, 0.3f, 0.6f, 0.6f);
 
     private int _shown = -1;
     private GameObject? _content;
@@ -67,6 +68,7 @@ public sealed class EditorView : Component
         foreach (var piece in LevelPieces.All(level))
         {
             DrawPiece(root, level, piece);
+            DrawLinksAndPaths(root, level, piece, piece == editor.Selected);
         }
 
         if (editor.Selected is { } selected)
@@ -79,38 +81,81 @@ public sealed class EditorView : Component
     private static void DrawPiece(Transform root, LevelData level, PieceRef piece)
     {
         var at = LevelPieces.PositionOf(level, piece);
-        var scale = piece.Section == PieceSection.Terrain ? level.Terrain[piece.Index].Scale : Vector2.One;
+        var scale = LevelPieces.PieceOf(level, piece)?.Scale ?? Vector2.One;
         var size = PieceSizes.SizeOf(level, piece);
         var sprite = PieceSizes.SpriteOf(level, piece);
-        var color = piece.Section switch
+        var color = piece.Group switch
         {
-            PieceSection.DropItem => new Color(1f, 1f, 1f, 0.8f),
-            PieceSection.CloudTarget => new Color(0.3f, 0.6f, 1f),
-            PieceSection.CenterPoint => new Color(0.3f, 0.85f, 0.4f),
+            PieceGroup.DropItem => new Color(1f, 1f, 1f, 0.8f),
+            PieceGroup.CloudTarget => new Color(0.3f, 0.6f, 1f),
+            PieceGroup.CenterPoint => new Color(0.3f, 0.85f, 0.4f),
             _ => Color.White,
         };
-        var go = new GameObject(piece.Section + " " + piece.Index.ToString(CultureInfo.InvariantCulture), root);
+        var go = new GameObject(piece.Group + " " + piece.Index.ToString(CultureInfo.InvariantCulture), root);
         go.Transform.LocalPosition = new Vector3(at, 0f);
         go.Transform.LocalEulerZ = LevelPieces.RotationOf(level, piece);
-        go.Transform.LocalScale = new Vector3(piece.Section == PieceSection.DropLine ? size / sprite.WorldSize : scale, 1f);
+        go.Transform.LocalScale = new Vector3(piece.Group == PieceGroup.DropLine ? size / sprite.WorldSize : scale, 1f);
         var renderer = go.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
         renderer.Color = color;
-        renderer.SortingOrder = 5 + (int)piece.Section;
+        renderer.SortingOrder = 5 + (int)piece.Group;
 
-        var label = piece.Section switch
+        var label = piece.Group switch
         {
-            PieceSection.DropItem => DropOrder(level, piece.Index),
-            PieceSection.CloudTarget => "target",
-            PieceSection.CenterPoint => "centre",
-            PieceSection.DropLine => "drop line",
+            PieceGroup.DropItem => DropOrder(level, piece.Index),
+            PieceGroup.CloudTarget => "target",
+            PieceGroup.CenterPoint => "centre",
+            PieceGroup.DropLine => "drop line",
             _ => null,
         };
         if (label is not null)
         {
-            var offset = piece.Section == PieceSection.DropLine ? new Vector2(-BorderX + 0.9f, 0.3f) : new Vector2(0f, size.Y / 2f + 0.25f);
+            var offset = piece.Group == PieceGroup.DropLine ? new Vector2(-BorderX + 0.9f, 0.3f) : new Vector2(0f, size.Y / 2f + 0.25f);
             Caption(root, label, at + offset);
         }
+    }
+
+    // Links run from a piece to the pieces it names; a path's points are joined in their order.
+    private static void DrawLinksAndPaths(Transform root, LevelData level, PieceRef piece, bool selected)
+    {
+        if (LevelPieces.PieceOf(level, piece) is not { } data)
+        {
+            return;
+        }
+
+        var from = data.Position;
+        var color = selected ? Selection : LinkColor;
+        foreach (var id in data.Links.Values)
+        {
+            if (LevelPieces.Find(level, id) is { } target)
+            {
+                Segment(root, from, LevelPieces.PositionOf(level, target), color, selected ? 42 : 3);
+            }
+        }
+
+        foreach (var value in data.Values.Values.Where(v => v.Type == PieceValueType.Points))
+        {
+            var points = value.Points ?? [];
+            for (var i = 0; i < points.Count; i++)
+            {
+                Segment(root, points[i], points[(i + 1) % points.Count], color, selected ? 42 : 3);
+                Caption(root, (i + 1).ToString(CultureInfo.InvariantCulture), points[i] + new Vector2(0f, 0.3f));
+            }
+        }
+    }
+
+    private static void Segment(Transform root, Vector2 a, Vector2 b, Color color, int order)
+    {
+        var length = Vector2.Distance(a, b);
+        if (length < 0.01f)
+        {
+            return;
+        }
+
+        var go = new GameObject("segment", root);
+        go.Transform.LocalPosition = new Vector3((a + b) / 2f, 0f);
+        go.Transform.LocalEulerZ = MathF.Atan2(b.Y - a.Y, b.X - a.X) * 180f / MathF.PI;
+        Bar(go.Transform, Vector2.Zero, new Vector2(length, Line), color, order);
     }
 
     // Items that wait at the same point share one caption, "1 2", drawn once by the first of them.

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using EggShelter.Game.Levels;
 
@@ -39,28 +38,19 @@ public sealed class LevelDocument
     public static LevelDocument Open(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        var text = File.ReadAllText(path);
         var problems = new List<LevelProblem>();
-        var level = LevelFileParser.Parse(System.IO.Path.GetFileName(path), text, problems);
-        return level is null ? throw new LevelFileException(problems) : new LevelDocument(path, level, text);
+        var text = LevelFileReader.Read(path, problems);
+        var level = text is null ? null : LevelFileParser.Parse(System.IO.Path.GetFileName(path), text, problems);
+        return level is null ? throw new LevelFileException(problems) : new LevelDocument(path, level, text!);
     }
 
     /// <summary>A new level in the file after the last one of the folder; nothing is written until it is saved.</summary>
-    public static LevelDocument New(string folder)
+    public static LevelDocument New(string folder, int levelNumber)
     {
         ArgumentNullException.ThrowIfNull(folder);
-        var count = Directory.Exists(folder) ? Directory.GetFiles(folder, LevelCatalog.FilePattern).Length : 0;
-        var number = count + 1;
-        string path;
-        while (File.Exists(path = System.IO.Path.Combine(folder, FileNameOf(number))))
-        {
-            number++;
-        }
-
-        return new LevelDocument(path, Starter(FileNameOf(number)), string.Empty);
+        var file = LevelCatalog.FileName(levelNumber);
+        return new LevelDocument(System.IO.Path.Combine(folder, file), Starter(file), string.Empty);
     }
-
-    public static string FileNameOf(int levelNumber) => "level-" + levelNumber.ToString("00", CultureInfo.InvariantCulture) + ".json";
 
     /// <summary>A change that is one step of the history.</summary>
     public void Apply(LevelData changed)

@@ -23,6 +23,7 @@ public sealed class LevelEditor
     private bool _moved;
     private bool _cycleOnRelease;
     private IReadOnlyList<PieceRef> _pressHits = [];
+    private PieceRef _pickFor;
 
     /// <param name="sizeOf">The unrotated size of a piece in world units, for finding it under the pointer.</param>
     public LevelEditor(LevelDocument document, Func<LevelData, PieceRef, Vector2> sizeOf)
@@ -49,6 +50,9 @@ public sealed class LevelEditor
     /// <summary>The loader's problems from the last refused save; empty once a save succeeds.</summary>
     public IReadOnlyList<LevelProblem> Problems { get; private set; } = [];
 
+    /// <summary>The link whose target the next click on the field picks, if one is being picked.</summary>
+    public PieceLinkSpec? Picking { get; private set; }
+
     /// <summary>Counts every change of the level or the selection, so a view knows when to redraw.</summary>
     public int Version { get; private set; }
 
@@ -64,6 +68,12 @@ public sealed class LevelEditor
     public void PointerDown(Vector2 point)
     {
         PointerUp();
+        if (Picking is not null)
+        {
+            Pick(point);
+            return;
+        }
+
         _pressHits = PiecesAt(point);
         _moved = false;
         if (_pressHits.Count == 0)
@@ -137,7 +147,7 @@ public sealed class LevelEditor
             return;
         }
 
-        if (!LevelPieces.HasRotation(piece.Section))
+        if (!LevelPieces.HasRotation(piece.Group))
         {
             Say($"The {Describe(piece)} does not turn");
             return;
@@ -153,7 +163,7 @@ public sealed class LevelEditor
             return;
         }
 
-        if (!LevelPieces.CanRemove(piece.Section))
+        if (!LevelPieces.CanRemove(piece.Group))
         {
             Say($"Every level has its {Describe(piece)}; it can be moved but not deleted");
             return;
@@ -172,7 +182,7 @@ public sealed class LevelEditor
             return;
         }
 
-        if (!LevelPieces.CanRemove(piece.Section))
+        if (!LevelPieces.CanRemove(piece.Group))
         {
             Say($"A level has one {Describe(piece)}; it cannot be copied");
             return;
@@ -194,7 +204,7 @@ public sealed class LevelEditor
     /// <summary>A copy of the selected piece beside it, selected in its place.</summary>
     public void DuplicateSelected()
     {
-        if (Selected is { } piece && LevelPieces.CanRemove(piece.Section))
+        if (Selected is { } piece && LevelPieces.CanRemove(piece.Group))
         {
             Place(LevelPieces.Copy(Level, piece), LevelPieces.PositionOf(Level, piece) + DuplicateOffset, "Duplicated");
         }
@@ -204,6 +214,50 @@ public sealed class LevelEditor
     {
         ArgumentNullException.ThrowIfNull(entry);
         Place(Palette.NewPiece(entry, at), at, "Added");
+    }
+
+    /// <summary>Starts picking the target of a link row of the selected piece: the next click on the field chooses it.</summary>
+    public void BeginPick(PropertyRow row)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        if (row.Link is not { } link || Selected is not { } piece)
+        {
+            return;
+        }
+
+        Picking = link;
+        _pickFor = piece;
+        Say($"Click the {string.Join(" or ", link.TargetKinds)} for {Describe(piece)}'s {link.Name} (Escape cancels)");
+    }
+
+    public void CancelPick()
+    {
+        if (Picking is not null)
+        {
+            Picking = null;
+            Say("No link picked");
+        }
+    }
+
+    private void Pick(Vector2 point)
+    {
+        var link = Picking!;
+        var owner = _pickFor;
+        var found = PiecesAt(point).Select(p => (PieceRef?)p).FirstOrDefault(p =>
+            p!.Value.Group is PieceGroup.Terrain or PieceGroup.Hazard or PieceGroup.Egg && p != owner && link.TargetKinds.Contains(LevelPieces.KindOf(Level, p.Value)));
+        if (found is not { } target)
+        {
+            Say($"That is no {string.Join(" or ", link.TargetKinds)}: click one for {Describe(owner)}'s {link.Name} (Escape cancels)");
+            return;
+        }
+
+        Picking = null;
+        var (level, id) = LevelPieces.EnsureId(Level, target);
+        var data = LevelPieces.PieceOf(level, owner)!;
+        level = LevelPieces.WithPiece(level, owner, data with { Links = new Dictionary<string, string>(data.Links) { [link.Name] = id } });
+        Commit(level, string.Empty);
+        Select(owner);
+        Status = $"Linked {Describe(owner)}'s {link.Name} to {id}";
     }
 
     /// <summary>Steps a row of the property panel up (+1) or down (-1).</summary>
@@ -239,18 +293,18 @@ public sealed class LevelEditor
         Version++;
     }
 
-    public string Describe(PieceRef piece) => piece.Section switch
+    public string Describe(PieceRef piece) => piece.Group switch
     {
-        PieceSection.DropItem => $"drop item {piece.Index + 1} ({Level.DropItems[piece.Index].Kind})",
-        PieceSection.Terrain => Level.Terrain[piece.Index].Kind,
-        PieceSection.Hazard => Level.Hazards[piece.Index].Kind,
-        PieceSection.Egg => "egg",
-        PieceSection.Gun => "gun " + (piece.Index + 1),
-        PieceSection.Cloud => "cloud",
-        PieceSection.CloudTarget => "cloud's target",
-        PieceSection.CenterPoint => "centre point",
-        PieceSection.DropLine => "drop line",
-        _ => piece.Section.ToString(),
+        PieceGroup.DropItem => $"drop item {piece.Index + 1} ({Level.DropItems[piece.Index].Kind})",
+        PieceGroup.Terrain => Level.Terrain[piece.Index].Kind,
+        PieceGroup.Hazard => Level.Hazards[piece.Index].Kind,
+        PieceGroup.Egg => "egg",
+        PieceGroup.Gun => "gun " + (piece.Index + 1),
+        PieceGroup.Cloud => "cloud",
+        PieceGroup.CloudTarget => "cloud's target",
+        PieceGroup.CenterPoint => "centre point",
+        PieceGroup.DropLine => "drop line",
+        _ => piece.Group.ToString(),
     };
 
     public static Vector2 SnapToGrid(Vector2 point) =>
@@ -259,7 +313,7 @@ public sealed class LevelEditor
     private void Place(PieceCopy copy, Vector2 at, string verb)
     {
         var (level, piece) = LevelPieces.Insert(Level, copy);
-        if (piece.Section != PieceSection.Gun)
+        if (piece.Group != PieceGroup.Gun)
         {
             level = LevelPieces.MoveTo(level, piece, Snap ? SnapToGrid(at) : at);
         }

@@ -15,60 +15,60 @@ public static class LevelPieces
         ArgumentNullException.ThrowIfNull(level);
         for (var i = 0; i < level.Terrain.Count; i++)
         {
-            yield return new PieceRef(PieceSection.Terrain, i);
+            yield return new PieceRef(PieceGroup.Terrain, i);
         }
 
         for (var i = 0; i < level.Hazards.Count; i++)
         {
-            yield return new PieceRef(PieceSection.Hazard, i);
+            yield return new PieceRef(PieceGroup.Hazard, i);
         }
 
         for (var i = 0; i < level.Eggs.Count; i++)
         {
-            yield return new PieceRef(PieceSection.Egg, i);
+            yield return new PieceRef(PieceGroup.Egg, i);
         }
 
         for (var i = 0; i < level.DropItems.Count; i++)
         {
-            yield return new PieceRef(PieceSection.DropItem, i);
+            yield return new PieceRef(PieceGroup.DropItem, i);
         }
 
-        yield return new PieceRef(PieceSection.Cloud);
+        yield return new PieceRef(PieceGroup.Cloud);
         for (var i = 0; i < level.Cloud.Guns.Count; i++)
         {
-            yield return new PieceRef(PieceSection.Gun, i);
+            yield return new PieceRef(PieceGroup.Gun, i);
         }
 
-        yield return new PieceRef(PieceSection.CloudTarget);
-        yield return new PieceRef(PieceSection.CenterPoint);
-        yield return new PieceRef(PieceSection.DropLine);
+        yield return new PieceRef(PieceGroup.CloudTarget);
+        yield return new PieceRef(PieceGroup.CenterPoint);
+        yield return new PieceRef(PieceGroup.DropLine);
     }
 
-    public static bool Exists(LevelData level, PieceRef piece) => piece.Index >= 0 && piece.Index < CountOf(level, piece.Section);
+    public static bool Exists(LevelData level, PieceRef piece) => piece.Index >= 0 && piece.Index < CountOf(level, piece.Group);
 
-    public static string KindOf(LevelData level, PieceRef piece) => piece.Section switch
+    public static string KindOf(LevelData level, PieceRef piece) => piece.Group switch
     {
-        PieceSection.Terrain => level.Terrain[piece.Index].Kind,
-        PieceSection.Hazard => level.Hazards[piece.Index].Kind,
-        PieceSection.Egg => PieceKinds.EggItem,
-        PieceSection.DropItem => level.DropItems[piece.Index].Kind,
+        PieceGroup.Terrain => level.Terrain[piece.Index].Kind,
+        PieceGroup.Hazard => level.Hazards[piece.Index].Kind,
+        PieceGroup.Egg => PieceKinds.EggItem,
+        PieceGroup.DropItem => level.DropItems[piece.Index].Kind,
         _ => string.Empty,
     };
 
     public static Vector2 PositionOf(LevelData level, PieceRef piece)
     {
         ArgumentNullException.ThrowIfNull(level);
-        return piece.Section switch
+        return piece.Group switch
         {
-            PieceSection.Terrain => level.Terrain[piece.Index].Position,
-            PieceSection.Hazard => level.Hazards[piece.Index].Position,
-            PieceSection.Egg => level.Eggs[piece.Index].Position,
-            PieceSection.DropItem => level.DropItems[piece.Index].From,
-            PieceSection.Cloud => level.Cloud.Position,
-            PieceSection.Gun => level.Cloud.Position + level.Cloud.Guns[piece.Index].Offset,
-            PieceSection.CloudTarget => level.Cloud.Target,
-            PieceSection.CenterPoint => level.CenterPoint,
-            PieceSection.DropLine => new Vector2(0f, level.DropLineY),
+            PieceGroup.Terrain => level.Terrain[piece.Index].Position,
+            PieceGroup.Hazard => level.Hazards[piece.Index].Position,
+            PieceGroup.Egg => level.Eggs[piece.Index].Position,
+            PieceGroup.DropItem => level.DropItems[piece.Index].From,
+            PieceGroup.Cloud => level.Cloud.Position,
+            PieceGroup.Gun => level.Cloud.Position + level.Cloud.Guns[piece.Index].Offset,
+            PieceGroup.CloudTarget => level.Cloud.Target,
+            PieceGroup.CenterPoint => level.CenterPoint,
+            PieceGroup.DropLine => new Vector2(0f, level.DropLineY),
             _ => throw Unknown(piece),
         };
     }
@@ -79,30 +79,39 @@ public static class LevelPieces
         ArgumentNullException.ThrowIfNull(level);
         var p = new Vector2(Tidy(position.X), Tidy(position.Y));
         var cloud = level.Cloud;
-        return piece.Section switch
+        return piece.Group switch
         {
-            PieceSection.Terrain => level with { Terrain = Replace(level.Terrain, piece.Index, level.Terrain[piece.Index] with { Position = p }) },
-            PieceSection.Hazard => level with { Hazards = Replace(level.Hazards, piece.Index, level.Hazards[piece.Index] with { Position = p }) },
-            PieceSection.Egg => level with { Eggs = Replace(level.Eggs, piece.Index, level.Eggs[piece.Index] with { Position = p }) },
-            PieceSection.DropItem => level with { DropItems = Replace(level.DropItems, piece.Index, level.DropItems[piece.Index] with { From = p }) },
-            PieceSection.Cloud => level with { Cloud = cloud with { Position = p } },
-            PieceSection.Gun => level with { Cloud = cloud with { Guns = Replace(cloud.Guns, piece.Index, cloud.Guns[piece.Index] with { Offset = Tidy(p - cloud.Position) }) } },
-            PieceSection.CloudTarget => level with { Cloud = cloud with { Target = p } },
-            PieceSection.CenterPoint => level with { CenterPoint = p },
-            PieceSection.DropLine => level with { DropLineY = p.Y },
+            PieceGroup.Terrain or PieceGroup.Hazard => WithPiece(level, piece, MovePiece(PieceOf(level, piece)!, p)),
+            PieceGroup.Egg => level with { Eggs = Replace(level.Eggs, piece.Index, level.Eggs[piece.Index] with { Position = p }) },
+            PieceGroup.DropItem => level with { DropItems = Replace(level.DropItems, piece.Index, level.DropItems[piece.Index] with { From = p }) },
+            PieceGroup.Cloud => level with { Cloud = cloud with { Position = p } },
+            PieceGroup.Gun => level with { Cloud = cloud with { Guns = Replace(cloud.Guns, piece.Index, cloud.Guns[piece.Index] with { Offset = Tidy(p - cloud.Position) }) } },
+            PieceGroup.CloudTarget => level with { Cloud = cloud with { Target = p } },
+            PieceGroup.CenterPoint => level with { CenterPoint = p },
+            PieceGroup.DropLine => level with { DropLineY = p.Y },
             _ => throw Unknown(piece),
         };
     }
 
-    public static bool HasRotation(PieceSection section) =>
-        section is PieceSection.Terrain or PieceSection.Hazard or PieceSection.Egg or PieceSection.DropItem;
-
-    public static float RotationOf(LevelData level, PieceRef piece) => piece.Section switch
+    // A piece's lists of points (a moving platform's path) are world points that travel with it.
+    private static PieceData MovePiece(PieceData data, Vector2 to)
     {
-        PieceSection.Terrain => level.Terrain[piece.Index].Rotation,
-        PieceSection.Hazard => level.Hazards[piece.Index].Rotation,
-        PieceSection.Egg => level.Eggs[piece.Index].Rotation,
-        PieceSection.DropItem => level.DropItems[piece.Index].Rotation,
+        var delta = to - data.Position;
+        var values = data.Values.ToDictionary(
+            pair => pair.Key,
+            pair => pair.Value.Type == PieceValueType.Points ? PieceValue.OfPoints([.. (pair.Value.Points ?? []).Select(point => Tidy(point + delta))]) : pair.Value);
+        return data with { Position = to, Values = values };
+    }
+
+    public static bool HasRotation(PieceGroup group) =>
+        group is PieceGroup.Terrain or PieceGroup.Hazard or PieceGroup.Egg or PieceGroup.DropItem;
+
+    public static float RotationOf(LevelData level, PieceRef piece) => piece.Group switch
+    {
+        PieceGroup.Terrain => level.Terrain[piece.Index].Rotation,
+        PieceGroup.Hazard => level.Hazards[piece.Index].Rotation,
+        PieceGroup.Egg => level.Eggs[piece.Index].Rotation,
+        PieceGroup.DropItem => level.DropItems[piece.Index].Rotation,
         _ => 0f,
     };
 
@@ -111,65 +120,118 @@ public static class LevelPieces
     {
         ArgumentNullException.ThrowIfNull(level);
         var r = Tidy(Wrap(degrees));
-        return piece.Section switch
+        return piece.Group switch
         {
-            PieceSection.Terrain => level with { Terrain = Replace(level.Terrain, piece.Index, level.Terrain[piece.Index] with { Rotation = r }) },
-            PieceSection.Hazard => level with { Hazards = Replace(level.Hazards, piece.Index, level.Hazards[piece.Index] with { Rotation = r }) },
-            PieceSection.Egg => level with { Eggs = Replace(level.Eggs, piece.Index, level.Eggs[piece.Index] with { Rotation = r }) },
-            PieceSection.DropItem => level with { DropItems = Replace(level.DropItems, piece.Index, level.DropItems[piece.Index] with { Rotation = r }) },
+            PieceGroup.Terrain => level with { Terrain = Replace(level.Terrain, piece.Index, level.Terrain[piece.Index] with { Rotation = r }) },
+            PieceGroup.Hazard => level with { Hazards = Replace(level.Hazards, piece.Index, level.Hazards[piece.Index] with { Rotation = r }) },
+            PieceGroup.Egg => level with { Eggs = Replace(level.Eggs, piece.Index, level.Eggs[piece.Index] with { Rotation = r }) },
+            PieceGroup.DropItem => level with { DropItems = Replace(level.DropItems, piece.Index, level.DropItems[piece.Index] with { Rotation = r }) },
             _ => level,
         };
     }
 
     /// <summary>The cloud, its target, the centre point and the drop line belong to every level and cannot be removed.</summary>
-    public static bool CanRemove(PieceSection section) =>
-        section is PieceSection.Terrain or PieceSection.Hazard or PieceSection.Egg or PieceSection.DropItem or PieceSection.Gun;
+    public static bool CanRemove(PieceGroup group) =>
+        group is PieceGroup.Terrain or PieceGroup.Hazard or PieceGroup.Egg or PieceGroup.DropItem or PieceGroup.Gun;
 
     public static PieceCopy Copy(LevelData level, PieceRef piece)
     {
         ArgumentNullException.ThrowIfNull(level);
-        object value = piece.Section switch
+        object value = piece.Group switch
         {
-            PieceSection.Terrain => level.Terrain[piece.Index],
-            PieceSection.Hazard => level.Hazards[piece.Index],
-            PieceSection.Egg => level.Eggs[piece.Index],
-            PieceSection.DropItem => level.DropItems[piece.Index],
-            PieceSection.Gun => level.Cloud.Guns[piece.Index],
-            _ => throw new InvalidOperationException($"The {piece.Section} cannot be copied; a level has exactly one."),
+            PieceGroup.Terrain => level.Terrain[piece.Index],
+            PieceGroup.Hazard => level.Hazards[piece.Index],
+            PieceGroup.Egg => level.Eggs[piece.Index],
+            PieceGroup.DropItem => level.DropItems[piece.Index],
+            PieceGroup.Gun => level.Cloud.Guns[piece.Index],
+            _ => throw new InvalidOperationException($"The {piece.Group} cannot be copied; a level has exactly one."),
         };
-        return new PieceCopy(piece.Section, value);
+        return new PieceCopy(piece.Group, value);
     }
 
     public static LevelData Remove(LevelData level, PieceRef piece)
     {
         ArgumentNullException.ThrowIfNull(level);
         var cloud = level.Cloud;
-        return piece.Section switch
+        return piece.Group switch
         {
-            PieceSection.Terrain => level with { Terrain = RemoveAt(level.Terrain, piece.Index) },
-            PieceSection.Hazard => level with { Hazards = RemoveAt(level.Hazards, piece.Index) },
-            PieceSection.Egg => level with { Eggs = RemoveAt(level.Eggs, piece.Index) },
-            PieceSection.DropItem => level with { DropItems = RemoveAt(level.DropItems, piece.Index) },
-            PieceSection.Gun => level with { Cloud = cloud with { Guns = RemoveAt(cloud.Guns, piece.Index) } },
-            _ => throw new InvalidOperationException($"The {piece.Section} cannot be removed; every level has one."),
+            PieceGroup.Terrain => level with { Terrain = RemoveAt(level.Terrain, piece.Index) },
+            PieceGroup.Hazard => level with { Hazards = RemoveAt(level.Hazards, piece.Index) },
+            PieceGroup.Egg => level with { Eggs = RemoveAt(level.Eggs, piece.Index) },
+            PieceGroup.DropItem => level with { DropItems = RemoveAt(level.DropItems, piece.Index) },
+            PieceGroup.Gun => level with { Cloud = cloud with { Guns = RemoveAt(cloud.Guns, piece.Index) } },
+            _ => throw new InvalidOperationException($"The {piece.Group} cannot be removed; every level has one."),
         };
     }
 
-    /// <summary>Adds a copied piece at the end of its list (a drop item is dropped last); returns where it went.</summary>
+    /// <summary>
+    /// Adds a copied piece at the end of its list (a drop item is dropped last); returns where it
+    /// went. The copy has no id of its own: ids name one piece each.
+    /// </summary>
     public static (LevelData Level, PieceRef Piece) Insert(LevelData level, PieceCopy copy)
     {
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(copy);
         var cloud = level.Cloud;
-        return copy.Value switch
+        return (copy.Group, copy.Value) switch
         {
-            PieceData piece => (level with { Terrain = [.. level.Terrain, piece] }, new PieceRef(PieceSection.Terrain, level.Terrain.Count)),
-            HazardData hazard => (level with { Hazards = [.. level.Hazards, hazard] }, new PieceRef(PieceSection.Hazard, level.Hazards.Count)),
-            EggData egg => (level with { Eggs = [.. level.Eggs, egg] }, new PieceRef(PieceSection.Egg, level.Eggs.Count)),
-            DropItemData item => (level with { DropItems = [.. level.DropItems, item] }, new PieceRef(PieceSection.DropItem, level.DropItems.Count)),
-            GunData gun => (level with { Cloud = cloud with { Guns = [.. cloud.Guns, gun] } }, new PieceRef(PieceSection.Gun, cloud.Guns.Count)),
-            _ => throw new InvalidOperationException($"A {copy.Value.GetType().Name} does not belong in the {copy.Section} list."),
+            (PieceGroup.Terrain, PieceData piece) => (level with { Terrain = [.. level.Terrain, piece with { Id = null }] }, new PieceRef(PieceGroup.Terrain, level.Terrain.Count)),
+            (PieceGroup.Hazard, PieceData hazard) => (level with { Hazards = [.. level.Hazards, hazard with { Id = null }] }, new PieceRef(PieceGroup.Hazard, level.Hazards.Count)),
+            (PieceGroup.Egg, EggData egg) => (level with { Eggs = [.. level.Eggs, egg with { Id = null }] }, new PieceRef(PieceGroup.Egg, level.Eggs.Count)),
+            (PieceGroup.DropItem, DropItemData item) => (level with { DropItems = [.. level.DropItems, item] }, new PieceRef(PieceGroup.DropItem, level.DropItems.Count)),
+            (PieceGroup.Gun, GunData gun) => (level with { Cloud = cloud with { Guns = [.. cloud.Guns, gun] } }, new PieceRef(PieceGroup.Gun, cloud.Guns.Count)),
+            _ => throw new InvalidOperationException($"A {copy.Value.GetType().Name} does not belong in the {copy.Group} list."),
         };
+    }
+
+    /// <summary>The terrain piece or hazard a reference names, or null for the other groups.</summary>
+    public static PieceData? PieceOf(LevelData level, PieceRef piece) => piece.Group switch
+    {
+        PieceGroup.Terrain => level.Terrain[piece.Index],
+        PieceGroup.Hazard => level.Hazards[piece.Index],
+        _ => null,
+    };
+
+    /// <summary>Replaces the terrain piece or hazard a reference names.</summary>
+    public static LevelData WithPiece(LevelData level, PieceRef piece, PieceData data) => piece.Group switch
+    {
+        PieceGroup.Terrain => level with { Terrain = Replace(level.Terrain, piece.Index, data) },
+        PieceGroup.Hazard => level with { Hazards = Replace(level.Hazards, piece.Index, data) },
+        _ => throw new InvalidOperationException($"The {piece.Group} is not a piece of terrain or a hazard."),
+    };
+
+    /// <summary>The id other pieces link to this one by, or null for a piece that cannot be linked to.</summary>
+    public static string? IdOf(LevelData level, PieceRef piece) => piece.Group switch
+    {
+        PieceGroup.Egg => level.Eggs[piece.Index].Id,
+        PieceGroup.Terrain or PieceGroup.Hazard => PieceOf(level, piece)!.Id,
+        _ => null,
+    };
+
+    /// <summary>The piece that carries the id, if any.</summary>
+    public static PieceRef? Find(LevelData level, string id) =>
+        All(level).Where(piece => IdOf(level, piece) == id).Select(piece => (PieceRef?)piece).FirstOrDefault();
+
+    /// <summary>Gives the piece an id if it has none: its kind and the first free number ("fist1").</summary>
+    public static (LevelData Level, string Id) EnsureId(LevelData level, PieceRef piece)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        if (IdOf(level, piece) is { } existing)
+        {
+            return (level, existing);
+        }
+
+        var stem = KindOf(level, piece);
+        var n = 1;
+        while (Find(level, stem + n.ToString(System.Globalization.CultureInfo.InvariantCulture)) is not null)
+        {
+            n++;
+        }
+
+        var id = stem + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return piece.Group == PieceGroup.Egg
+            ? (level with { Eggs = Replace(level.Eggs, piece.Index, level.Eggs[piece.Index] with { Id = id }) }, id)
+            : (WithPiece(level, piece, PieceOf(level, piece)! with { Id = id }), id);
     }
 
     /// <summary>Positions are kept to hundredths so that files stay readable.</summary>
@@ -196,13 +258,13 @@ public static class LevelPieces
         return r;
     }
 
-    private static int CountOf(LevelData level, PieceSection section) => section switch
+    private static int CountOf(LevelData level, PieceGroup group) => group switch
     {
-        PieceSection.Terrain => level.Terrain.Count,
-        PieceSection.Hazard => level.Hazards.Count,
-        PieceSection.Egg => level.Eggs.Count,
-        PieceSection.DropItem => level.DropItems.Count,
-        PieceSection.Gun => level.Cloud.Guns.Count,
+        PieceGroup.Terrain => level.Terrain.Count,
+        PieceGroup.Hazard => level.Hazards.Count,
+        PieceGroup.Egg => level.Eggs.Count,
+        PieceGroup.DropItem => level.DropItems.Count,
+        PieceGroup.Gun => level.Cloud.Guns.Count,
         _ => 1,
     };
 
@@ -220,5 +282,5 @@ public static class LevelPieces
         return copy;
     }
 
-    private static ArgumentOutOfRangeException Unknown(PieceRef piece) => new(nameof(piece), piece, "No such piece section.");
+    private static ArgumentOutOfRangeException Unknown(PieceRef piece) => new(nameof(piece), piece, "No such piece group.");
 }

@@ -1,4 +1,4 @@
 namespace EggShelter.Game.Editor;
 
-/// <summary>A piece taken out of a level (copied or deleted): its section and its record from the level data.</summary>
-public sealed record PieceCopy(PieceSection Section, object Value);
+/// <summary>A piece taken out of a level (copied or deleted): its group and its record from the level data.</summary>
+public sealed record PieceCopy(PieceGroup Group, object Value);

@@ -19,14 +19,14 @@ public static class PieceSizes
     public static Sprite SpriteOf(LevelData level, PieceRef piece)
     {
         ArgumentNullException.ThrowIfNull(level);
-        var path = piece.Section switch
+        var path = piece.Group switch
         {
-            PieceSection.Egg => ResourcePaths.Egg(0),
-            PieceSection.DropItem when level.DropItems[piece.Index].Kind == PieceKinds.EggItem => ResourcePaths.Egg(0),
-            PieceSection.Terrain or PieceSection.Hazard or PieceSection.DropItem => PieceKinds.SpritePath(LevelPieces.KindOf(level, piece)),
-            PieceSection.Cloud => CloudPiece.BodySprite,
-            PieceSection.Gun => CloudPiece.GunSprite,
-            PieceSection.DropLine => PieceKinds.SpritePath("drop_line"),
+            PieceGroup.Egg => ResourcePaths.Egg(0),
+            PieceGroup.DropItem when level.DropItems[piece.Index].Kind == PieceKinds.EggItem => ResourcePaths.Egg(0),
+            PieceGroup.Terrain or PieceGroup.Hazard or PieceGroup.DropItem => PieceKinds.SpritePath(LevelPieces.KindOf(level, piece)),
+            PieceGroup.Cloud => CloudPiece.BodySprite,
+            PieceGroup.Gun => CloudPiece.GunSprite,
+            PieceGroup.DropLine => PieceKinds.SpritePath("drop_line"),
             _ => MarkerSprite,
         };
         var resources = Engine.Core.World.Current.Services.Resources;
@@ -37,11 +37,11 @@ public static class PieceSizes
     public static Vector2 SizeOf(LevelData level, PieceRef piece)
     {
         ArgumentNullException.ThrowIfNull(level);
-        return piece.Section switch
+        return piece.Group switch
         {
-            PieceSection.CloudTarget or PieceSection.CenterPoint => new Vector2(MarkerSize),
-            PieceSection.DropLine => DropLineSize,
-            PieceSection.Terrain => SpriteOf(level, piece).WorldSize * level.Terrain[piece.Index].Scale,
+            PieceGroup.CloudTarget or PieceGroup.CenterPoint => new Vector2(MarkerSize),
+            PieceGroup.DropLine => DropLineSize,
+            PieceGroup.Terrain or PieceGroup.Hazard => SpriteOf(level, piece).WorldSize * LevelPieces.PieceOf(level, piece)!.Scale,
             _ => SpriteOf(level, piece).WorldSize,
         };
     }

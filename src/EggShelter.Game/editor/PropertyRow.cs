@@ -2,5 +2,9 @@ using EggShelter.Game.Levels;
 
 namespace EggShelter.Game.Editor;
 
-/// <summary>One value in the property panel: its label, its value as the file writes it, and a step up or down.</summary>
-public sealed record PropertyRow(string Label, string Value, Func<LevelData, int, LevelData> Step);
+/// <summary>
+/// One value in the property panel: its label, its value as the file writes it, and a step up or
+/// down. A link's row names the link instead: its + picks the linked piece with the mouse, its -
+/// clears the link.
+/// </summary>
+public sealed record PropertyRow(string Label, string Value, Func<LevelData, int, LevelData> Step, PieceLinkSpec? Link = null);

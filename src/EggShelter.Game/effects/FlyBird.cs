@@ -21,15 +21,16 @@ public sealed class FlyBird : Component
 
     private Image? img;
 
+    private Action? reopen;
+
     public void Blink()
     {
-        var image = img ?? throw new InvalidOperationException($"FlyBird on \"{Name}\" has no image.");
-        image.Sprite = closeEye;
-        GameTimer.Register(BlinkSeconds, () =>
+        Image().Sprite = closeEye;
+        GameTimer.Register(BlinkSeconds, reopen ??= () =>
         {
-            if (image.IsAlive)
+            if (IsAlive)
             {
-                image.Sprite = openEye;
+                Image().Sprite = openEye;
             }
         });
     }
@@ -49,4 +50,6 @@ public sealed class FlyBird : Component
         InvokeRepeating(Blink, 0f, blinkPeriod);
         InvokeRepeating(Fly, 0f, flightPeriod);
     }
+
+    private Image Image() => img ?? throw new InvalidOperationException($"FlyBird on \"{Name}\" has no image.");
 }

@@ -46,6 +46,16 @@ public sealed class CanonicalJson
     public CanonicalJson Integer(string name, int value, int? omitWhen = null) =>
         value == omitWhen ? this : Raw(name, value.ToString(CultureInfo.InvariantCulture));
 
+    public CanonicalJson Flag(string name, bool value, bool? omitWhen = null) =>
+        value == omitWhen ? this : Raw(name, value ? "true" : "false");
+
+    /// <summary>A list of points on one line: [[x, y], [x, y]].</summary>
+    public CanonicalJson Points(string name, IReadOnlyList<Vector2> points)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        return Raw(name, "[" + string.Join(", ", points.Select(p => $"[{Format(p.X)}, {Format(p.Y)}]")) + "]");
+    }
+
     public CanonicalJson Point(string name, Vector2 value, Vector2? omitWhen = null) =>
         value == omitWhen ? this : Raw(name, $"[{Format(value.X)}, {Format(value.Y)}]");
 

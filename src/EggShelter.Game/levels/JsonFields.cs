@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using EggShelter.Engine.Mathematics;
 
 namespace EggShelter.Game.Levels;
 
@@ -85,28 +86,77 @@ internal sealed class JsonFields
             return fallback ?? Vector2.Zero;
         }
 
-        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2)
+        return ReadPoint(value, Child(name), limit) ?? fallback ?? Vector2.Zero;
+    }
+
+    public bool Flag(string name, bool fallback)
+    {
+        if (!TryGet(name, required: false, out var value))
         {
-            Problem(Child(name), $"must be a pair of numbers [x, y], not {Describe(value)}");
-            return fallback ?? Vector2.Zero;
+            return fallback;
         }
 
-        var x = value[0];
-        var y = value[1];
-        if (x.ValueKind != JsonValueKind.Number || y.ValueKind != JsonValueKind.Number)
+        if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
         {
-            Problem(Child(name), "must be a pair of numbers [x, y]");
-            return fallback ?? Vector2.Zero;
+            Problem(Child(name), $"must be true or false, not {Describe(value)}");
+            return fallback;
         }
 
-        var point = new Vector2(x.GetSingle(), y.GetSingle());
-        if (MathF.Abs(point.X) > limit || MathF.Abs(point.Y) > limit || !float.IsFinite(point.X) || !float.IsFinite(point.Y))
+        return value.GetBoolean();
+    }
+
+    /// <summary>A list of [x, y] points, each within ±<see cref="LevelLimits.Coordinate"/>, from <paramref name="minCount"/> to <paramref name="maxCount"/> of them.</summary>
+    public List<Vector2> Points(string name, int minCount, int maxCount)
+    {
+        var points = new List<Vector2>();
+        if (!TryGet(name, required: minCount > 0, out var value))
         {
-            Problem(Child(name), $"value out of range: ({point.X}, {point.Y}) must lie within ±{limit}");
-            return fallback ?? Vector2.Zero;
+            return points;
         }
 
-        return point;
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            Problem(Child(name), $"must be a list of [x, y] points, not {Describe(value)}");
+            return points;
+        }
+
+        var count = value.GetArrayLength();
+        if (count < minCount || count > maxCount)
+        {
+            var needs = count < minCount ? $"at least {minCount}" : $"at most {maxCount}";
+            Problem(Child(name), $"value out of range: {count} points, {needs}");
+        }
+
+        var i = 0;
+        foreach (var item in value.EnumerateArray())
+        {
+            if (ReadPoint(item, $"{Child(name)}[{i}]", LevelLimits.Coordinate) is { } point)
+            {
+                points.Add(point);
+            }
+
+            i++;
+        }
+
+        return points;
+    }
+
+    /// <summary>A colour written "#RRGGBB" or "#RRGGBBAA".</summary>
+    public Color Colour(string name, Color fallback)
+    {
+        var text = Text(name, required: false);
+        if (text is null)
+        {
+            return fallback;
+        }
+
+        if (ColourText.TryParse(text, out var colour))
+        {
+            return colour;
+        }
+
+        Problem(Child(name), $"must be a colour \"#RRGGBB\" or \"#RRGGBBAA\", not \"{text}\"");
+        return fallback;
     }
 
     /// <summary>The elements of an array of objects, each with its own field reader.</summary>
@@ -134,6 +184,13 @@ internal sealed class JsonFields
         return list;
     }
 
+    /// <summary>Whether the object gives the field (null counts as not given); asking marks the field as known.</summary>
+    public bool Has(string name)
+    {
+        _read.Add(name);
+        return IsObject && _element.TryGetProperty(name, out var value) && value.ValueKind != JsonValueKind.Null;
+    }
+
     public JsonFields? Object(string name, bool required) =>
         TryGet(name, required, out var value) ? new JsonFields(value, _file, Child(name), _problems) : null;
 
@@ -157,6 +214,32 @@ internal sealed class JsonFields
     public void Problem(string place, string message) => _problems.Add(new LevelProblem(_file, place, message));
 
     public string Child(string name) => Path.Length == 0 ? name : $"{Path}.{name}";
+
+    private Vector2? ReadPoint(JsonElement value, string place, float limit)
+    {
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2)
+        {
+            Problem(place, $"must be a pair of numbers [x, y], not {Describe(value)}");
+            return null;
+        }
+
+        var x = value[0];
+        var y = value[1];
+        if (x.ValueKind != JsonValueKind.Number || y.ValueKind != JsonValueKind.Number)
+        {
+            Problem(place, "must be a pair of numbers [x, y]");
+            return null;
+        }
+
+        var point = new Vector2(x.GetSingle(), y.GetSingle());
+        if (MathF.Abs(point.X) > limit || MathF.Abs(point.Y) > limit || !float.IsFinite(point.X) || !float.IsFinite(point.Y))
+        {
+            Problem(place, $"value out of range: ({point.X}, {point.Y}) must lie within ±{limit}");
+            return null;
+        }
+
+        return point;
+    }
 
     private bool TryGet(string name, bool required, out JsonElement value)
     {

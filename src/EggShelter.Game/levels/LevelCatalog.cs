@@ -1,9 +1,17 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
 namespace EggShelter.Game.Levels;
 
-/// <summary>The level files of a folder, in file-name order: the first file is level 1.</summary>
-public static class LevelCatalog
+/// <summary>
+/// The level files of a folder: level-01.json is level 1, level-02.json level 2, and so on without
+/// a gap. Nothing else belongs in the folder: a stray file, a folder, a duplicate or missing number
+/// or a name in the wrong case is a problem, so what is played is exactly what is listed.
+/// </summary>
+public static partial class LevelCatalog
 {
-    public const string FilePattern = "*.json";
+    /// <summary>The name of level <paramref name="number"/>'s file.</summary>
+    public static string FileName(int number) => string.Create(CultureInfo.InvariantCulture, $"level-{number:00}.json");
 
     /// <summary>The game's own level folder, copied beside the program.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "levels");
@@ -19,17 +27,26 @@ public static class LevelCatalog
             return [];
         }
 
-        var files = Directory.GetFiles(folder, FilePattern).Order(StringComparer.Ordinal).ToList();
+        var files = Number(folder, problems);
         if (files.Count == 0)
         {
-            problems.Add(new LevelProblem(folder, string.Empty, "zero level files: the folder holds no *.json file"));
+            problems.Add(new LevelProblem(folder, string.Empty, "zero level files: the folder holds no level-01.json"));
             return [];
         }
 
-        var levels = new List<LevelData>();
-        foreach (var path in files)
+        for (var number = 1; number < files.Keys.Max(); number++)
         {
-            var level = LevelFileParser.Parse(Path.GetFileName(path), File.ReadAllText(path), problems);
+            if (!files.ContainsKey(number))
+            {
+                problems.Add(new LevelProblem(FileName(number), string.Empty, "missing: the levels are numbered from 01 without a gap"));
+            }
+        }
+
+        var levels = new List<LevelData>();
+        foreach (var path in files.Values)
+        {
+            var text = LevelFileReader.Read(path, problems);
+            var level = text is null ? null : LevelFileParser.Parse(Path.GetFileName(path), text, problems);
             if (level is not null)
             {
                 levels.Add(level);
@@ -46,4 +63,47 @@ public static class LevelCatalog
         var levels = Load(folder, problems);
         return problems.Count == 0 ? levels : throw new LevelFileException(problems);
     }
+
+    // Every entry of the folder is either a level file with a number of its own or a problem.
+    private static SortedDictionary<int, string> Number(string folder, List<LevelProblem> problems)
+    {
+        var files = new SortedDictionary<int, string>();
+        foreach (var path in Directory.EnumerateFileSystemEntries(folder).Order(StringComparer.Ordinal))
+        {
+            var name = Path.GetFileName(path);
+            var match = LevelName().Match(name);
+            if (Directory.Exists(path))
+            {
+                problems.Add(new LevelProblem(name, string.Empty, "a folder among the level files: only level-NN.json files belong here"));
+            }
+            else if (!match.Success)
+            {
+                problems.Add(new LevelProblem(name, string.Empty, LevelName().IsMatch(name.ToLowerInvariant())
+                    ? $"the name must be in lower case: {name.ToLowerInvariant()}"
+                    : "a stray file: only level-NN.json files belong here"));
+            }
+            else if (!int.TryParse(match.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var number) || number == 0)
+            {
+                problems.Add(new LevelProblem(name, string.Empty, "the levels are numbered from 01"));
+            }
+            else if (files.TryGetValue(number, out var taken))
+            {
+                problems.Add(new LevelProblem(name, string.Empty, $"a duplicate number: level {number} is already {Path.GetFileName(taken)}"));
+            }
+            else if (name != FileName(number))
+            {
+                problems.Add(new LevelProblem(name, string.Empty, $"the name must be {FileName(number)}"));
+                files.Add(number, path);
+            }
+            else
+            {
+                files.Add(number, path);
+            }
+        }
+
+        return files;
+    }
+
+    [GeneratedRegex(@"^level-([0-9]+)\.json$", RegexOptions.CultureInvariant)]
+    private static partial Regex LevelName();
 }

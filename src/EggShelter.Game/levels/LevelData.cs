@@ -14,7 +14,7 @@ public sealed record LevelData(
     IReadOnlyList<EggData> Eggs,
     CloudData Cloud,
     IReadOnlyList<PieceData> Terrain,
-    IReadOnlyList<HazardData> Hazards)
+    IReadOnlyList<PieceData> Hazards)
 {
     /// <summary>Eggs on platforms plus eggs among the drop items.</summary>
     public int EggCount => Eggs.Count + DropItems.Count(d => d.Kind == PieceKinds.EggItem);

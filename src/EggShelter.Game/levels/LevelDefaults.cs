@@ -24,4 +24,6 @@ public static class LevelDefaults
     public const int Bullets = 3;
 
     public const float OffsetForce = 2f;
+
+    public const float MaxMotorTorque = 10000f;
 }

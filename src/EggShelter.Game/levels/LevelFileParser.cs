@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using EggShelter.Engine.Physics;
 
 namespace EggShelter.Game.Levels;
 
@@ -27,6 +28,7 @@ public static class LevelFileParser
         using (document)
         {
             var before = problems.Count;
+            DuplicateKeys.Check(file, json, problems);
             var level = Read(new JsonFields(document.RootElement, file, string.Empty, problems), file);
             return problems.Count == before ? level : null;
         }
@@ -38,13 +40,20 @@ public static class LevelFileParser
         var center = root.Point("centerPoint", null);
         var dropLineY = root.Number("dropLineY", null, -LevelLimits.Coordinate, LevelLimits.Coordinate);
         var items = ReadDropItems(root);
-        var eggs = root.Objects("eggs", required: false).Select(ReadEgg).ToList();
+        var eggFields = root.Objects("eggs", required: false);
+        var eggs = eggFields.Select(ReadEgg).ToList();
         var cloudFields = root.Object("cloud", required: true);
         var cloud = cloudFields is null ? EmptyCloud : ReadCloud(cloudFields);
-        var terrain = root.Objects("terrain", required: false).Select(f => ReadPiece(f, PieceKinds.Terrain)).ToList();
-        var hazards = root.Objects("hazards", required: false).Select(ReadHazard).ToList();
+        var terrainFields = root.Objects("terrain", required: false);
+        var terrain = terrainFields.Select(f => PieceReader.Read(f, PieceSection.Terrain)).ToList();
+        var hazardFields = root.Objects("hazards", required: false);
+        var hazards = hazardFields.Select(f => PieceReader.Read(f, PieceSection.Hazards)).ToList();
+        LinkCheck.Check(
+            [.. eggFields.Zip(eggs)],
+            [.. terrainFields.Zip(terrain), .. hazardFields.Zip(hazards)]);
 
         var eggCount = eggs.Count + items.Count(i => i.Kind == PieceKinds.EggItem);
+        LevelLimits.CheckCounts(root, eggCount, terrain.Count + hazards.Count);
         var aliveNum = root.Integer("aliveNum", eggCount, 0, LevelLimits.MaxEggs);
         var aimNum = root.Integer("aimNum", eggCount, 0, LevelLimits.MaxEggs);
         if (eggCount == 0)
@@ -97,7 +106,11 @@ public static class LevelFileParser
 
     private static EggData ReadEgg(JsonFields egg)
     {
-        var data = new EggData(egg.Point("position", null), egg.Number("rotation", LevelDefaults.Rotation, -360f, 360f));
+        var data = new EggData(egg.Point("position", null), egg.Number("rotation", LevelDefaults.Rotation, -360f, 360f))
+        {
+            Id = PieceReader.Id(egg, "id"),
+            BodyType = PieceReader.BodyType(egg, "bodyType") ?? RigidbodyType2D.Dynamic,
+        };
         egg.RejectUnknownFields();
         return data;
     }
@@ -122,28 +135,6 @@ public static class LevelFileParser
 
         cloud.RejectUnknownFields();
         return new CloudData(position, target, speed, arrive, timer, startDelay, guns);
-    }
-
-    private static PieceData ReadPiece(JsonFields piece, IReadOnlyList<string> kinds)
-    {
-        var kind = Kind(piece, kinds);
-        var position = piece.Point("position", null);
-        var rotation = piece.Number("rotation", LevelDefaults.Rotation, -360f, 360f);
-        var scale = piece.Point("scale", LevelDefaults.Scale, 10f);
-        if (scale.X <= 0f || scale.Y <= 0f)
-        {
-            piece.Problem(piece.Child("scale"), $"value out of range: ({scale.X}, {scale.Y}) must be above 0");
-        }
-
-        piece.RejectUnknownFields();
-        return new PieceData(kind, position, rotation, scale);
-    }
-
-    private static HazardData ReadHazard(JsonFields hazard)
-    {
-        var data = new HazardData(Kind(hazard, PieceKinds.Hazards), hazard.Point("position", null), hazard.Number("rotation", LevelDefaults.Rotation, -360f, 360f));
-        hazard.RejectUnknownFields();
-        return data;
     }
 
     private static string Kind(JsonFields fields, IReadOnlyList<string> known)

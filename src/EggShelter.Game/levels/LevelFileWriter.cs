@@ -1,3 +1,6 @@
+using System.Numerics;
+using EggShelter.Engine.Physics;
+
 namespace EggShelter.Game.Levels;
 
 /// <summary>
@@ -18,7 +21,7 @@ public static class LevelFileWriter
             .List("eggs", level.Eggs, Egg, omitWhenEmpty: true)
             .List("terrain", level.Terrain, Piece, omitWhenEmpty: true)
             .Object("cloud", c => Cloud(c, level.Cloud))
-            .List("hazards", level.Hazards, Hazard, omitWhenEmpty: true)
+            .List("hazards", level.Hazards, Piece, omitWhenEmpty: true)
             .Integer("aliveNum", level.AliveNum, omitWhen: level.EggCount)
             .Integer("aimNum", level.AimNum, omitWhen: level.EggCount));
     }
@@ -45,15 +48,106 @@ public static class LevelFileWriter
         .Point("from", item.From, omitWhen: LevelDefaults.From)
         .Number("rotation", item.Rotation, omitWhen: LevelDefaults.Rotation);
 
-    private static void Egg(CanonicalJson w, EggData egg) => w
-        .Point("position", egg.Position)
-        .Number("rotation", egg.Rotation, omitWhen: LevelDefaults.Rotation);
+    private static void Egg(CanonicalJson w, EggData egg)
+    {
+        OptionalText(w, "id", egg.Id)
+            .Point("position", egg.Position)
+            .Number("rotation", egg.Rotation, omitWhen: LevelDefaults.Rotation);
+        if (egg.BodyType != RigidbodyType2D.Dynamic)
+        {
+            w.Text("bodyType", BodyTypeName(egg.BodyType));
+        }
+    }
 
-    private static void Piece(CanonicalJson w, PieceData piece) => w
-        .Text("kind", piece.Kind)
-        .Point("position", piece.Position)
-        .Number("rotation", piece.Rotation, omitWhen: LevelDefaults.Rotation)
-        .Point("scale", piece.Scale, omitWhen: LevelDefaults.Scale);
+    /// <summary>The common fields, then the kind's values in the order the kind declares them (defaults left out), its links, its joints.</summary>
+    private static void Piece(CanonicalJson w, PieceData piece)
+    {
+        w.Text("kind", piece.Kind);
+        OptionalText(w, "id", piece.Id)
+            .Point("position", piece.Position)
+            .Number("rotation", piece.Rotation, omitWhen: LevelDefaults.Rotation)
+            .Point("scale", piece.Scale, omitWhen: LevelDefaults.Scale);
+        OptionalText(w, "bodyType", piece.BodyType is { } type ? BodyTypeName(type) : null);
+        OptionalText(w, "tag", piece.Tag);
+        if (piece.Layer is { } layer)
+        {
+            w.Integer("layer", layer);
+        }
+
+        var kind = PieceKinds.Find(piece.Kind);
+        foreach (var spec in kind?.Values ?? [])
+        {
+            if (piece.Values.TryGetValue(spec.Name, out var value) && (spec.Required || !value.SameAs(spec.Default)))
+            {
+                Value(w, spec.Name, value);
+            }
+        }
+
+        foreach (var link in kind?.Links ?? [])
+        {
+            OptionalText(w, link.Name, piece.Links.GetValueOrDefault(link.Name));
+        }
+
+        w.List("joints", piece.Joints, Joint, omitWhenEmpty: true);
+    }
+
+    private static void Value(CanonicalJson w, string name, PieceValue value)
+    {
+        switch (value.Type)
+        {
+            case PieceValueType.Integer:
+                w.Integer(name, (int)value.Number);
+                break;
+            case PieceValueType.Flag:
+                w.Flag(name, value.Flag);
+                break;
+            case PieceValueType.Points:
+                w.Points(name, value.Points ?? []);
+                break;
+            case PieceValueType.Colour:
+                w.Text(name, ColourText.Format(value.Colour));
+                break;
+            default:
+                w.Number(name, value.Number);
+                break;
+        }
+    }
+
+    private static void Joint(CanonicalJson w, JointData joint)
+    {
+        w.Text("type", joint.Type);
+        OptionalText(w, "to", joint.To)
+            .Point("anchor", joint.Anchor, omitWhen: Vector2.Zero);
+        if (joint.ConnectedAnchor is { } connected)
+        {
+            w.Point("connectedAnchor", connected);
+        }
+
+        if (joint.Limits is { } limits)
+        {
+            w.Number("lowerAngle", limits.X).Number("upperAngle", limits.Y);
+        }
+
+        if (joint.MotorSpeed is { } speed)
+        {
+            w.Number("motorSpeed", speed);
+        }
+
+        if (joint.Type == JointData.Hinge)
+        {
+            w.Number("maxMotorTorque", joint.MaxMotorTorque, omitWhen: LevelDefaults.MaxMotorTorque);
+        }
+
+        if (joint.Length is { } length)
+        {
+            w.Number("length", length);
+        }
+    }
+
+    private static CanonicalJson OptionalText(CanonicalJson w, string name, string? value) =>
+        value is null ? w : w.Text(name, value);
+
+    private static string BodyTypeName(RigidbodyType2D type) => type.ToString().ToLowerInvariant();
 
     private static void Cloud(CanonicalJson w, CloudData cloud) => w
         .Point("position", cloud.Position)
@@ -69,8 +163,4 @@ public static class LevelFileWriter
         .Integer("bullets", gun.Bullets, omitWhen: LevelDefaults.Bullets)
         .Number("offsetForce", gun.OffsetForce, omitWhen: LevelDefaults.OffsetForce);
 
-    private static void Hazard(CanonicalJson w, HazardData hazard) => w
-        .Text("kind", hazard.Kind)
-        .Point("position", hazard.Position)
-        .Number("rotation", hazard.Rotation, omitWhen: LevelDefaults.Rotation);
 }

@@ -13,7 +13,8 @@ namespace EggShelter.Game.Levels;
 
 /// <summary>
 /// Turns level files into level templates with the layout the level flow relies on: a root with
-/// its LevelManager, the drop line and centre point, "DropItems", "Players", the cloud and the terrain.
+/// its LevelManager, the drop line and centre point, "DropItems", "Players", the cloud, the terrain
+/// and the hazards.
 /// The root and "DropItems" sit at the origin unrotated, so an item's local position is its world position.
 /// </summary>
 public static class LevelTemplates
@@ -45,21 +46,113 @@ public static class LevelTemplates
             DropItemPiece.Build(item).Transform.SetParent(items.Transform, worldPositionStays: false);
         }
 
+        var byId = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         var players = new GameObject(ChildNames.Players, root.Transform);
         foreach (var egg in level.Eggs)
         {
-            EggPiece.Build(egg.Position, egg.Rotation).Transform.SetParent(players.Transform, worldPositionStays: false);
+            var eggObject = EggPiece.Build(egg.Position, egg.Rotation);
+            eggObject.GetComponent<Rigidbody2D>()!.BodyType = egg.BodyType;
+            eggObject.Transform.SetParent(players.Transform, worldPositionStays: false);
+            Remember(byId, egg.Id, eggObject);
         }
 
         CloudPiece.Build(level.Cloud).Transform.SetParent(root.Transform, worldPositionStays: false);
 
-        var terrain = new GameObject("Terrain", root.Transform);
-        foreach (var piece in level.Terrain)
+        var built = new List<(PieceData Piece, GameObject Object)>();
+        BuildPieces(level.Terrain, new GameObject("Terrain", root.Transform), built, byId);
+        BuildPieces(level.Hazards, new GameObject("Hazards", root.Transform), built, byId);
+
+        // Links and joints once every piece exists: the loader has checked that each id is there and of the right kind.
+        GameObject Find(string id) => byId[id];
+        foreach (var (piece, go) in built)
         {
-            TerrainPiece(piece).Transform.SetParent(terrain.Transform, worldPositionStays: false);
+            PieceKinds.Find(piece.Kind)!.Wire?.Invoke(go, piece, Find);
+            foreach (var joint in piece.Joints)
+            {
+                AddJoint(go, joint, joint.To is null ? null : Find(joint.To));
+            }
         }
 
         return root;
+    }
+
+    private static void BuildPieces(IReadOnlyList<PieceData> pieces, GameObject parent, List<(PieceData, GameObject)> built, Dictionary<string, GameObject> byId)
+    {
+        foreach (var piece in pieces)
+        {
+            var go = PieceKinds.Find(piece.Kind)!.Build(piece);
+            go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+            built.Add((piece, go));
+            Remember(byId, piece.Id, go);
+        }
+    }
+
+    private static void Remember(Dictionary<string, GameObject> byId, string? id, GameObject go)
+    {
+        if (id is not null)
+        {
+            byId[id] = go;
+        }
+    }
+
+    private static void AddJoint(GameObject go, JointData data, GameObject? to)
+    {
+        Joint2D joint = data.Type switch
+        {
+            JointData.Hinge => Hinge(go.AddComponent<HingeJoint2D>(), data),
+            JointData.Distance or JointData.Rope => Distance(go.AddComponent<DistanceJoint2D>(), data),
+            _ => go.AddComponent<FixedJoint2D>(),
+        };
+        BodyOrStatic(go);
+        joint.Anchor = data.Anchor;
+        joint.ConnectedBody = to is null ? null : BodyOrStatic(to);
+        if (data.ConnectedAnchor is { } connected)
+        {
+            joint.ConnectedAnchor = connected;
+        }
+    }
+
+    private static HingeJoint2D Hinge(HingeJoint2D hinge, JointData data)
+    {
+        if (data.Limits is { } limits)
+        {
+            hinge.UseLimits = true;
+            hinge.LowerAngle = limits.X;
+            hinge.UpperAngle = limits.Y;
+        }
+
+        if (data.MotorSpeed is { } speed)
+        {
+            hinge.UseMotor = true;
+            hinge.MotorSpeed = speed;
+        }
+
+        hinge.MaxMotorTorque = data.MaxMotorTorque;
+        return hinge;
+    }
+
+    private static DistanceJoint2D Distance(DistanceJoint2D distance, JointData data)
+    {
+        distance.MaxDistanceOnly = data.Type == JointData.Rope;
+        if (data.Length is { } length)
+        {
+            distance.Distance = length;
+        }
+
+        return distance;
+    }
+
+    /// <summary>A joint needs a body at each end; a piece that has none gets a static one.</summary>
+    private static Rigidbody2D BodyOrStatic(GameObject go)
+    {
+        if (go.GetComponent<Rigidbody2D>() is { } body)
+        {
+            return body;
+        }
+
+        var added = go.AddComponent<Rigidbody2D>();
+        added.BodyType = RigidbodyType2D.Static;
+        return added;
     }
 
     private static Transform DropLine(Transform root, float y)
@@ -71,19 +164,5 @@ public static class LevelTemplates
         renderer.Color = new Color(1f, 1f, 1f, 0.7f);
         renderer.SortingOrder = DropLineSortingOrder;
         return line.Transform;
-    }
-
-    private static GameObject TerrainPiece(PieceData piece)
-    {
-        var go = new GameObject(piece.Kind) { Layer = Layers.Terrain };
-        go.Transform.LocalPosition = new Vector3(piece.Position, 0f);
-        go.Transform.LocalEulerZ = piece.Rotation;
-        go.Transform.LocalScale = new Vector3(piece.Scale, 1f);
-        var sprite = Resources.Load<Sprite>(PieceKinds.SpritePath(piece.Kind));
-        var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.Sprite = sprite;
-        renderer.SortingOrder = TerrainSortingOrder;
-        go.AddComponent<BoxCollider2D>().Size = sprite.WorldSize;
-        return go;
     }
 }

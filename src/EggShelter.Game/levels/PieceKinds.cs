@@ -1,6 +1,15 @@
+using EggShelter.Engine.Physics;
+using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Hazards;
+
 namespace EggShelter.Game.Levels;
 
-/// <summary>The piece kinds a level file may name, each drawn by the sprite "pieces/" + kind.</summary>
+/// <summary>
+/// Every kind of piece a level file may name, each drawn from the sprites "pieces/" + name. A new
+/// kind is one entry here: its section, body, tag and layer, the editor values and links it reads
+/// (the loader checks them and the writer writes them from these entries), a builder and, when it
+/// links to other pieces, a wiring step that runs once every piece of the level is built.
+/// </summary>
 public static class PieceKinds
 {
     public const string EggItem = "egg";
@@ -8,13 +17,174 @@ public static class PieceKinds
     public static readonly IReadOnlyList<string> DropItems =
         ["block_square", "block_long", "block_wide", "block_tall", "block_small", "plank", "ball", EggItem];
 
-    public static readonly IReadOnlyList<string> Terrain =
-        ["platform", "platform_small", "ground", "block_square", "block_long", "block_wide", "block_tall", "block_small", "plank"];
+    private static readonly string[] EggOnly = [LinkCheck.EggKind];
 
-    /// <summary>Hazards other than the cloud; none is placed by level files yet.</summary>
-    public static readonly IReadOnlyList<string> Hazards = [];
+    public static readonly IReadOnlyList<PieceKind> All =
+    [
+        Terrain("platform", "a platform, 2.6 x 0.4"),
+        Terrain("platform_small", "a small platform, 1.4 x 0.4"),
+        Terrain("ground", "the ground, 7.6 x 1.4"),
+        Terrain("block_square", "a fixed square block"),
+        Terrain("block_long", "a fixed long block"),
+        Terrain("block_wide", "a fixed wide block"),
+        Terrain("block_tall", "a fixed tall block"),
+        Terrain("block_small", "a fixed small block"),
+        Terrain("plank", "a fixed plank"),
+        Terrain("lever_base", "the stand a lever is pinned to"),
+        new PieceKind
+        {
+            Name = "damage_block",
+            Section = PieceSection.Hazards,
+            Summary = "burns the first egg that touches it and loses the attempt",
+            Layer = Layers.Terrain,
+            Build = TerrainHazardPieces.DamageBlock,
+        },
+        new PieceKind
+        {
+            Name = "sunkens",
+            Section = PieceSection.Hazards,
+            Summary = "a sunken damaging block: burns the first egg that touches it, as damage_block does",
+            Layer = Layers.Terrain,
+            Build = TerrainHazardPieces.Sunkens,
+        },
+        new PieceKind
+        {
+            Name = "moving_platform",
+            Section = PieceSection.Hazards,
+            Summary = "travels round its points for ever; what lands on its top travels with it",
+            Layer = Layers.Terrain,
+            Values =
+            [
+                PieceValueSpec.Points("pointList", 1, 16, "the loop of world points it visits, in order"),
+                PieceValueSpec.Number("moveSpeed", 1f, 0.05f, 20f, "units per second"),
+                PieceValueSpec.Number("arriveDistance", 0.1f, 0.01f, 2f, "a point counts as reached this close"),
+            ],
+            Build = TerrainHazardPieces.MovingPlatform,
+        },
+        new PieceKind
+        {
+            Name = "rotate_block",
+            Section = PieceSection.Hazards,
+            Summary = "a long block that turns clockwise at a constant rate",
+            Layer = Layers.Terrain,
+            Values = [PieceValueSpec.Number("rotateSpeed", 1f, -720f, 720f, "degrees per second, clockwise")],
+            Build = TerrainHazardPieces.RotateBlock,
+        },
+        new PieceKind
+        {
+            Name = "surface_shake",
+            Section = PieceSection.Hazards,
+            Summary = "a platform that buzzes while an egg rests on it",
+            Layer = Layers.Terrain,
+            Build = TerrainHazardPieces.SurfaceShake,
+        },
+        new PieceKind
+        {
+            Name = "glass_shake",
+            Section = PieceSection.Hazards,
+            Summary = "a platform that buzzes when glass hits it",
+            Layer = Layers.Terrain,
+            Build = TerrainHazardPieces.GlassShake,
+        },
+        new PieceKind
+        {
+            Name = "fist",
+            Section = PieceSection.Hazards,
+            Summary = "punches once when its plate is pressed, reaching about 0.28 sideways",
+            BodyType = RigidbodyType2D.Dynamic,
+            Values = [PieceValueSpec.Integer("force", 10000, 0, 100000, "size of the punch force")],
+            Build = TrapPieces.Fist,
+        },
+        new PieceKind
+        {
+            Name = "fist_switch",
+            Section = PieceSection.Hazards,
+            Summary = "a fist's pressure plate: its first contact, if a block or an egg, sets off the fist",
+            Layer = Layers.Terrain,
+            Values = [PieceValueSpec.Integer("dir", 0, 0, 3, "punch direction: 0 right, 1 left, 2 up, 3 down")],
+            Links = [new PieceLinkSpec("fist", ["fist"], Required: true, "the fist this plate sets off")],
+            Build = TrapPieces.FistSwitch,
+            Wire = TrapPieces.WireFistSwitch,
+        },
+        new PieceKind
+        {
+            Name = "switch",
+            Section = PieceSection.Hazards,
+            Summary = "a pressure plate that stops a moving platform where it is",
+            Layer = Layers.Terrain,
+            Links = [new PieceLinkSpec("moveDesk", ["moving_platform"], Required: true, "the moving platform this plate stops")],
+            Build = TrapPieces.Switch,
+            Wire = TrapPieces.WireSwitch,
+        },
+        new PieceKind
+        {
+            Name = "knife",
+            Section = PieceSection.Hazards,
+            Summary = "slides sideways once started and cuts the rope an egg hangs from",
+            BodyType = RigidbodyType2D.Kinematic,
+            Tag = Tags.Knife,
+            Layer = Layers.Blocks,
+            Values =
+            [
+                PieceValueSpec.Number("moveSpeed", 1f, 0f, 20f, "units per second"),
+                PieceValueSpec.Integer("dir", 0, 0, 1, "0 slides to the left, 1 to the right"),
+                PieceValueSpec.Flag("start", false, "the knife slides from the start; otherwise a bomb starts it"),
+            ],
+            Links = [new PieceLinkSpec("egg", EggOnly, Required: true, "the egg that hangs from the rope this knife cuts")],
+            Build = TrapPieces.Knife,
+            Wire = TrapPieces.WireKnife,
+        },
+        new PieceKind
+        {
+            Name = "rope",
+            Section = PieceSection.Hazards,
+            Summary = "tied at its position, holds an egg up until a knife cuts it",
+            Links = [new PieceLinkSpec("egg", EggOnly, Required: true, "the egg this rope holds up")],
+            Build = TrapPieces.Rope,
+            Wire = TrapPieces.WireRope,
+        },
+        new PieceKind
+        {
+            Name = "knife_holder",
+            Section = PieceSection.Hazards,
+            Summary = "a glass pane that holds a knife until a body tagged Bird4 knocks it loose",
+            BodyType = RigidbodyType2D.Dynamic,
+            Layer = Layers.Terrain,
+            Links = [new PieceLinkSpec("knife", ["knife"], Required: false, "the knife this holder lets go")],
+            Build = TrapPieces.KnifeHolder,
+            Wire = TrapPieces.WireKnifeHolder,
+        },
+        new PieceKind
+        {
+            Name = "lever",
+            Section = PieceSection.Hazards,
+            Summary = "a plank on a hinge (give it a hinge joint); a bomb's blast pushes it to the left",
+            BodyType = RigidbodyType2D.Dynamic,
+            Tag = Tags.Lever,
+            Layer = Layers.Blocks,
+            Values =
+            [
+                PieceValueSpec.Number("force", 1000f, 0f, 100000f, "size of the push to the left"),
+                PieceValueSpec.Number("degree", 0f, -360f, 360f, "kept for the editor; the game does not read it"),
+            ],
+            Build = TrapPieces.Lever,
+        },
+    ];
 
     public static bool IsRound(string kind) => kind == "ball";
 
     public static string SpritePath(string kind) => "pieces/" + kind;
+
+    public static PieceKind? Find(string name) => All.FirstOrDefault(k => k.Name == name);
+
+    public static IEnumerable<PieceKind> In(PieceSection section) => All.Where(k => k.Section == section);
+
+    private static PieceKind Terrain(string name, string summary) => new()
+    {
+        Name = name,
+        Section = PieceSection.Terrain,
+        Summary = summary,
+        Layer = Layers.Terrain,
+        Build = TerrainHazardPieces.Plain,
+    };
 }

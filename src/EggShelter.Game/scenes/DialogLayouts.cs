@@ -7,7 +7,7 @@ using EggShelter.Game.UI;
 
 namespace EggShelter.Game.Scenes;
 
-/// <summary>The small dialogs of the game scene: Lose, Levels and Lottery.</summary>
+/// <summary>The small dialogs of the game scene: Lose.</summary>
 internal static class DialogLayouts
 {
     public static void Lose(Transform canvas)
@@ -15,13 +15,6 @@ internal static class DialogLayouts
         var root = Dialog(canvas, "LosePanel", "Oops!", "The eggs need a better shelter.");
         UiKit.WideButton(root, ChildNames.BtnContinue, "Try again", new Vector2(0f, -62f), icon: "icon_restart");
         Finish<LosePanel>(root);
-    }
-
-    public static void Lottery(Transform canvas)
-    {
-        var root = Dialog(canvas, "LotteryPanel", "Well done!", "Three more levels bring another bonus round.");
-        UiKit.WideButton(root, ChildNames.BtnNext, "Next", new Vector2(0f, -62f), icon: "icon_next");
-        Finish<LotteryPanel>(root);
     }
 
     private static Transform Dialog(Transform canvas, string name, string title, string body)

@@ -91,13 +91,13 @@ public static class EditorScene
         Label(panel.Transform, "title", "Add a piece", new Vector2(0f, top), new Vector2(width - 20f, 30f), 21f, TextAlignment.MiddleCenter, bold: true);
 
         var rows = new List<(string? Heading, PaletteEntry? Entry)>();
-        PieceSection? section = null;
+        PieceGroup? group = null;
         foreach (var entry in Editor.Palette.Entries())
         {
-            if (entry.Section != section)
+            if (entry.Group != group)
             {
-                section = entry.Section;
-                rows.Add((Heading(entry.Section), null));
+                group = entry.Group;
+                rows.Add((Heading(entry.Group), null));
             }
 
             rows.Add((null, entry));
@@ -117,7 +117,7 @@ public static class EditorScene
                 continue;
             }
 
-            var spawn = entry.Section == PieceSection.DropItem ? Levels.LevelDefaults.From : Vector2.Zero;
+            var spawn = entry.Group == PieceGroup.DropItem ? Levels.LevelDefaults.From : Vector2.Zero;
             TextButton(panel.Transform, "add " + entry.Label, entry.Label, new Vector2(x, y), new Vector2(columnWidth - 8f, RowHeight - 3f), () => session.Editor.Add(entry, spawn));
         }
     }
@@ -195,13 +195,13 @@ public static class EditorScene
         return text;
     }
 
-    private static string Heading(PieceSection section) => section switch
+    private static string Heading(PieceGroup group) => group switch
     {
-        PieceSection.DropItem => "Drop items, in order",
-        PieceSection.Egg => "Eggs",
-        PieceSection.Terrain => "Terrain",
-        PieceSection.Hazard => "Hazards",
-        PieceSection.Gun => "Cloud",
-        _ => section.ToString(),
+        PieceGroup.DropItem => "Drop items, in order",
+        PieceGroup.Egg => "Eggs",
+        PieceGroup.Terrain => "Terrain",
+        PieceGroup.Hazard => "Hazards",
+        PieceGroup.Gun => "Cloud",
+        _ => group.ToString(),
     };
 }

@@ -24,7 +24,7 @@ internal static class EggCollectionLayout
     {
         var root = UiKit.FullPanel(canvas, ObjectNames.EggPanel).Transform;
         UiKit.IconButton(root, ChildNames.BtnBack, "icon_back", new Vector2(-300f, 575f), 96f);
-        Title(root, "Eggs", new Vector2(-10f, 575f), 380f);
+        Title(root, "Eggs", new Vector2(-22f, 575f), 340f);
         Purse(root);
         var showcase = Showcase(root);
         var panel = root.GameObject.AddComponent<EggPanel>();
@@ -53,10 +53,10 @@ internal static class EggCollectionLayout
 
     private static void Purse(Transform root)
     {
-        var purse = UiFactory.CreateImage(root, "Coin", Art.Ui("item_card"), new Vector2(272f, 575f), new Vector2(170f, 66f));
+        var purse = UiFactory.CreateImage(root, "Coin", Art.Ui("item_card"), new Vector2(262f, 575f), new Vector2(200f, 66f));
         purse.RaycastTarget = false;
-        Icon(purse.Transform, "icon", "coin", new Vector2(-54f, 2f), 46f);
-        var amount = UiKit.Label(purse.Transform, "txt_coinNum", "0", new Vector2(22f, 2f), new Vector2(110f, 50f), 32f, UiKit.Ink);
+        Icon(purse.Transform, "icon", "coin", new Vector2(-70f, 2f), 46f);
+        var amount = UiKit.Label(purse.Transform, "txt_coinNum", "0", new Vector2(30f, 2f), new Vector2(136f, 50f), 30f, UiKit.Ink);
         amount.Alignment = TextAlignment.MiddleLeft;
     }
 
@@ -90,7 +90,7 @@ internal static class EggCollectionLayout
 
         var coins = UiFactory.CreateRect(row.Transform, "Coins", new Vector2(222f, 4f), new Vector2(170f, 56f));
         Icon(coins.Transform, "icon", "coin", new Vector2(-56f, 0f), 44f);
-        var price = UiKit.Label(coins.Transform, "txt_coinNum", "0", new Vector2(20f, 0f), new Vector2(110f, 44f), 32f, UiKit.Ink);
+        var price = UiKit.Label(coins.Transform, "txt_coinNum", "0", new Vector2(28f, 0f), new Vector2(104f, 44f), 32f, UiKit.Ink);
         price.Alignment = TextAlignment.MiddleLeft;
 
         var item = row.GameObject.AddComponent<EggItem>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Effects;
+using EggShelter.Engine.Effects.Fragments;
 using EggShelter.Engine.Mathematics;
 using EggShelter.Engine.Rendering;
 using EggShelter.Engine.Scenes;
@@ -67,6 +68,9 @@ public static class GalleryScene
         var halfWidth = OrthographicSize * screen.Width / screen.Height;
         var sprites = new GallerySprites(catalog);
 
+        // The bomb page builds its pieces the way levels do, by resource path.
+        catalog.RegisterAll(World.Current.Services.Resources);
+
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Camera>();
@@ -80,6 +84,7 @@ public static class GalleryScene
         Label(root.Transform, "\u2190 \u2192 or click: pages    W: win hop    S: shake", 0f, -4.82f, 0.15f, DimColor);
 
         pager.AddPage(BuildShowcase(root.Transform, sprites), "Faces, shaders and particles");
+        pager.AddPage(BuildBlast(root.Transform), "Bombs and glass");
         pager.AddPage(GalleryUiPage.Build(root.Transform, sprites), "UI");
         foreach (var (title, page) in GalleryGrid.Build(root.Transform, sprites, halfWidth))
         {
@@ -87,7 +92,9 @@ public static class GalleryScene
         }
 
         pager.Show(startPage);
-        return [cameraObject, root];
+
+        // The bombs play their sounds through the game's sound players.
+        return [ScenePieces.ManagersCreator(PersistentManagers.CreateTemplate()), cameraObject, root];
     }
 
     private static GameObject BuildShowcase(Transform parent, GallerySprites sprites)
@@ -118,6 +125,19 @@ public static class GalleryScene
 
         Label(t, "Particles", 0f, -0.98f, 0.19f, HeaderColor, bold: true);
         AddParticles(t, sprites);
+        return page;
+    }
+
+    private static GameObject BuildBlast(Transform parent)
+    {
+        var page = new GameObject("blast", parent);
+        var t = page.Transform;
+        page.AddComponent<FragmentExplosion>().LayerMask = 0;
+        Label(t, "A block sets the bomb off: fuse, swell, dissolve, blast", 0f, 3.9f, 0.17f, HeaderColor, bold: true);
+        Label(t, "the pane beside it shatters; the ball breaks the glass shelf", 0f, 3.5f, 0.15f, LabelColor);
+        Label(t, "bomb and glass pane", -1.2f, -2.5f, 0.15f, LabelColor);
+        Label(t, "fragile glass", 1.7f, -2.5f, 0.15f, LabelColor);
+        new GameObject("stage loop", t).AddComponent<GalleryBlastLoop>();
         return page;
     }
 

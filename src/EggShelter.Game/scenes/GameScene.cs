@@ -120,7 +120,7 @@ public static class GameScene
         WinPanelLayout.Build(root);
         DialogLayouts.Lose(root);
         LevelGridLayout.Levels(root);
-        DialogLayouts.Lottery(root);
+        LotteryLayout.Build(root);
         return canvas.GameObject;
     }
 }

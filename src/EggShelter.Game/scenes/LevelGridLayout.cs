@@ -14,7 +14,7 @@ namespace EggShelter.Game.Scenes;
 internal static class LevelGridLayout
 {
     private const float ViewHeight = ContentLimit.maxLine * ContentLimit.lineHeight;
-    private const float CellSize = 180f;
+    private const float CellSize = 200f;
     private const float ColumnStep = 230f;
 
     private static Sprite Passed => Art.Ui("level_cell");
@@ -72,11 +72,10 @@ internal static class LevelGridLayout
     {
         var row = index / 3;
         var column = index % 3;
-        var position = new Vector2((column - 1) * ColumnStep, -((row * ContentLimit.lineHeight) + 115f));
+        var position = new Vector2((column - 1) * ColumnStep, -((row * ContentLimit.lineHeight) + (ContentLimit.lineHeight / 2f)));
         var button = UiFactory.CreateButton(content, "level_" + (index + 1).ToString(CultureInfo.InvariantCulture), UnPassed, position, new Vector2(CellSize, CellSize));
         button.GetComponent<RectTransform>()!.SetAnchor(new Vector2(0.5f, 1f));
-        var number = UiKit.Label(button.Transform, "txt_num", (index + 1).ToString(CultureInfo.InvariantCulture), new Vector2(0f, -122f), new Vector2(CellSize, 56f), 42f, Color.White);
-        number.RaycastTarget = false;
+        UiKit.Label(button.Transform, "txt_num", (index + 1).ToString(CultureInfo.InvariantCulture), new Vector2(0f, 4f), new Vector2(CellSize, 90f), 70f, UiKit.Ink);
         button.GameObject.AddComponent<LevelSelect>();
     }
 }

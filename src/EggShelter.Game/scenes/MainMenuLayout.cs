@@ -20,15 +20,15 @@ internal static class MainMenuLayout
         Bird(main, new Vector2(-190f, 466f));
         for (var k = 0; k < 3; k++)
         {
-            var egg = UiFactory.CreateImage(main, "egg" + k, Art.Sprite(ResourcePaths.EggBigger(k)), new Vector2((k - 1) * 190f, -20f + (k == 1 ? 30f : 0f)), new Vector2(144f, 180f));
+            var egg = UiFactory.CreateImage(main, "egg" + k, Art.Sprite(ResourcePaths.EggBigger(k)), new Vector2((k - 1) * 190f, 30f + (k == 1 ? 30f : 0f)), new Vector2(144f, 180f));
             egg.RaycastTarget = false;
         }
 
-        UiKit.Label(main, "hint", "Drop the blocks to shelter the eggs!", new Vector2(0f, -180f), new Vector2(640f, 50f), 30f, UiKit.Ink);
-        UiKit.WideButton(main, "btn_start", "Play", new Vector2(0f, -290f), icon: "icon_play");
-        UiKit.WideButton(main, "btn_selectLv", "Levels", new Vector2(0f, -420f), orange: true, icon: "icon_levels");
-        MenuButton(main, "btn_egg", "icon_egg", "Eggs", new Vector2(-120f, -500f));
-        MenuButton(main, "btn_shop", "icon_shop", "Monsters", new Vector2(120f, -500f));
+        UiKit.Label(main, "hint", "Drop the blocks to shelter the eggs!", new Vector2(0f, -100f), new Vector2(640f, 50f), 30f, UiKit.Ink);
+        UiKit.WideButton(main, "btn_start", "Play", new Vector2(0f, -205f), icon: "icon_play");
+        UiKit.WideButton(main, "btn_selectLv", "Levels", new Vector2(0f, -335f), orange: true, icon: "icon_levels");
+        MenuButton(main, "btn_egg", "icon_egg", "Eggs", new Vector2(-120f, -480f));
+        MenuButton(main, "btn_shop", "icon_shop", "Monsters", new Vector2(120f, -480f));
         Settings(main);
         return main.GameObject.AddComponent<MainPanel>();
     }

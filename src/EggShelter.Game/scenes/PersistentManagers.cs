@@ -15,6 +15,17 @@ public static class PersistentManagers
     private static readonly Lazy<(IReadOnlyList<AudioClip> Effects, AudioClip Music)> Sounds =
         new(() => (SoundLibrary.CreateEffects(), SoundLibrary.CreateMusic()));
 
+    /// <summary>Starts making every sound on worker threads, for a window that will play them: its first frames need not wait.</summary>
+    public static void RenderSoundsInBackground()
+    {
+        foreach (var clip in Sounds.Value.Effects)
+        {
+            clip.RenderInBackground();
+        }
+
+        Sounds.Value.Music.RenderInBackground();
+    }
+
     public static Template CreateTemplate() => new(RootName, () =>
     {
         var root = new GameObject(RootName);

@@ -62,8 +62,8 @@ internal static class ShopLayout
         var root = UiKit.FullPanel(shop, "ItemPanel").Transform;
         UiKit.Dimmer(root);
         var get = UiFactory.CreateImage(root, "Get", Art.Ui("panel"), new Vector2(0f, 20f), new Vector2(560f, 672f));
-        UiKit.Label(get.Transform, "txt_title", "A new friend!", new Vector2(0f, 250f), new Vector2(480f, 70f), 48f, UiKit.Ink);
-        var bg = UiFactory.CreateImage(get.Transform, "bg", Art.Ui("hatch_glow"), new Vector2(0f, 20f), new Vector2(360f, 360f));
+        UiKit.Label(get.Transform, "txt_title", "A new friend!", new Vector2(0f, 294f), new Vector2(380f, 60f), 40f, Color.White);
+        var bg = UiFactory.CreateImage(get.Transform, "bg", Art.Ui("hatch_glow"), new Vector2(0f, 50f), new Vector2(350f, 350f));
         bg.RaycastTarget = false;
         var egg = UiFactory.CreateImage(bg.Transform, "img_egg", Art.Sprite(ResourcePaths.Egg(0)), Vector2.Zero, new Vector2(220f, 260f));
         egg.PreserveAspect = true;
@@ -73,7 +73,7 @@ internal static class ShopLayout
         crack.FillOrigin = FillOrigin.Top;
         crack.FillAmount = 0f;
         crack.RaycastTarget = false;
-        UiKit.WideButton(get.Transform, "btn_look", "Look", new Vector2(0f, -230f), icon: "icon_look");
+        UiKit.WideButton(get.Transform, "btn_look", "Look", new Vector2(0f, -196f), icon: "icon_look");
         var panel = root.GameObject.AddComponent<ItemPanel>();
         root.GameObject.SetActive(false);
         return panel;

@@ -22,11 +22,15 @@ internal static class WinPanelLayout
         var itembg = UiFactory.CreateImage(card, "itembg", Art.Ui("title_ribbon"), new Vector2(0f, 370f), new Vector2(520f, 120f));
         UiKit.Label(itembg.Transform, "txt_lv", "Level 1", new Vector2(0f, 10f), new Vector2(440f, 90f), 50f, Color.White);
 
+        RewardPieces.Twinkles(card, [new(-250f, 330f), new(255f, 300f), new(-240f, 150f), new(250f, 120f), new(-190f, 250f), new(200f, 230f)], 44f);
+        var stars = UiFactory.CreateRect(card, "Stars", new Vector2(0f, 220f), Vector2.Zero).Transform;
         for (var i = -1; i <= 1; i++)
         {
-            var star = UiFactory.CreateImage(card, "star" + (i + 1), Art.Ui("star"), new Vector2(i * 120f, 220f + (i == 0 ? 20f : 0f)), new Vector2(110f, 110f));
+            var star = UiFactory.CreateImage(stars, "star" + (i + 1), Art.Ui("star"), new Vector2(i * 120f, i == 0 ? 20f : 0f), new Vector2(110f, 110f));
             star.RaycastTarget = false;
         }
+
+        stars.GameObject.AddComponent<RevealInTurn>();
 
         UiKit.Label(card, "title", "Eggs saved!", new Vector2(0f, 110f), new Vector2(520f, 70f), 46f, UiKit.Ink);
 
@@ -39,7 +43,8 @@ internal static class WinPanelLayout
         UiKit.WideButton(card, ChildNames.BtnNext, "Next", new Vector2(0f, -160f), icon: "icon_next");
         UiKit.IconButton(card, ChildNames.BtnHome, "icon_home", new Vector2(-150f, -280f), 110f);
         UiKit.IconButton(card, ChildNames.BtnLevels, "icon_levels", new Vector2(150f, -280f), 110f);
-        panel.GameObject.AddComponent<WinPanel>();
+        var win = panel.GameObject.AddComponent<WinPanel>();
+        win.coinPool = RewardPieces.CoinPool(root, new Vector2(-260f, -10f));
         panel.GameObject.SetActive(false);
     }
 }

@@ -29,6 +29,12 @@ public sealed class CoinPool : Component
     /// <summary>Flies every coin from <paramref name="pos"/> to <paramref name="targetPos"/> (world points); <paramref name="onAllArrived"/> runs once the last one lands.</summary>
     public void Show(Vector3 pos, Vector3 targetPos, int coin, Action? onAllArrived)
     {
+        // A panel may start a flight as it is shown, before the pool under it has been created.
+        if (coins.Length == 0)
+        {
+            Collect();
+        }
+
         returnAction = onAllArrived;
         getcoin = coin;
         timecoin = coin / coins.Length;
@@ -59,7 +65,9 @@ public sealed class CoinPool : Component
         }
     }
 
-    protected override void Awake()
+    protected override void Awake() => Collect();
+
+    private void Collect()
     {
         coins = [.. GameObject.GetComponentsInChildren<CoinTween>(includeInactive: true)];
         if (coins.Length == 0)

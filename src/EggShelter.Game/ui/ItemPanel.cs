@@ -5,7 +5,6 @@ using EggShelter.Engine.Tweening;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
-using EggShelter.Game.Playfield;
 
 namespace EggShelter.Game.UI;
 
@@ -36,13 +35,9 @@ public sealed class ItemPanel : BasePanel
     {
         ButtonFeedback.Play();
         var gallery = shop ?? throw new InvalidOperationException("The hatch view has no shop set.");
-        if (showIndex >= 0 && showIndex < gallery.monsterList.Count)
-        {
-            gallery.monsterList[showIndex].GetComponent<MonsterStatus>()!.SetStatus(1);
-        }
-
+        gallery.Monster(showIndex)?.SetStatus(1);
         SetPanelActive(false);
-        gallery.GetComponent<Image>()!.Color = Color.White;
+        gallery.Backdrop.Color = Color.White;
     }
 
     protected override void Awake()

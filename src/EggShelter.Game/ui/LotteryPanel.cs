@@ -1,40 +1,317 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using EggShelter.Engine.Assets;
+using EggShelter.Engine.Core;
+using EggShelter.Engine.Devices;
+using EggShelter.Engine.Rendering;
+using EggShelter.Engine.Scenes;
 using EggShelter.Engine.Services;
+using EggShelter.Engine.Timing;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Playfield;
 
 namespace EggShelter.Game.UI;
 
-/// <summary>Offered on the first win of every third level; for now it marks the offer and leads on with Next.</summary>
+/// <summary>
+/// The wheel offered on the first win of every third level: Start runs a highlight round the ring
+/// for two to four laps; where it stops decides a coin prize (taken with Get, the coins flying to the
+/// balance) or an egg not owned yet (owned at once; Look goes to the collection, Next plays on).
+/// </summary>
 public sealed class LotteryPanel : BasePanel
 {
-    private Button btn_next = null!;
-    private bool isClick;
+    /// <summary>The ring always holds as many cells as the highlight walks in a lap.</summary>
+    public const int WheelCells = 8;
 
-    public void OnNextButtonClick()
+    public const int CoinPrize = -1;
+    public const float StepTime = 0.05f;
+    public const float ResultDelay = 1f;
+    public const float PassDelay = 1.5f;
+    public const int FlightCoins = 10;
+
+    private const string CellImage = "img";
+    private const string Line = "Line";
+
+    /// <summary>One image per cell, in ring order: taken from the cells themselves, so there is never one too few.</summary>
+    public List<Image> imgList = [];
+
+    public Sprite? defaultBg;
+
+    public CoinPool coinPool = null!;
+
+    /// <summary>The rising "+amount" shown when the coins are taken.</summary>
+    public Template? floatingText;
+
+    public int maxIndex;
+
+    public int lotteryround;
+
+    private Button btn_start = null!;
+    private Button btn_look = null!;
+    private Button btn_next = null!;
+    private Button btn_get = null!;
+    private Text txt_coin = null!;
+    private Text txt_coinNum = null!;
+    private Transform items = null!;
+    private Transform lottery = null!;
+    private Transform get = null!;
+    private Transform coin = null!;
+    private Image img_egg = null!;
+    private Image coinPos = null!;
+    private Image coinStart = null!;
+    private int _index;
+    private bool isClick;
+    private bool isGot;
+
+    /// <summary>The cell the highlight is on.</summary>
+    public int Index => _index;
+
+    public void SetCoinNum(int num) => txt_coin.Value = num.ToString(CultureInfo.InvariantCulture);
+
+    public void ShowCoin()
     {
-        ButtonFeedback.Play();
+        coin.GameObject.SetActive(true);
+        btn_get.GameObject.SetActive(true);
+        btn_look.GameObject.SetActive(false);
+        btn_next.GameObject.SetActive(false);
+        SetCoinNum(100 * Rng.Range(1, 11));
+    }
+
+    public void ShowEgg()
+    {
+        coin.GameObject.SetActive(false);
+        btn_get.GameObject.SetActive(false);
+        btn_look.GameObject.SetActive(true);
+        btn_next.GameObject.SetActive(true);
+    }
+
+    /// <summary>Decides the prize of stop cell <paramref name="index"/> and shows it on that cell: <see cref="CoinPrize"/> or the egg won.</summary>
+    public int DecideReward(int index, int round)
+    {
+        // The second lottery ever shown always draws an egg.
+        if (round != 2)
+        {
+            if (Rng.Range(0, 100) <= 90)
+            {
+                return Coins(index);
+            }
+
+            GameLog.Info("获得蛋");
+        }
+
+        var k = Rng.Range(1, 5);
+        if (Prefs.GetInt(PrefKeys.HasEgg(k), 0) != 0)
+        {
+            return Coins(index);
+        }
+
+        imgList[index].Sprite = Resources.Load<Sprite>(ResourcePaths.EggBigger(k));
+        ShowEgg();
+        MonsterData.Instance.GetEgg(k);
+        Prefs.SetInt(PrefKeys.EggStatus(k), 1);
+        return k;
+    }
+
+    public void GetReward(int showSign)
+    {
+        lottery.GameObject.SetActive(false);
+        get.GameObject.SetActive(true);
+        var isCoins = showSign == CoinPrize;
+        img_egg.Sprite = Resources.Load<Sprite>(isCoins ? ResourcePaths.Money : ResourcePaths.Egg(showSign));
+        img_egg.Transform.LocalScale = isCoins ? new Vector3(1.4f, 1f, 1f) : Vector3.One;
+        btn_look.GameObject.SetActive(!isCoins);
+    }
+
+    public void OnStartButtonClick()
+    {
         if (isClick)
         {
             return;
         }
 
+        ButtonFeedback.Play();
         isClick = true;
-        GameManager.loseIndex = 0;
+        var laps = Rng.Range(2, 5);
+        var target = Rng.Range(0, maxIndex + 1);
+        Spin(laps, target);
+    }
+
+    /// <summary>Takes the coins once: they are credited, fly to the balance, and the next level follows.</summary>
+    public void OnGetButtonClick()
+    {
+        if (isGot)
+        {
+            return;
+        }
+
+        isGot = true;
+        btn_get.Interactable = false;
+        ButtonFeedback.Play();
+        Prefs.SetInt(PrefKeys.Level, Prefs.GetInt(PrefKeys.Level, 0) + 1);
+        var amount = int.Parse(txt_coin.Value, NumberStyles.None, CultureInfo.InvariantCulture);
+        GameData.Instance.GetCoin(amount);
+        coinPool.Show(coinStart.Transform.Position, coinPos.Transform.Position, FlightCoins, null);
+        FloatAmount(amount);
+        GameTimer.Register(PassDelay, () => LevelController.Instance!.PassLevel());
+    }
+
+    public void OnLookButtonClick()
+    {
+        ButtonFeedback.Play();
+        Prefs.SetInt(PrefKeys.Level, Prefs.GetInt(PrefKeys.Level, 0) + 1);
+        SceneLoader.Load(SceneIndex.Menu);
+        SceneLoader.SceneLoaded += CallBack;
+    }
+
+    public void OnNextButtonClick()
+    {
+        ButtonFeedback.Play();
         LevelController.Instance!.PassLevel();
     }
 
+    /// <summary>Once the menu has loaded, shows the egg collection in place of the main menu.</summary>
+    public static void CallBack(string sceneName)
+    {
+        if (sceneName != SceneIndex.MenuName)
+        {
+            return;
+        }
+
+        GameLog.Info("回调成功");
+        var canvas = GameObject.Find(ObjectNames.Canvas)!.Transform;
+        canvas.Find(ObjectNames.MainPanel)!.GameObject.SetActive(false);
+        canvas.Find(ObjectNames.EggPanel)!.GameObject.SetActive(true);
+        SceneLoader.SceneLoaded -= CallBack;
+    }
+
+    /// <summary>Runs the highlight for <paramref name="laps"/> laps, stopping on <paramref name="target"/>.</summary>
+    internal void Spin(int laps, int target) => StartCoroutine(Lottery(laps, target));
+
     protected override void Awake()
     {
-        btn_next = Child<Button>(ChildNames.BtnNext);
+        btn_start = Child<Button>("Lottery/btn_start");
+        btn_look = Child<Button>("Get/btn_look");
+        btn_next = Child<Button>("Get/btn_next");
+        btn_get = Child<Button>("Get/bg/btn_get");
+        txt_coin = Child<Text>("Get/bg/Coin/txt_coin");
+        items = ChildTransform("Lottery/items");
+        lottery = ChildTransform("Lottery");
+        get = ChildTransform("Get");
+        coin = ChildTransform("Get/bg/Coin");
+        img_egg = Child<Image>("Get/bg/img_egg");
+        txt_coinNum = Child<Text>("Coins/txt_coin");
+        coinPos = Child<Image>("Coins/Image");
+        coinStart = Child<Image>("Get/bg/Coin/Image");
+        btn_start.OnClick.AddListener(OnStartButtonClick);
+        btn_look.OnClick.AddListener(OnLookButtonClick);
         btn_next.OnClick.AddListener(OnNextButtonClick);
+        btn_get.OnClick.AddListener(OnGetButtonClick);
+        TakeCells();
     }
 
     protected override void OnEnable()
     {
+        lotteryround = Prefs.GetInt(PrefKeys.LotteryRound, 0) + 1;
+        Prefs.SetInt(PrefKeys.LotteryRound, lotteryround);
+        _index = 0;
         isClick = false;
-        var n = Prefs.GetInt(PrefKeys.Level, 0) + 1;
-        Prefs.SetInt(PrefKeys.LotteryOffered(n), 1);
-        Prefs.SetInt(PrefKeys.LotteryRound, Prefs.GetInt(PrefKeys.LotteryRound, 0) + 1);
+        isGot = false;
+        btn_get.Interactable = true;
+        lottery.GameObject.SetActive(true);
+        get.GameObject.SetActive(false);
+        for (var i = 0; i <= maxIndex; i++)
+        {
+            LineOf(i).SetActive(false);
+        }
+
+        foreach (var image in imgList)
+        {
+            image.Sprite = defaultBg;
+        }
+
+        var key = PrefKeys.LotteryOffered(Prefs.GetInt(PrefKeys.Level, 0) + 1);
+        Prefs.SetInt(key, 1);
+        txt_coinNum.Value = GameData.Instance.coinNum.ToString(CultureInfo.InvariantCulture);
+        GameLog.Info(key);
+    }
+
+    private IEnumerator Lottery(int round, int ran)
+    {
+        Highlight();
+        yield return new WaitForSeconds(StepTime);
+        while (true)
+        {
+            if (round <= 1 && _index == ran)
+            {
+                var prize = DecideReward(_index, lotteryround);
+                GameTimer.Register(ResultDelay, () => GetReward(prize));
+                yield break;
+            }
+
+            _index++;
+            if (_index >= WheelCells && round > 1)
+            {
+                _index %= WheelCells;
+                round--;
+            }
+
+            Highlight();
+            yield return new WaitForSeconds(StepTime);
+        }
+    }
+
+    private int Coins(int index)
+    {
+        imgList[index].Sprite = Resources.Load<Sprite>(ResourcePaths.Money);
+        ShowCoin();
+        return CoinPrize;
+    }
+
+    private void Highlight()
+    {
+        for (var i = 0; i <= maxIndex; i++)
+        {
+            LineOf(i).SetActive(i == _index);
+        }
+    }
+
+    private GameObject LineOf(int cell) => items.GetChild(cell).Find(Line)!.GameObject;
+
+    // The stop cell's image shows the prize, so every cell brings its own image and its highlight.
+    private void TakeCells()
+    {
+        if (items.ChildCount != WheelCells)
+        {
+            throw new InvalidOperationException($"The lottery wheel \"{items.GameObject.Name}\" must hold {WheelCells} cells, one per step of a lap; it holds {items.ChildCount}.");
+        }
+
+        imgList.Clear();
+        foreach (var cell in items.Children)
+        {
+            if (cell.Find(Line) is null)
+            {
+                throw new InvalidOperationException($"The lottery cell \"{cell.GameObject.Name}\" has no \"{Line}\".");
+            }
+
+            imgList.Add(cell.Find(CellImage)?.GameObject.GetComponent<Image>()
+                ?? throw new InvalidOperationException($"The lottery cell \"{cell.GameObject.Name}\" has no \"{CellImage}\" image."));
+        }
+
+        maxIndex = items.ChildCount - 1;
+    }
+
+    private void FloatAmount(int amount)
+    {
+        if (floatingText is null)
+        {
+            return;
+        }
+
+        var text = GameObject.Instantiate(floatingText, coinStart.Transform.Parent);
+        text.GetComponent<Text>()!.Value = "+" + amount.ToString(CultureInfo.InvariantCulture);
+        text.Transform.Position = coinStart.Transform.Position + new Vector3(90f, 60f, 0f);
+        text.SetActive(true);
     }
 }

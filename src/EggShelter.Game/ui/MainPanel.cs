@@ -69,9 +69,6 @@ public sealed class MainPanel : BasePanel
 
     public void OnSoundButtonClick() => ButtonFeedback.Play();
 
-    /// <summary>Wired to no button; kept for a comment screen to come.</summary>
-    public void OnCommentButtonClick() => ButtonFeedback.Play();
-
     public void OnEggButtonClick()
     {
         ButtonFeedback.Play();

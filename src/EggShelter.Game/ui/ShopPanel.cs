@@ -26,6 +26,9 @@ public sealed class ShopPanel : BasePanel
 
     private Button btn_back = null!;
 
+    /// <summary>The shop's own picture, the sky behind the gallery.</summary>
+    public Image Backdrop => GetComponent<Image>() ?? throw new InvalidOperationException("The shop has no image of its own.");
+
     public override void SetPanelActive(bool temp)
     {
         if (temp)
@@ -47,6 +50,9 @@ public sealed class ShopPanel : BasePanel
         }
     }
 
+    /// <summary>The gallery entry of monster <paramref name="index"/>, or none for an index the gallery lacks.</summary>
+    public MonsterStatus? Monster(int index) => index >= 0 && index < monsterList.Count ? Entry(monsterList[index]) : null;
+
     public void OnBackButtonClick()
     {
         VibratorManager.Trigger(ButtonFeedback.PressVibration);
@@ -61,12 +67,8 @@ public sealed class ShopPanel : BasePanel
     public void Hatch(int index)
     {
         Enter();
-        if (index >= 0 && index < monsterList.Count)
-        {
-            Entry(monsterList[index]).SetStatus(0);
-        }
-
-        GetComponent<Image>()!.Color = Shaded;
+        Monster(index)?.SetStatus(0);
+        Backdrop.Color = Shaded;
         var hatch = Wired(item, nameof(item));
         hatch.GetShowIndex(index);
         hatch.SetPanelActive(true);

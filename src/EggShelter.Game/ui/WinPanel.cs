@@ -11,6 +11,9 @@ public sealed class WinPanel : BasePanel
 {
     public const int Reward = 200;
 
+    /// <summary>Flies the reward from its label to the balance each time the panel is shown.</summary>
+    public CoinPool? coinPool;
+
     private Button btn_next = null!;
     private Button btn_home = null!;
     private Button btn_levels = null!;
@@ -79,6 +82,7 @@ public sealed class WinPanel : BasePanel
     {
         isClick = false;
         UpdatePanel();
+        coinPool?.Show(txt_getCoin.Transform.Parent!.Position, txt_showCoin.Transform.Parent!.Position, Reward, null);
     }
 
     // Every press sounds and buzzes; only the first since the panel was shown acts.

@@ -23,25 +23,17 @@ internal static class EditLauncher
         }
 
         var folder = options.LevelsFolder ?? SourceLevelsFolder() ?? LevelCatalog.DefaultFolder;
-        var files = Directory.Exists(folder) ? Directory.GetFiles(folder, LevelCatalog.FilePattern).Order(StringComparer.Ordinal).ToList() : [];
-        LevelDocument document;
-        int number;
-        if (options.NewLevel)
+        var count = LevelCatalog.LoadOrThrow(folder).Count;
+        var number = options.NewLevel ? count + 1 : options.Level!.Value;
+        if (number > count + (options.NewLevel ? 1 : 0))
         {
-            document = LevelDocument.New(folder);
-            number = files.Count + 1;
+            Console.Error.WriteLine($"EggShelter: there is no level {number} in {folder}; the levels are 1 to {count}. Use --edit new to start a new one.");
+            return Program.ExitUsage;
         }
-        else
-        {
-            number = options.Level!.Value;
-            if (number > files.Count)
-            {
-                Console.Error.WriteLine($"EggShelter: there is no level {number} in {folder}; the levels are 1 to {files.Count}. Use --edit new to start a new one.");
-                return Program.ExitUsage;
-            }
 
-            document = LevelDocument.Open(files[number - 1]);
-        }
+        var document = options.NewLevel
+            ? LevelDocument.New(folder, number)
+            : LevelDocument.Open(Path.Combine(folder, LevelCatalog.FileName(number)));
 
         using var services = GameServices.Open(logToConsole: true, withSound: true, storeInMemory: true);
         using var world = new World(services.Services, new WorldOptions { Seed = options.Seed });

@@ -21,6 +21,11 @@ internal static class GameLauncher
         }
 
         using var services = GameServices.Open(logToConsole: true, withSound: !options.Headless);
+        if (!options.Headless)
+        {
+            PersistentManagers.RenderSoundsInBackground();
+        }
+
         if (options.Dev)
         {
             services.Services.Set(new DeveloperModeFlag());

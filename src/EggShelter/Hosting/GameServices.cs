@@ -8,58 +8,123 @@ namespace EggShelter.Hosting;
 internal sealed class GameServices : IDisposable
 {
     private readonly List<IDisposable> _owned = [];
+    private readonly TextWriter _lastResort;
+    private int _logIndex = -1;
 
-    private GameServices(DataFolder folder, bool logToConsole, bool withSound, bool storeInMemory)
+    private GameServices(DataFolder folder, bool logToConsole, bool withSound, TimeSpan storePatience, TextWriter lastResort, bool storeInMemory)
     {
         Folder = folder;
-        var clock = new SystemClock();
-        var file = Own(new FileLogSink(folder.LogFile, clock));
-        Log = logToConsole ? new MultiLogSink(new ConsoleLogSink(clock), file) : file;
-        IPreferences prefs = storeInMemory ? new MemoryPreferences() : Own(new SqlitePreferences(folder.PreferencesFile, Log));
-        var analytics = Own(new JsonLinesAnalytics(folder.AnalyticsFile, clock));
+        _lastResort = lastResort;
+        Own(DataFolderLock.Acquire(folder));
+        try
+        {
+            var clock = new SystemClock();
+            var file = Own(new FileLogSink(folder.LogFile, clock));
+            _logIndex = _owned.Count - 1;
+            Log = logToConsole ? new MultiLogSink(new ConsoleLogSink(clock), file) : file;
+            IPreferences prefs = storeInMemory ? new MemoryPreferences() : OpenStore(folder, storePatience);
+            var analytics = Own(new JsonLinesAnalytics(folder.AnalyticsFile, clock));
 
-        // The desktop plays the Android vibrator: buzzes become pad rumbles or log lines.
-        var vibrator = new DesktopVibratorBridge(new RaylibRumble(), Log, apiLevel: 33);
-        Services = new EngineServices
+            // The desktop plays the Android vibrator: buzzes become pad rumbles or log lines.
+            var vibrator = new DesktopVibratorBridge(new RaylibRumble(), Log, apiLevel: 33);
+            Services = new EngineServices
+            {
+                Prefs = prefs,
+                Log = Log,
+                Analytics = analytics,
+                Clock = clock,
+                Platform = vibrator.Describe(PlatformInfo.Desktop(folder.Root)),
+            };
+            Services.Set<IJavaBridge>(vibrator);
+            if (withSound)
+            {
+                Services.Set(Own(RaylibAudioBackend.TryCreate(Log)));
+            }
+        }
+        catch
         {
-            Prefs = prefs,
-            Log = Log,
-            Analytics = analytics,
-            Clock = clock,
-            Platform = vibrator.Describe(PlatformInfo.Desktop(folder.Root)),
-        };
-        Services.Set<IJavaBridge>(vibrator);
-        if (withSound)
-        {
-            Services.Set(Own(RaylibAudioBackend.TryCreate(Log)));
+            Dispose();
+            throw;
         }
     }
 
     public DataFolder Folder { get; }
 
-    public ILogSink Log { get; }
+    public ILogSink Log { get; } = null!;
 
-    public EngineServices Services { get; }
+    public EngineServices Services { get; } = null!;
 
     /// <summary>Opens everything under the data folder (EGGSHELTER_HOME when set).</summary>
+    /// <exception cref="DataFolderInUseException">Another copy of the game runs on the same folder.</exception>
     /// <param name="storeInMemory">Keeps progress in memory only, so that playing levels in the editor never changes the player's save.</param>
-    public static GameServices Open(bool logToConsole, bool withSound, bool storeInMemory = false) => new(DataFolder.Resolve(), logToConsole, withSound, storeInMemory);
+    public static GameServices Open(bool logToConsole, bool withSound, bool storeInMemory = false) =>
+        Open(DataFolder.Resolve(), logToConsole, withSound, SqlitePreferences.DefaultBusyTimeout, Console.Error, storeInMemory);
 
+    /// <param name="storePatience">How long the store waits at opening and closing for another program that holds it.</param>
+    /// <param name="lastResort">Where a failure to close the log itself is written.</param>
+    public static GameServices Open(DataFolder folder, bool logToConsole, bool withSound, TimeSpan storePatience, TextWriter lastResort, bool storeInMemory = false) =>
+        new(folder, logToConsole, withSound, storePatience, lastResort, storeInMemory);
+
+    /// <summary>
+    /// Closes in the reverse of opening: the audio and analytics, then the store (its last saves and
+    /// any line about what it could not save go to the log), the log last, the folder lock after it.
+    /// A close that fails is logged and the rest still close.
+    /// </summary>
     public void Dispose()
     {
-        // The store closes last so that nothing written while shutting down is lost.
         for (var i = _owned.Count - 1; i >= 0; i--)
         {
-            _owned[i].Dispose();
+            var service = _owned[i];
+            try
+            {
+                service.Dispose();
+            }
+            catch (Exception e)
+            {
+                Report($"could not close {service.GetType().Name} on shutdown: {e.Message}", logOpen: _logIndex >= 0 && _logIndex < i);
+            }
         }
 
         _owned.Clear();
     }
 
-    private T Own<T>(T disposable)
+    /// <summary>Owns a service from now on; it closes before everything owned earlier.</summary>
+    internal T Own<T>(T disposable)
         where T : IDisposable
     {
-        _owned.Insert(0, disposable);
+        _owned.Add(disposable);
         return disposable;
+    }
+
+    // A store that cannot be opened at all (locked by another program for longer than the patience,
+    // or not readable) must not stop the game: it plays from defaults and saves nothing over the file.
+    private IPreferences OpenStore(DataFolder folder, TimeSpan patience)
+    {
+        try
+        {
+            return Own(new SqlitePreferences(folder.PreferencesFile, Log, patience));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write(LogLevel.Error, $"{e.Message}; playing from defaults this time, and saving nothing over it");
+            return new MemoryPreferences();
+        }
+    }
+
+    private void Report(string message, bool logOpen)
+    {
+        if (logOpen)
+        {
+            try
+            {
+                Log.Write(LogLevel.Error, message);
+                return;
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+            }
+        }
+
+        _lastResort.WriteLine($"EggShelter: {message}");
     }
 }

@@ -1,3 +1,4 @@
+using EggShelter.Engine.Services;
 using EggShelter.Engine.Core;
 
 namespace EggShelter.Engine.Tests.Core;
@@ -129,5 +130,52 @@ public sealed class LifecycleTests
         t.Host.StepFrame();
 
         Assert.Equal(["obj.Awake", "obj.OnEnable", "obj.Start", "obj.Update"], journal);
+    }
+
+    [Fact]
+    public void Disposing_the_world_disables_and_destroys_every_object_persistent_ones_too_before_its_systems_go()
+    {
+        var journal = new List<string>();
+        var world = new World(EngineServices.InMemory(), new WorldOptions { RethrowExceptions = true });
+        world.GetSystem(_ => new JournalSystem(journal));
+        var kept = new GameObject("kept");
+        kept.AddComponent<Recorder>().Journal = journal;
+        var level = new GameObject("level");
+        level.AddComponent<Recorder>().Journal = journal;
+        world.AddRoot(kept);
+        world.AddRoot(level);
+        world.DontDestroyOnLoad(kept);
+        world.Step(1f / 60f);
+        journal.Clear();
+
+        world.Dispose();
+
+        Assert.Equal(["kept.OnDisable", "kept.OnDestroy", "level.OnDisable", "level.OnDestroy", "system disposed"], journal);
+        Assert.False(kept.IsAlive);
+        Assert.False(level.IsAlive);
+    }
+
+    [Fact]
+    public void Creating_and_disposing_a_second_world_leaves_the_first_one_current()
+    {
+        using var first = new World(EngineServices.InMemory());
+
+        using (new World(EngineServices.InMemory()))
+        {
+            Assert.NotSame(first, World.Current);
+        }
+
+        Assert.Same(first, World.Current);
+        var second = new World(EngineServices.InMemory());
+        var third = new World(EngineServices.InMemory());
+        second.Dispose();
+        Assert.Same(third, World.Current);
+        third.Dispose();
+        Assert.Same(first, World.Current);
+    }
+
+    private sealed class JournalSystem(List<string> journal) : IWorldSystem, IDisposable
+    {
+        public void Dispose() => journal.Add("system disposed");
     }
 }

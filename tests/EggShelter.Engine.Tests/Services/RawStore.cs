@@ -19,6 +19,27 @@ internal static class RawStore
         command.ExecuteNonQuery();
     }
 
+    /// <summary>The value stored under an int key as another connection sees it, or null when there is none.</summary>
+    /// <param name="through">A connection to read through (one holding a lock sees its own view); a fresh one if null.</param>
+    public static long? ReadInt(string path, string key, SqliteConnection? through = null)
+    {
+        var connection = through ?? Open(path);
+        try
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT value FROM preferences WHERE key = $key";
+            command.Parameters.AddWithValue("$key", key);
+            return command.ExecuteScalar() as long?;
+        }
+        finally
+        {
+            if (through is null)
+            {
+                connection.Dispose();
+            }
+        }
+    }
+
     public static string IntegrityCheck(string path)
     {
         using var connection = Open(path);

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using EggShelter.Engine.Core;
 using EggShelter.Engine.Services;
 
 namespace EggShelter.Engine.Tests.Services;
@@ -84,7 +86,7 @@ public sealed class SqlitePreferencesTests : IDisposable
     }
 
     [Fact]
-    public void Rows_edited_in_by_hand_in_another_shape_are_skipped_and_kept()
+    public void Rows_edited_in_by_hand_in_another_shape_are_skipped_with_one_line_and_kept()
     {
         new SqlitePreferences(StorePath, _log).Dispose();
         using (var other = RawStore.Open(StorePath))
@@ -98,7 +100,8 @@ public sealed class SqlitePreferencesTests : IDisposable
             store.SetInt("eggIndex", 1);
         }
 
-        Assert.Empty(_log.Lines);
+        var line = Assert.Single(_log.Entries);
+        Assert.Equal((LogLevel.Error, $"skipped 3 rows of the preferences store at {StorePath} that the game cannot read (\"big\", \"coin\", \"lv\"); they stay in the file"), line);
         using var check = RawStore.Open(StorePath);
         using var count = check.CreateCommand();
         count.CommandText = "SELECT count(*) FROM preferences";
@@ -136,10 +139,44 @@ public sealed class SqlitePreferencesTests : IDisposable
 
         Assert.Collection(
             _log.Entries,
-            entry => Assert.Equal((LogLevel.Error, $"could not save preferences to {StorePath} (database is locked); keeping them in memory and retrying on the next save"), entry),
+            entry => Assert.Equal((LogLevel.Error, $"could not save preferences to {StorePath} (database is locked); keeping them in memory and retrying until it can be written"), entry),
             entry => Assert.Equal((LogLevel.Info, $"saved the preferences kept in memory to {StorePath}; nothing was lost"), entry));
         using var reopened = Open();
         Assert.Equal((200, 3, 2), (reopened.GetInt("coin"), reopened.GetInt("avaLv"), reopened.GetInt("lv")));
+    }
+
+    [Fact]
+    public void A_lock_held_by_another_connection_never_stops_the_frame_and_the_write_lands_once_the_lock_is_gone()
+    {
+        // Patient enough that a write waiting for the lock would show at once.
+        var patience = TimeSpan.FromSeconds(30);
+        using var store = new SqlitePreferences(StorePath, _log, patience);
+        using var world = new World(EngineServices.InMemory(store));
+        var blocker = RawStore.Open(StorePath);
+        RawStore.Execute(blocker, "BEGIN EXCLUSIVE");
+
+        var frames = Stopwatch.StartNew();
+        store.SetInt("coin", 200);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            world.Step(1f / 60f);
+        }
+        frames.Stop();
+
+        Assert.True(frames.Elapsed < patience / 10, $"a save and 30 frames took {frames.Elapsed} while the store was locked");
+        Assert.Equal(200, store.GetInt("coin"));
+        Assert.True(store.HasPendingWrites);
+        Assert.Null(RawStore.ReadInt(StorePath, "coin", blocker));
+
+        RawStore.Execute(blocker, "ROLLBACK");
+        blocker.Dispose();
+        world.Step(1f / 60f);
+
+        Assert.False(store.HasPendingWrites);
+        Assert.Equal(200L, RawStore.ReadInt(StorePath, "coin"));
+        Assert.Equal(2, _log.Entries.Count);
+        Assert.Contains("keeping them in memory", _log.Lines[0]);
+        Assert.Contains("nothing was lost", _log.Lines[1]);
     }
 
     [Fact]
@@ -166,18 +203,6 @@ public sealed class SqlitePreferencesTests : IDisposable
 
         Assert.Equal(3, store.GetInt("coin"));
         Assert.Throws<ObjectDisposedException>(() => store.SetInt("coin", 4));
-    }
-
-    [Fact]
-    public void A_store_path_that_cannot_be_opened_fails_naming_the_path_and_keeps_what_is_there()
-    {
-        Directory.CreateDirectory(StorePath);
-
-        var error = Assert.Throws<IOException>(() => Open());
-
-        Assert.Contains(StorePath, error.Message);
-        Assert.True(Directory.Exists(StorePath));
-        Assert.Empty(_log.Lines);
     }
 
     [Fact]

@@ -60,4 +60,57 @@ public sealed class GameDataTests
         Assert.Equal(GameData.MaxCoins, GameData.Instance.coinNum);
         Assert.Equal(GameData.MaxCoins, prefs.GetInt(PrefKeys.Coin));
     }
+
+    [Theory]
+    [InlineData("debit", int.MaxValue, int.MinValue)]
+    [InlineData("credit", -int.MaxValue, int.MinValue)]
+    [InlineData("debit", -int.MaxValue, GameData.MaxCoins)]
+    public void Twice_the_largest_debit_or_credit_saturates_instead_of_wrapping(string operation, int amount, int expected)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(PrefKeys.Coin, 100);
+        using var t = new GameTestWorld(prefs);
+
+        for (var i = 0; i < 2; i++)
+        {
+            if (operation == "debit")
+            {
+                GameData.Instance.CostCoin(amount);
+            }
+            else
+            {
+                GameData.Instance.GetCoin(amount);
+            }
+        }
+
+        Assert.Equal(expected, GameData.Instance.coinNum);
+        Assert.Equal(expected, prefs.GetInt(PrefKeys.Coin));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-7)]
+    [InlineData(int.MinValue)]
+    public void A_highest_level_below_1_reads_as_1_and_winning_level_1_opens_level_2(int stored)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(PrefKeys.AvailableMaxLevel, stored);
+        using var t = new GameTestWorld(prefs);
+
+        Assert.Equal((1, 1), (GameData.Instance.availableMaxLv, GameData.Instance.GetAvailableMaxLv()));
+        GameData.Instance.UpAvailableMaxLv(1);
+        Assert.Equal(2, prefs.GetInt(PrefKeys.AvailableMaxLevel));
+    }
+
+    [Fact]
+    public void The_highest_level_stops_at_the_largest_number_instead_of_wrapping()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(PrefKeys.AvailableMaxLevel, int.MaxValue);
+        using var t = new GameTestWorld(prefs);
+
+        GameData.Instance.UpAvailableMaxLv(int.MaxValue);
+
+        Assert.Equal(int.MaxValue, prefs.GetInt(PrefKeys.AvailableMaxLevel));
+    }
 }

@@ -39,7 +39,7 @@ public sealed class EditorSceneTests : IDisposable
         Drag(new Vector2(EditorLayout.Width - 20f, 300f), new Vector2(EditorLayout.Width - 200f, 300f));
 
         Assert.Equal(egg + new Vector2(1f, 0.5f), _session.Editor.Level.Eggs[0].Position);
-        Assert.Equal(new PieceRef(PieceSection.Egg, 0), _session.Editor.Selected);
+        Assert.Equal(new PieceRef(PieceGroup.Egg, 0), _session.Editor.Selected);
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public sealed class EditorSceneTests : IDisposable
     [Fact]
     public void A_level_that_would_not_load_is_not_played_and_the_editor_says_why()
     {
-        _session.Editor.Select(new PieceRef(PieceSection.Egg, 0));
+        _session.Editor.Select(new PieceRef(PieceGroup.Egg, 0));
         _session.Editor.DeleteSelected();
 
         EditorControls.Play(_session);

@@ -32,7 +32,7 @@ public sealed class LevelEditorTests : IDisposable
         Assert.Equal("      \"position\": [1.2, -1.2]", after[Assert.Single(changed)]);
     }
 
-    public static TheoryData<int> GameLevels() => [.. Enumerable.Range(1, Directory.GetFiles(LevelCatalog.DefaultFolder, LevelCatalog.FilePattern).Length)];
+    public static TheoryData<int> GameLevels() => [.. Enumerable.Range(1, Directory.GetFiles(LevelCatalog.DefaultFolder, "level-*.json").Length)];
 
     [Theory]
     [MemberData(nameof(GameLevels))]
@@ -57,7 +57,7 @@ public sealed class LevelEditorTests : IDisposable
         var path = _levels.PathOf(1);
         var bytes = File.ReadAllBytes(path);
         var editor = Open(1);
-        editor.Select(new PieceRef(PieceSection.Egg, 0));
+        editor.Select(new PieceRef(PieceGroup.Egg, 0));
         editor.DeleteSelected();
 
         var result = editor.Save();
@@ -74,16 +74,16 @@ public sealed class LevelEditorTests : IDisposable
     [Fact]
     public void A_level_built_from_scratch_and_saved_passes_check_levels_and_plays_through_simulate()
     {
-        var document = LevelDocument.New(_levels.Folder);
         var number = Directory.GetFiles(_levels.Folder).Length + 1;
+        var document = LevelDocument.New(_levels.Folder, number);
         var editor = new LevelEditor(document, Size);
-        editor.Add(Entry(PieceSection.Terrain, "platform"), new Vector2(2f, -2.2f));
-        editor.Add(Entry(PieceSection.Egg, PieceKinds.EggItem), new Vector2(2f, -1.5f));
-        editor.Add(Entry(PieceSection.DropItem, "block_long"), LevelDefaults.From);
+        editor.Add(Entry(PieceGroup.Terrain, "platform"), new Vector2(2f, -2.2f));
+        editor.Add(Entry(PieceGroup.Egg, PieceKinds.EggItem), new Vector2(2f, -1.5f));
+        editor.Add(Entry(PieceGroup.DropItem, "block_long"), LevelDefaults.From);
 
         Assert.True(editor.Save().Saved);
 
-        Assert.Equal(LevelDocument.FileNameOf(number), Path.GetFileName(document.Path));
+        Assert.Equal(LevelCatalog.FileName(number), Path.GetFileName(document.Path));
         var check = new StringWriter();
         Assert.Equal(0, CheckLevelsCommand.Run(_levels.Folder, check));
         var level = LevelCatalog.LoadOrThrow(_levels.Folder)[number - 1];
@@ -100,9 +100,9 @@ public sealed class LevelEditorTests : IDisposable
     {
         var editor = Open(1);
         var top = editor.Level.DropItems.Count;
-        editor.Add(Entry(PieceSection.DropItem, "ball"), LevelDefaults.From);
+        editor.Add(Entry(PieceGroup.DropItem, "ball"), LevelDefaults.From);
         var stack = editor.PiecesAt(LevelDefaults.From);
-        Assert.Equal([new PieceRef(PieceSection.DropItem, top), new PieceRef(PieceSection.DropItem, 0)], stack);
+        Assert.Equal([new PieceRef(PieceGroup.DropItem, top), new PieceRef(PieceGroup.DropItem, 0)], stack);
 
         Click(editor, LevelDefaults.From);
         Assert.Equal(stack[1], editor.Selected);
@@ -122,9 +122,9 @@ public sealed class LevelEditorTests : IDisposable
         var egg = editor.Level.Eggs[0].Position;
 
         Drag(editor, egg, egg + new Vector2(0.61f, 0.07f));
-        editor.Add(Entry(PieceSection.Terrain, "plank"), new Vector2(-1.08f, 0.9f));
+        editor.Add(Entry(PieceGroup.Terrain, "plank"), new Vector2(-1.08f, 0.9f));
         editor.ToggleSnap();
-        editor.Select(new PieceRef(PieceSection.Egg, 0));
+        editor.Select(new PieceRef(PieceGroup.Egg, 0));
         editor.Nudge(new Vector2(1f, 0f));
 
         Assert.Equal(new Vector2(0.55f, -1.5f), editor.Level.Eggs[0].Position);
@@ -136,7 +136,7 @@ public sealed class LevelEditorTests : IDisposable
     {
         var editor = Open(1);
         var original = LevelFileWriter.Write(editor.Level);
-        var platform = new PieceRef(PieceSection.Terrain, 0);
+        var platform = new PieceRef(PieceGroup.Terrain, 0);
         editor.Select(platform);
 
         for (var i = 0; i < 13; i++)
@@ -147,7 +147,8 @@ public sealed class LevelEditorTests : IDisposable
         Assert.Equal(-165f, editor.Level.Terrain[0].Rotation);
         editor.CopySelected();
         editor.Paste(new Vector2(-2f, 0f));
-        Assert.Equal(new PieceData(editor.Level.Terrain[0].Kind, new Vector2(-2f, 0f), -165f, Vector2.One), editor.Level.Terrain[^1]);
+        var pasted = editor.Level.Terrain[^1];
+        Assert.Equal((editor.Level.Terrain[0].Kind, new Vector2(-2f, 0f), -165f, Vector2.One), (pasted.Kind, pasted.Position, pasted.Rotation, pasted.Scale));
         editor.DeleteSelected();
         Assert.Null(editor.Selected);
 
@@ -162,14 +163,14 @@ public sealed class LevelEditorTests : IDisposable
     }
 
     [Theory]
-    [InlineData(PieceSection.Cloud)]
-    [InlineData(PieceSection.CloudTarget)]
-    [InlineData(PieceSection.CenterPoint)]
-    [InlineData(PieceSection.DropLine)]
-    public void The_pieces_every_level_has_move_but_are_never_deleted_or_copied(PieceSection section)
+    [InlineData(PieceGroup.Cloud)]
+    [InlineData(PieceGroup.CloudTarget)]
+    [InlineData(PieceGroup.CenterPoint)]
+    [InlineData(PieceGroup.DropLine)]
+    public void The_pieces_every_level_has_move_but_are_never_deleted_or_copied(PieceGroup group)
     {
         var editor = Open(1);
-        var piece = new PieceRef(section);
+        var piece = new PieceRef(group);
         var at = LevelPieces.PositionOf(editor.Level, piece);
         editor.Select(piece);
 
@@ -179,7 +180,7 @@ public sealed class LevelEditorTests : IDisposable
         editor.Paste(Vector2.Zero);
         Drag(editor, at, at + new Vector2(0.5f, -0.5f));
 
-        var expected = section == PieceSection.DropLine ? at + new Vector2(0f, -0.5f) : at + new Vector2(0.5f, -0.5f);
+        var expected = group == PieceGroup.DropLine ? at + new Vector2(0f, -0.5f) : at + new Vector2(0.5f, -0.5f);
         Assert.Equal(new Vector2(LevelPieces.Tidy(expected.X), LevelPieces.Tidy(expected.Y)), LevelPieces.PositionOf(editor.Level, piece));
         Assert.Equal(Open(1).Level.Terrain.Count, editor.Level.Terrain.Count);
     }
@@ -188,11 +189,11 @@ public sealed class LevelEditorTests : IDisposable
     public void Egg_counts_that_meant_every_egg_follow_added_eggs_and_stepped_counts_stay()
     {
         var editor = Open(7);
-        editor.Add(Entry(PieceSection.Egg, PieceKinds.EggItem), new Vector2(0f, 0f));
+        editor.Add(Entry(PieceGroup.Egg, PieceKinds.EggItem), new Vector2(0f, 0f));
         Assert.Equal((3, 3), (editor.Level.AliveNum, editor.Level.AimNum));
 
         editor.Step(PieceProperties.ForLevel(editor.Level).Single(r => r.Label == "aimNum"), -1);
-        editor.Add(Entry(PieceSection.DropItem, PieceKinds.EggItem), LevelDefaults.From);
+        editor.Add(Entry(PieceGroup.DropItem, PieceKinds.EggItem), LevelDefaults.From);
 
         Assert.Equal((4, 2), (editor.Level.AliveNum, editor.Level.AimNum));
     }
@@ -202,41 +203,42 @@ public sealed class LevelEditorTests : IDisposable
     {
         var entries = Palette.Entries();
 
-        Assert.All(PieceKinds.DropItems, kind => Assert.Contains(entries, e => e.Section == PieceSection.DropItem && e.Kind == kind));
-        Assert.All(PieceKinds.Terrain, kind => Assert.Contains(entries, e => e.Section == PieceSection.Terrain && e.Kind == kind));
-        Assert.All(PieceKinds.Hazards, kind => Assert.Contains(entries, e => e.Section == PieceSection.Hazard && e.Kind == kind));
-        Assert.Contains(entries, e => e.Section == PieceSection.Gun);
-        Assert.Contains(entries, e => e.Section == PieceSection.Egg);
+        Assert.All(PieceKinds.DropItems, kind => Assert.Contains(entries, e => e.Group == PieceGroup.DropItem && e.Kind == kind));
+        Assert.All(PieceKinds.In(PieceSection.Terrain), kind => Assert.Contains(entries, e => e.Group == PieceGroup.Terrain && e.Kind == kind.Name));
+        Assert.All(PieceKinds.In(PieceSection.Hazards), kind => Assert.Contains(entries, e => e.Group == PieceGroup.Hazard && e.Kind == kind.Name));
+        Assert.NotEmpty(PieceKinds.In(PieceSection.Hazards));
+        Assert.Contains(entries, e => e.Group == PieceGroup.Gun);
+        Assert.Contains(entries, e => e.Group == PieceGroup.Egg);
     }
 
     [Fact]
     public void Property_rows_step_values_and_cycle_kinds_of_the_selected_piece()
     {
         var editor = Open(1);
-        var gun = new PieceRef(PieceSection.Gun, 0);
+        var gun = new PieceRef(PieceGroup.Gun, 0);
         var rows = PieceProperties.For(editor.Level, gun, editor.PositionStep);
         Assert.Equal(["offset x", "offset y", "bullets", "offsetForce"], rows.Select(r => r.Label));
 
         editor.Step(rows.Single(r => r.Label == "bullets"), +1);
         editor.Step(PieceProperties.For(editor.Level, gun, editor.PositionStep).Single(r => r.Label == "offset y"), -1);
-        var terrain = new PieceRef(PieceSection.Terrain, 0);
+        var terrain = new PieceRef(PieceGroup.Terrain, 0);
         editor.Step(PieceProperties.For(editor.Level, terrain, editor.PositionStep).Single(r => r.Label == "kind"), -1);
 
         Assert.Equal(4, editor.Level.Cloud.Guns[0].Bullets);
         Assert.Equal(new Vector2(0f, -0.75f), editor.Level.Cloud.Guns[0].Offset);
-        Assert.Equal(PieceKinds.Terrain[0], editor.Level.Terrain[0].Kind);
+        Assert.Equal(PieceKinds.In(PieceSection.Terrain).First().Name, editor.Level.Terrain[0].Kind);
         Assert.Equal("platform", PieceProperties.For(editor.Level, terrain, editor.PositionStep)[0].Value);
     }
 
     private LevelEditor Open(int level) => new(LevelDocument.Open(_levels.PathOf(level)), Size);
 
-    private static PaletteEntry Entry(PieceSection section, string kind) =>
-        Palette.Entries().First(e => e.Section == section && e.Kind == (section == PieceSection.Gun ? string.Empty : kind));
+    private static PaletteEntry Entry(PieceGroup group, string kind) =>
+        Palette.Entries().First(e => e.Group == group && e.Kind == (group == PieceGroup.Gun ? string.Empty : kind));
 
-    private static Vector2 Size(LevelData level, PieceRef piece) => piece.Section switch
+    private static Vector2 Size(LevelData level, PieceRef piece) => piece.Group switch
     {
-        PieceSection.DropLine => new Vector2(8f, 0.3f),
-        PieceSection.Terrain when level.Terrain[piece.Index].Kind == "ground" => new Vector2(7.6f, 1.4f),
+        PieceGroup.DropLine => new Vector2(8f, 0.3f),
+        PieceGroup.Terrain when level.Terrain[piece.Index].Kind == "ground" => new Vector2(7.6f, 1.4f),
         _ => new Vector2(0.6f, 0.6f),
     };
 

@@ -8,7 +8,7 @@ internal sealed class LevelFolderCopy : IDisposable
     public LevelFolderCopy()
     {
         Folder = Directory.CreateTempSubdirectory("eggshelter-edit-").FullName;
-        foreach (var file in Directory.GetFiles(LevelCatalog.DefaultFolder, LevelCatalog.FilePattern))
+        foreach (var file in Directory.GetFiles(LevelCatalog.DefaultFolder, "level-*.json"))
         {
             File.Copy(file, Path.Combine(Folder, Path.GetFileName(file)));
         }

@@ -1,3 +1,5 @@
+using EggShelter.Engine.UI;
+using EggShelter.Game.Core.SceneContract;
 using EggShelter.Engine.Services;
 using EggShelter.Game.Core;
 using EggShelter.Game.Tests.Support;
@@ -22,13 +24,20 @@ public sealed class LevelFlowTests
     [Theory]
     [InlineData(-3)]
     [InlineData(-1)]
-    public void A_negative_stored_level_from_a_damaged_store_wraps_into_range(int stored)
+    [InlineData(int.MinValue)]
+    [InlineData(int.MaxValue)]
+    [InlineData(29)]
+    public void A_stored_level_outside_the_levels_plays_a_real_level_under_its_own_banner(int stored)
     {
         using var run = new GameSceneRun(Store(lv: stored));
 
         var count = run.Levels.Count;
-        Assert.Equal(((stored % count) + count) % count, LevelController.Instance!.lv);
-        Assert.Equal(stored, run.Game.Prefs.GetInt(PrefKeys.Level));
+        var built = (int)(((stored % (long)count) + count) % count);
+        Assert.Equal(built, LevelController.Instance!.lv);
+        Assert.Equal(run.Levels[built].Name, LevelController.Instance.nowLevel!.GameObject.Name);
+        Assert.Equal(built, run.Game.Prefs.GetInt(PrefKeys.Level));
+        Assert.Equal($"Level {built + 1}", GamePanelBanner());
+        Assert.Contains($"level_{built + 1}_enter", run.Game.Analytics.Events);
     }
 
     [Fact]
@@ -187,6 +196,12 @@ public sealed class LevelFlowTests
         game.setRotate.Invoke();
 
         Assert.Equal(["a8", "b8", "r"], calls);
+    }
+
+    private static string GamePanelBanner()
+    {
+        var panel = UIManager.Instance!.panelList[(int)PanelType.Game];
+        return panel.Transform.Find(ChildNames.TxtLv)!.GameObject.GetComponent<Text>()!.Value;
     }
 
     private static MemoryPreferences Store(int lv)

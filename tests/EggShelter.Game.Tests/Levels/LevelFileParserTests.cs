@@ -44,6 +44,9 @@ public sealed class LevelFileParserTests
     [InlineData("\"position\": [0, -2.2]", "\"position\": [0, -2.2, 1]", "terrain[0].position", "pair of numbers")]
     [InlineData("\"centerPoint\": [0, 4],", "\"centerPoint\": [0, 400],", "centerPoint", "value out of range")]
     [InlineData("\"dropLineY\": 3,", "\"dropLineY\": 3, \"aimNum\": 3,", "aimNum", "cannot be won")]
+    [InlineData("\"dropLineY\": 3,", "\"dropLineY\": 3,\n\"dropLineY\": 9,", "dropLineY", "duplicate key: \"dropLineY\" is given again on line 4; each key may appear once")]
+    [InlineData("\"bullets\": 2", "\"bullets\": 2, \"bullets\": 20", "cloud.guns[0].bullets", "duplicate key: \"bullets\" is given again on line 7")]
+    [InlineData("{ \"kind\": \"egg\",", "{ \"kind\": \"egg\", \"kind\": \"ball\",", "dropItems[1].kind", "duplicate key")]
     public void Every_problem_names_the_place_and_what_is_wrong(string find, string replace, string place, string message)
     {
         var problems = new List<LevelProblem>();
@@ -67,5 +70,33 @@ public sealed class LevelFileParserTests
         var problem = Assert.Single(problems);
         Assert.Equal("line 3", problem.Place);
         Assert.Contains("not valid JSON", problem.Message);
+    }
+
+    [Theory]
+    [InlineData(6, 0, null, null)]
+    [InlineData(7, 0, "eggs", "value out of range: 9 eggs (on the terrain and among the drop items), at most 8")]
+    [InlineData(0, LevelLimits.MaxPieces - 1, null, null)]
+    [InlineData(0, LevelLimits.MaxPieces, "terrain", "value out of range: 201 terrain pieces and hazards, at most 200")]
+    public void Eggs_and_pieces_stop_at_their_limits(int extraEggs, int extraPieces, string? place, string? message)
+    {
+        var eggs = string.Concat(Enumerable.Repeat(", { \"position\": [1, -1.5] }", extraEggs));
+        var pieces = string.Concat(Enumerable.Repeat(", { \"kind\": \"platform_small\", \"position\": [2, -5] }", extraPieces));
+        var json = Sound
+            .Replace("{ \"position\": [0, -1.5] }", "{ \"position\": [0, -1.5] }" + eggs)
+            .Replace("\"position\": [0, -2.2] }", "\"position\": [0, -2.2] }" + pieces);
+        var problems = new List<LevelProblem>();
+
+        var level = LevelFileParser.Parse("level-04.json", json, problems);
+
+        if (message is null)
+        {
+            Assert.Empty(problems);
+            Assert.NotNull(level);
+        }
+        else
+        {
+            var problem = Assert.Single(problems);
+            Assert.Equal((place, message), (problem.Place, problem.Message));
+        }
     }
 }

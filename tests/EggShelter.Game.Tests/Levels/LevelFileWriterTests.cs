@@ -56,7 +56,7 @@ public sealed class LevelFileWriterTests
         """;
 
     public static TheoryData<string> GameLevelFiles() =>
-        [.. Directory.GetFiles(LevelCatalog.DefaultFolder, LevelCatalog.FilePattern).Select(path => Path.GetFileName(path)).Order(StringComparer.Ordinal)];
+        [.. Directory.GetFiles(LevelCatalog.DefaultFolder, "*.json").Select(path => Path.GetFileName(path)).Order(StringComparer.Ordinal)];
 
     [Theory]
     [MemberData(nameof(GameLevelFiles))]

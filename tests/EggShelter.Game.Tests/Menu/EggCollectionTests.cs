@@ -146,7 +146,7 @@ public sealed class EggCollectionTests
         Assert.False(run.IsShown("ShopPanel/ItemPanel"));
         Assert.Equal(Color.White, run.Shop.monsterList[1].Color);
         Assert.Same(Resources.Load<Sprite>(ResourcePaths.Monster(1)), run.Shop.monsterList[1].Sprite);
-        Assert.Equal(Color.White, run.Shop.GetComponent<Image>()!.Color);
+        Assert.Equal(Color.White, run.Shop.Backdrop.Color);
     }
 
     private static MenuSceneRun OpenCollection(MemoryPreferences prefs)

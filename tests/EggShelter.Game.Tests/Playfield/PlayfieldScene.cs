@@ -184,6 +184,14 @@ internal sealed class PlayfieldScene : IDisposable
         return Level;
     }
 
+    /// <summary>Builds a level from its file's data, as the game does, and makes it the current one.</summary>
+    public GameObject BuildLevel(LevelData level)
+    {
+        Level = World.Instantiate(new Template("level", () => LevelTemplates.BuildLevel(level)), Controller.Transform);
+        Controller.nowLevel = Level.Transform;
+        return Level;
+    }
+
     public static DropItemData Block(string kind = "block_long", float x = 0f, float y = 8f) => new(kind, new Vector2(x, y), 0f);
 
     public static CloudData CloudOver(Vector2 from, Vector2 to, params GunData[] guns) => new(from, to, 1f, 0.1f, 5f, 0.5f, guns);

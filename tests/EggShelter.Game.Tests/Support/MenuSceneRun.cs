@@ -55,7 +55,7 @@ internal sealed class MenuSceneRun : IDisposable
 
     public EggItem Item(int k) => Find(ObjectNames.EggPanel + "/item" + k).GameObject.GetComponent<EggItem>()!;
 
-    public MonsterStatus Monster(int k) => Shop.monsterList[k].GetComponent<MonsterStatus>()!;
+    public MonsterStatus Monster(int k) => Shop.Monster(k)!;
 
     public bool IsShown(string path) => Find(path).GameObject.ActiveInHierarchy;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Mathematics;
+using EggShelter.Engine.Services;
 using EggShelter.Engine.UI;
+using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Scenes;
 using EggShelter.Game.Tests.Support;
@@ -124,6 +126,30 @@ public sealed class RewardAnimationTests
 
         Assert.Equal(1, group.shingNum);
         Assert.True(star.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_win_panel_grows_its_stars_in_one_by_one_and_flies_its_reward_to_the_balance()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(PrefKeys.Level, 0);
+        using var run = new GameSceneRun(prefs);
+        LevelController.Instance!.DecideLevelEnd(isWin: true);
+        var win = (WinPanel)UIManager.Instance!.panelList[(int)PanelType.Win];
+        var stars = win.Transform.Find("Stars")!;
+        var balance = win.Transform.Find("ShowCoin")!.Position;
+        float Scale(int i) => stars.GetChild(i).LocalScale.X;
+
+        run.Game.Host.RunSeconds(0.3f);
+        Assert.True(Scale(0) > 0f && Scale(1) == 0f && Scale(2) == 0f, $"after 0.3 s only the first star grows: {Scale(0)} {Scale(1)} {Scale(2)}");
+        Assert.All(win.coinPool!.coins, c => Assert.True(c.GameObject.ActiveSelf && c.timer < 1f));
+        run.Game.Host.RunSeconds(0.3f);
+        Assert.True(Scale(1) > 0f && Scale(2) == 0f, $"after 0.6 s the second star grows: {Scale(1)} {Scale(2)}");
+
+        run.Game.Host.RunSeconds(0.6f);
+        Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(1f, Scale(i), 3));
+        Assert.Equal(RewardPieces.PoolCoins, Buzzes(run));
+        Assert.All(win.coinPool.coins, c => Assert.True(Vector3.Distance(c.targetPos, balance) < 1e-3f));
     }
 
     private static Transform Canvas() => GameObject.Find(ObjectNames.Canvas)!.Transform;

@@ -15,7 +15,7 @@ public sealed class EditorWindowTests : IDisposable
     public void Dragging_an_egg_with_the_mouse_and_saving_writes_its_new_position_to_the_file()
     {
         var levels = Directory.CreateDirectory(Path.Combine(_home, "levels")).FullName;
-        foreach (var file in Directory.GetFiles(LevelCatalog.DefaultFolder, LevelCatalog.FilePattern))
+        foreach (var file in Directory.GetFiles(LevelCatalog.DefaultFolder, "level-*.json"))
         {
             File.Copy(file, Path.Combine(levels, Path.GetFileName(file)));
         }
@@ -25,10 +25,10 @@ public sealed class EditorWindowTests : IDisposable
         var egg = Read(path).Eggs[0].Position;
         var target = egg + new Vector2(1.5f, 1f);
 
-        var game = WindowDriver.Start(_home, "--edit", "1", "--levels", levels, "--quit-after", "60");
+        var game = WindowDriver.StartGame(_home, "--edit", "1", "--levels", levels, "--quit-after", "60");
         try
         {
-            var window = WindowDriver.FindWindow("^EggShelter level editor");
+            var window = WindowDriver.FindWindow(game, "^EggShelter level editor");
 
             // The first frames may still be loading the art: drag and save again until the file changes.
             for (var attempt = 0; attempt < 12 && File.ReadAllText(path) == before; attempt++)
@@ -49,7 +49,12 @@ public sealed class EditorWindowTests : IDisposable
         }
         finally
         {
-            WindowDriver.Stop(game);
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+
+            game.Dispose();
         }
 
         var after = File.ReadAllText(path);

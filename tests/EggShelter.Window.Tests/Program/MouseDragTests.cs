@@ -1,3 +1,5 @@
+using static EggShelter.Window.Tests.Program.WindowDriver;
+
 namespace EggShelter.Window.Tests.Program;
 
 /// <summary>A real mouse, driven by xdotool on the virtual display, plays the first move of level 1.</summary>
@@ -13,37 +15,38 @@ public sealed class MouseDragTests : IDisposable
     [Fact]
     public void Dragging_with_the_mouse_moves_the_first_block_and_releasing_drops_it()
     {
-        var log = Path.Combine(_home, "logs", "game.log");
-
         // The quit is only a bound: the test ends as soon as the drop and its buzz are in the log.
-        var game = WindowDriver.Start(_home, "--level", "1", "--quit-after", "30");
+        var game = StartGame(_home, "--level", "1", "--quit-after", "30");
         try
         {
-            WindowDriver.WaitFor(() => File.Exists(log) && WindowDriver.ReadShared(log).Contains("进入关卡:1"), "the level to be built");
-            var window = WindowDriver.FindWindow("^EggShelter$");
+            WaitFor(() => ReadLog(_home).Contains("进入关卡:1"), "the level to be built");
+            var window = FindWindow();
 
             // The block needs a second of game time to arrive before it may be dragged, and a slow
             // machine runs game time slower: drag again until the drop is heard.
-            for (var attempt = 0; attempt < 12 && !WindowDriver.ReadShared(log).Contains(DropSound); attempt++)
+            for (var attempt = 0; attempt < 12 && !ReadLog(_home).Contains(DropSound); attempt++)
             {
                 Thread.Sleep(500);
-                WindowDriver.XDoTool("mousemove", "--window", window, "200", "600", "mousedown", "1");
+                XDoTool("mousemove", "--window", window, "200", "600", "mousedown", "1");
                 Thread.Sleep(150);
-                WindowDriver.XDoTool("mousemove", "--window", window, "260", "640");
+                XDoTool("mousemove", "--window", window, "260", "640");
                 Thread.Sleep(150);
-                WindowDriver.XDoTool("mousemove", "--window", window, "270", "650");
+                XDoTool("mousemove", "--window", window, "270", "650");
                 Thread.Sleep(150);
-                WindowDriver.XDoTool("mouseup", "1");
+                XDoTool("mouseup", "1");
             }
 
-            WindowDriver.WaitFor(() => Dropped(WindowDriver.ReadShared(log)) || game.HasExited, "the drop and its buzz");
+            WaitFor(() => Dropped(ReadLog(_home)) || game.HasExited, "the drop and its buzz");
         }
         finally
         {
-            WindowDriver.Stop(game);
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
         }
 
-        var lines = WindowDriver.ReadShared(log);
+        var lines = ReadLog(_home);
         Assert.Contains(DropSound, lines);
         Assert.Contains(DropBuzz, lines);
     }

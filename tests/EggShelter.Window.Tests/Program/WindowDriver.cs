@@ -2,10 +2,10 @@ using System.Diagnostics;
 
 namespace EggShelter.Window.Tests.Program;
 
-/// <summary>Starts the built game in its window on the virtual display and drives it with xdotool, as a person would.</summary>
+/// <summary>Starts the built game in a window of the virtual display and drives a real mouse on it with xdotool.</summary>
 internal static class WindowDriver
 {
-    public static Process Start(string home, params string[] args)
+    public static Process StartGame(string home, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "EggShelter.dll"));
@@ -23,9 +23,29 @@ internal static class WindowDriver
         return process;
     }
 
-    /// <summary>The id of the first window whose title matches the pattern, once it exists.</summary>
-    public static string FindWindow(string titlePattern) =>
+    /// <summary>The game's window (or the first whose title matches the pattern), once it is shown.</summary>
+    public static string FindWindow(string titlePattern = "^EggShelter$") =>
         XDoTool("search", "--sync", "--name", titlePattern).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+
+    /// <summary>The window of a game that may fail to start: the wait ends, with the reason, when the game exits first.</summary>
+    public static string FindWindow(Process game, string titlePattern)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (true)
+        {
+            Assert.False(game.HasExited, $"the game exited with code {(game.HasExited ? game.ExitCode : 0)} before its window \"{titlePattern}\" was shown");
+            Assert.True(DateTime.UtcNow < deadline, $"timed out waiting for the window \"{titlePattern}\"");
+            using var search = Process.Start(new ProcessStartInfo("xdotool", ["search", "--name", titlePattern]) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true })!;
+            var found = search.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            search.WaitForExit();
+            if (found.Length > 0)
+            {
+                return found[0];
+            }
+
+            Thread.Sleep(200);
+        }
+    }
 
     /// <summary>Holds the keys down for a few frames, since a press and release inside one frame is never seen.</summary>
     public static void PressKeys(string window, params string[] keys)
@@ -40,6 +60,16 @@ internal static class WindowDriver
         {
             XDoTool("keyup", "--window", window, key);
         }
+    }
+
+    /// <summary>A press and release at a point of the window, held long enough for the game to see both.</summary>
+    public static void Click(string window, int x, int y)
+    {
+        XDoTool("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Thread.Sleep(150);
+        XDoTool("mousedown", "1");
+        Thread.Sleep(150);
+        XDoTool("mouseup", "1");
     }
 
     public static string XDoTool(params string[] args)
@@ -67,21 +97,17 @@ internal static class WindowDriver
         }
     }
 
-    // The game holds its log open; read it without locking it.
-    public static string ReadShared(string path)
+    /// <summary>The game's log so far; the game holds it open, so it is read without locking it.</summary>
+    public static string ReadLog(string home)
     {
+        var path = Path.Combine(home, "logs", "game.log");
+        if (!File.Exists(path))
+        {
+            return string.Empty;
+        }
+
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
-    }
-
-    public static void Stop(Process game)
-    {
-        if (!game.HasExited)
-        {
-            game.Kill(entireProcessTree: true);
-        }
-
-        game.Dispose();
     }
 }

@@ -15,7 +15,7 @@ public sealed class WindowFrameAllocationTests
 {
     private const int BusiestLevel = 12;
     private const int WarmUpFrames = 90;
-    private const int LeastMeasuredFrames = 60;
+    private const int MeasuredFrames = 150;
 
     [Fact]
     public void Frames_of_the_busiest_level_in_the_window_allocate_nothing_once_it_is_running()
@@ -28,8 +28,8 @@ public sealed class WindowFrameAllocationTests
         GameContent.Install(world);
         world.LoadSceneNow(SceneIndex.Game);
 
-        // About four seconds at 60 frames a second: one and a half to warm up, the rest measured.
-        var host = new WindowHost(new WindowOptions { QuitAfterSeconds = 4f })
+        // Counted in frames, not seconds, so a loaded machine only makes the run longer; the time limit is a backstop.
+        var host = new WindowHost(new WindowOptions { QuitAfterSeconds = 60f })
             .UseRenderer(new RaylibRenderer(GalleryRun.ShaderFolder));
         var draw = host.Draw!;
         var frames = 0;
@@ -54,6 +54,10 @@ public sealed class WindowFrameAllocationTests
             {
                 drawBytes += after - before;
                 frameBytes = after - loopStart;
+                if (frames - WarmUpFrames == MeasuredFrames)
+                {
+                    host.Quit();
+                }
             }
         };
 
@@ -67,7 +71,7 @@ public sealed class WindowFrameAllocationTests
         }
 
         var measured = frames - WarmUpFrames;
-        Assert.True(measured >= LeastMeasuredFrames, $"the window drew only {frames} frames in four seconds");
+        Assert.True(measured >= MeasuredFrames, $"the window drew only {frames} frames in a minute");
         Assert.True(
             frameBytes == 0,
             $"{measured} frames allocated {frameBytes} B, {drawBytes} B of it drawing; the world's steps:\n{string.Join('\n', watch.Report())}");

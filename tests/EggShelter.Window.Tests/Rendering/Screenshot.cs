@@ -28,16 +28,24 @@ internal sealed class Screenshot : IDisposable
     /// <summary>The share of pixels in a sprite's on-screen box that differ from <paramref name="background"/>.</summary>
     public float CoverageOf(SpriteRenderer renderer, Camera camera, EngineColor background)
     {
-        var size = renderer.Sprite!.WorldSize * new Vector2(MathF.Abs(renderer.Transform.LossyScale.X), MathF.Abs(renderer.Transform.LossyScale.Y));
-        var centre = renderer.Transform.Position;
-        var low = camera.WorldToScreenPoint(centre - new Vector3(size.X, size.Y, 0f) * 0.5f);
-        var high = camera.WorldToScreenPoint(centre + new Vector3(size.X, size.Y, 0f) * 0.5f);
-        var scale = _view.Height / (float)camera.GameObject.World!.Screen.Height;
-        var x0 = _view.X + (int)(low.X * scale);
-        var x1 = _view.X + (int)MathF.Ceiling(high.X * scale);
-        var y0 = _view.Y + _view.Height - (int)MathF.Ceiling(high.Y * scale);
-        var y1 = _view.Y + _view.Height - (int)(low.Y * scale);
+        var (x0, y0, x1, y1) = BoxOf(renderer, camera);
         return Coverage(x0, y0, x1, y1, background);
+    }
+
+    /// <summary>How many pixels in a sprite's on-screen box <paramref name="match"/> accepts.</summary>
+    public int CountIn(SpriteRenderer renderer, Camera camera, Func<SKColor, bool> match)
+    {
+        var (x0, y0, x1, y1) = BoxOf(renderer, camera);
+        var count = 0;
+        for (var y = Math.Max(0, y0); y < Math.Min(_bitmap.Height, y1); y++)
+        {
+            for (var x = Math.Max(0, x0); x < Math.Min(_bitmap.Width, x1); x++)
+            {
+                count += match(_bitmap.GetPixel(x, y)) ? 1 : 0;
+            }
+        }
+
+        return count;
     }
 
     /// <summary>The share of pixels in a UI image's screen rectangle that differ from <paramref name="background"/>.</summary>
@@ -74,6 +82,20 @@ internal sealed class Screenshot : IDisposable
     }
 
     public SKColor Pixel(int x, int y) => _bitmap.GetPixel(x, y);
+
+    private (int X0, int Y0, int X1, int Y1) BoxOf(SpriteRenderer renderer, Camera camera)
+    {
+        var size = renderer.Sprite!.WorldSize * new Vector2(MathF.Abs(renderer.Transform.LossyScale.X), MathF.Abs(renderer.Transform.LossyScale.Y));
+        var centre = renderer.Transform.Position;
+        var low = camera.WorldToScreenPoint(centre - new Vector3(size.X, size.Y, 0f) * 0.5f);
+        var high = camera.WorldToScreenPoint(centre + new Vector3(size.X, size.Y, 0f) * 0.5f);
+        var scale = _view.Height / (float)camera.GameObject.World!.Screen.Height;
+        return (
+            _view.X + (int)(low.X * scale),
+            _view.Y + _view.Height - (int)MathF.Ceiling(high.Y * scale),
+            _view.X + (int)MathF.Ceiling(high.X * scale),
+            _view.Y + _view.Height - (int)(low.Y * scale));
+    }
 
     /// <summary>The captured pixel at a point of the world's screen (pixels of the game area, origin bottom-left, y up).</summary>
     public SKColor PixelAtScreen(World world, Vector2 screenPoint)

@@ -16,6 +16,17 @@ internal sealed class WindowTestWorld : IDisposable
         World.LoadSceneNow(0);
     }
 
+    /// <summary>A world with the game's own content installed and <paramref name="scene"/> loaded, on a store of its own.</summary>
+    public WindowTestWorld(int scene, MemoryPreferences prefs)
+    {
+        Game.Core.GameStatics.Reset();
+        World = new World(
+            EngineServices.InMemory(prefs, Log),
+            new WorldOptions { RethrowExceptions = true, Seed = 5 });
+        Game.Scenes.GameContent.Install(World);
+        World.LoadSceneNow(scene);
+    }
+
     public World World { get; }
 
     public WindowTestLog Log { get; } = new();

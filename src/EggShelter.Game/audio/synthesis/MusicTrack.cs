@@ -17,9 +17,12 @@ internal sealed class MusicTrack
     private MusicTrack(int sampleRate)
     {
         this.sampleRate = sampleRate;
-        samplesPerBeat = sampleRate * 60 / MusicScore.BeatsPerMinute;
-        mixer = new LoopMixer(StartOf(MusicScore.Beats), Duration.ToSamples(LongestNoteSeconds, sampleRate));
+        samplesPerBeat = SamplesPerBeat(sampleRate);
+        mixer = new LoopMixer(SampleCount(sampleRate), Duration.ToSamples(LongestNoteSeconds, sampleRate));
     }
+
+    /// <summary>The length of the loop, known without rendering it.</summary>
+    public static int SampleCount(int sampleRate) => (int)Math.Round(MusicScore.Beats * SamplesPerBeat(sampleRate));
 
     public static float[] Render(int sampleRate)
     {
@@ -73,4 +76,6 @@ internal sealed class MusicTrack
     private double SecondsOf(double beats) => beats * samplesPerBeat / sampleRate;
 
     private int StartOf(double beat) => (int)Math.Round(beat * samplesPerBeat);
+
+    private static double SamplesPerBeat(int sampleRate) => sampleRate * 60 / MusicScore.BeatsPerMinute;
 }

@@ -4,8 +4,8 @@ namespace EggShelter.Game.Audio.Synthesis;
 
 /// <summary>
 /// Every sound of the game, synthesised in code; the same samples on every run and machine.
-/// The sample loops are marked for full optimisation: they run once, at start-up, where the tiered
-/// JIT would otherwise leave them in its slow first tier.
+/// Clips render on first use (a headless run plays few of them); the sample loops are marked for
+/// full optimisation because they run once, where the tiered JIT would leave them in its slow first tier.
 /// </summary>
 public static class SoundLibrary
 {
@@ -36,13 +36,12 @@ public static class SoundLibrary
         for (var i = 0; i < Recipes.Length; i++)
         {
             var recipe = Recipes[i];
-            var samples = ClipShaper.Finish(recipe.Render(SampleRate), SampleRate, recipe.Peak);
-            clips[i] = new AudioClip($"sfx-{i}", samples, SampleRate);
+            clips[i] = new AudioClip($"sfx-{i}", SampleRate, () => ClipShaper.Finish(recipe.Render(SampleRate), SampleRate, recipe.Peak));
         }
 
         return clips;
     }
 
     /// <summary>Music track 0, "bgm-0": a 32 s loop whose end flows straight into its start.</summary>
-    public static AudioClip CreateMusic() => new("bgm-0", MusicTrack.Render(SampleRate), SampleRate);
+    public static AudioClip CreateMusic() => new("bgm-0", SampleRate, () => MusicTrack.Render(SampleRate), MusicTrack.SampleCount(SampleRate));
 }

@@ -1,7 +1,7 @@
 namespace EggShelter.Game.Editor;
 
 /// <summary>Where in a level a piece lives: the lists of the file, the cloud and its parts, the level's own marks.</summary>
-public enum PieceSection
+public enum PieceGroup
 {
     Terrain,
     Hazard,

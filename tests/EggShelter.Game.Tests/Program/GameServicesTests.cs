@@ -1,0 +1,169 @@
+using EggShelter.Engine.Core;
+using EggShelter.Engine.Hosting;
+using EggShelter.Engine.Services;
+using EggShelter.Game.Core;
+using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Scenes;
+using EggShelter.Hosting;
+using Microsoft.Data.Sqlite;
+
+namespace EggShelter.Game.Tests.Program;
+
+/// <summary>The real services of a run on a data folder of the test's own, with the real SQLite store.</summary>
+public sealed class GameServicesTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromMilliseconds(200);
+
+    private readonly DataFolder _folder = new(Directory.CreateTempSubdirectory("eggshelter-services-").FullName);
+    private readonly StringWriter _lastResort = new();
+
+    public GameServicesTests() => GameStatics.Reset();
+
+    private string Store => _folder.PreferencesFile;
+
+    /// <summary>Each state, and the one line the game writes about it ({store} is the store's path).</summary>
+    public static TheoryData<string, string> HostileStores => new()
+    {
+        { "store is a folder", "the preferences store at {store} is a folder, not a file; moved it to {store}.damaged-1 and starting from defaults" },
+        { "lock file is a folder", "the lock file of the preferences store at {store}.lock is a folder, not a file; moved it to {store}.lock.damaged-1" },
+        { "table of another shape", "preferences store at {store} is not in the game's shape (its table \"preferences\" has the columns name, amount instead of key (key), kind, value); moved it to {store}.damaged-1 and starting from defaults" },
+        { "view in place of the table", "preferences store at {store} is not in the game's shape (\"preferences\" is a view, not a table); moved it to {store}.damaged-1 and starting from defaults" },
+        { "trigger on the table", "preferences store at {store} is not in the game's shape (it holds a trigger \"forget_coins\"); moved it to {store}.damaged-1 and starting from defaults" },
+        { "rows with NULL keys", "skipped 1 row of the preferences store at {store} that the game cannot read (a key of NULL); they stay in the file" },
+        { "values of the wrong type", "skipped 2 rows of the preferences store at {store} that the game cannot read (\"avaLv\", \"coin\"); they stay in the file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileStores))]
+    public void A_hostile_store_is_moved_aside_or_skipped_with_one_line_and_the_game_starts_and_saves(string state, string line)
+    {
+        Prepare(state);
+
+        using (var services = Open())
+        {
+            using var world = new World(services.Services, new WorldOptions { RethrowExceptions = true });
+            GameContent.Install(world);
+            world.LoadSceneNow(SceneIndex.Menu);
+            new HeadlessHost(world).RunFrames(30);
+
+            Assert.Equal(1, GameData.Instance.GetAvailableMaxLv());
+            GameData.Instance.GetCoin(5);
+        }
+
+        var errors = File.ReadAllLines(_folder.LogFile).Where(l => l.Contains("[ERROR]", StringComparison.Ordinal)).ToList();
+        Assert.EndsWith(line.Replace("{store}", Store, StringComparison.Ordinal), Assert.Single(errors));
+        using var reopened = new SqlitePreferences(Store, new MemoryLogSink());
+        Assert.Equal(5, reopened.GetInt(PrefKeys.Coin));
+    }
+
+    [Fact]
+    public void A_save_failing_at_shutdown_is_logged_before_the_log_closes_and_every_service_still_closes()
+    {
+        var services = Open();
+        services.Own(new FailingToClose());
+        using var blocker = Connect();
+        Execute(blocker, "BEGIN EXCLUSIVE");
+        services.Services.Prefs.SetInt(PrefKeys.Coin, 200);
+
+        services.Dispose();
+
+        var lines = File.ReadAllLines(_folder.LogFile);
+        Assert.EndsWith("could not close FailingToClose on shutdown: the pad is gone", lines[^2]);
+        Assert.EndsWith($"could not save preferences to {Store} before closing (database is locked); lost: coin", lines[^1]);
+        Assert.Throws<ObjectDisposedException>(() => services.Services.Prefs.SetInt(PrefKeys.Coin, 1));
+        Assert.Throws<ObjectDisposedException>(() => services.Services.Analytics.LogEvent("after"));
+        Assert.Throws<ObjectDisposedException>(() => services.Log.Write(LogLevel.Info, "after"));
+        DataFolderLock.Acquire(_folder).Dispose();
+        Assert.Empty(_lastResort.ToString());
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_is_refused_and_the_first_copy_s_progress_is_untouched()
+    {
+        using (var first = Open())
+        {
+            first.Services.Prefs.SetInt(PrefKeys.AvailableMaxLevel, 7);
+
+            var refused = Assert.Throws<DataFolderInUseException>(Open);
+
+            Assert.Contains($"another copy of EggShelter is already running with the data folder {_folder.Root}", refused.Message);
+            first.Services.Prefs.SetInt(PrefKeys.Coin, 30);
+        }
+
+        using var store = new SqlitePreferences(Store, new MemoryLogSink());
+        Assert.Equal((7, 30), (store.GetInt(PrefKeys.AvailableMaxLevel), store.GetInt(PrefKeys.Coin)));
+        Open().Dispose();
+    }
+
+    [Fact]
+    public void A_store_that_cannot_be_opened_in_time_lets_the_game_play_from_defaults_and_leaves_the_file_alone()
+    {
+        using (var earlier = new SqlitePreferences(Store, new MemoryLogSink()))
+        {
+            earlier.SetInt(PrefKeys.AvailableMaxLevel, 9);
+        }
+
+        using (var opening = new FileStream(Store + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        using (var services = Open())
+        {
+            services.Services.Prefs.SetInt(PrefKeys.AvailableMaxLevel, 2);
+            Assert.Contains("playing from defaults this time, and saving nothing over it", File.ReadAllText(_folder.LogFile));
+        }
+
+        using var store = new SqlitePreferences(Store, new MemoryLogSink());
+        Assert.Equal(9, store.GetInt(PrefKeys.AvailableMaxLevel));
+    }
+
+    public void Dispose()
+    {
+        GameStatics.Reset();
+        Directory.Delete(_folder.Root, recursive: true);
+    }
+
+    private GameServices Open() => GameServices.Open(_folder, logToConsole: false, withSound: false, Patience, _lastResort);
+
+    private SqliteConnection Connect()
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Store, Pooling = false }.ToString());
+        connection.Open();
+        return connection;
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private void Prepare(string state)
+    {
+        switch (state)
+        {
+            case "store is a folder":
+                Directory.CreateDirectory(Path.Combine(Store, "inside"));
+                return;
+            case "lock file is a folder":
+                Directory.CreateDirectory(Store + ".lock");
+                return;
+        }
+
+        using var connection = Connect();
+        Execute(connection, state switch
+        {
+            "table of another shape" => "CREATE TABLE preferences (name TEXT, amount INT); INSERT INTO preferences VALUES ('coin', 3)",
+            "view in place of the table" => "CREATE TABLE saved (k TEXT, v); CREATE VIEW preferences AS SELECT k AS key, 'int' AS kind, v AS value FROM saved",
+            "trigger on the table" => "CREATE TABLE preferences (key TEXT PRIMARY KEY NOT NULL, kind TEXT, value) WITHOUT ROWID; "
+                + "CREATE TRIGGER forget_coins AFTER INSERT ON preferences BEGIN DELETE FROM preferences WHERE key = 'coin'; END",
+            "rows with NULL keys" => "CREATE TABLE preferences (key TEXT PRIMARY KEY, kind TEXT, value); INSERT INTO preferences VALUES (NULL, 'int', 4), ('eggIndex', 'int', 1)",
+            "values of the wrong type" => "CREATE TABLE preferences (key TEXT PRIMARY KEY NOT NULL, kind TEXT, value) WITHOUT ROWID; "
+                + "INSERT INTO preferences VALUES ('coin', 'int', 'lots'), ('avaLv', 'float', x'00'), ('eggIndex', 'int', 1)",
+            _ => throw new ArgumentOutOfRangeException(nameof(state), state, "no such state"),
+        });
+    }
+
+    private sealed class FailingToClose : IDisposable
+    {
+        public void Dispose() => throw new IOException("the pad is gone");
+    }
+}
