@@ -11,7 +11,7 @@ public static class Palette
 {
     public static IReadOnlyList<PaletteEntry> Entries() =>
     [
-        .. PieceKinds.DropItems.Select(kind => new PaletteEntry(PieceGroup.DropItem, kind, "drop " + kind)),
+        .. PieceKinds.DropItems.Select(kind => new PaletteEntry(PieceGroup.DropItem, kind, kind)),
         new PaletteEntry(PieceGroup.Egg, PieceKinds.EggItem, "egg on the field"),
         .. PieceKinds.In(PieceSection.Terrain).Select(kind => new PaletteEntry(PieceGroup.Terrain, kind.Name, kind.Name)),
         .. PieceKinds.In(PieceSection.Hazards).Select(kind => new PaletteEntry(PieceGroup.Hazard, kind.Name, kind.Name)),

@@ -18,6 +18,9 @@ public static class EditorScene
     public const int BuildIndex = 2;
 
     private const float RowHeight = 27f;
+
+    /// <summary>Enough for the longest piece: a moving platform with four points on its path.</summary>
+    private const int PieceRows = 16;
     private const float FontSize = 17f;
     private static readonly Color PanelColor = Color.FromBytes(255, 248, 232, 240);
     private static readonly Color ButtonColor = Color.FromBytes(255, 214, 150);
@@ -103,22 +106,26 @@ public static class EditorScene
             rows.Add((null, entry));
         }
 
-        var perColumn = (int)((EditorLayout.Height - 80f) / RowHeight);
-        var columns = (rows.Count + perColumn - 1) / perColumn;
+        // One column while the rows fit at a readable size; kinds added to the format make them shorter, then a second column.
+        var room = EditorLayout.Height - 80f;
+        var columns = room / rows.Count >= 18f ? 1 : 2;
+        var perColumn = (rows.Count + columns - 1) / columns;
+        var rowHeight = MathF.Min(RowHeight, room / perColumn);
+        var fontSize = MathF.Min(FontSize, rowHeight * 0.62f);
         var columnWidth = (width - 16f) / columns;
         for (var i = 0; i < rows.Count; i++)
         {
             var x = (-width / 2f) + 8f + (columnWidth * ((i / perColumn) + 0.5f));
-            var y = top - 38f - (RowHeight * (i % perColumn));
+            var y = top - 38f - (rowHeight * (i % perColumn));
             var (heading, entry) = rows[i];
             if (entry is null)
             {
-                Label(panel.Transform, "heading", heading!, new Vector2(x, y), new Vector2(columnWidth - 8f, RowHeight), FontSize, TextAlignment.MiddleLeft, bold: true).Color = HeadingColor;
+                Label(panel.Transform, "heading", heading!, new Vector2(x, y), new Vector2(columnWidth - 8f, rowHeight), fontSize, TextAlignment.MiddleLeft, bold: true).Color = HeadingColor;
                 continue;
             }
 
             var spawn = entry.Group == PieceGroup.DropItem ? Levels.LevelDefaults.From : Vector2.Zero;
-            TextButton(panel.Transform, "add " + entry.Label, entry.Label, new Vector2(x, y), new Vector2(columnWidth - 8f, RowHeight - 3f), () => session.Editor.Add(entry, spawn));
+            TextButton(panel.Transform, "add " + entry.Label, entry.Label, new Vector2(x, y), new Vector2(columnWidth - 8f, rowHeight - 3f), () => session.Editor.Add(entry, spawn), fontSize);
         }
     }
 
@@ -133,7 +140,7 @@ public static class EditorScene
         panels.txt_selected = Label(panel.Transform, "txt_selected", string.Empty, new Vector2(0f, y), new Vector2(width - 24f, 30f), 18f, TextAlignment.MiddleLeft, bold: true);
         panels.txt_selected.Color = HeadingColor;
         y -= 32f;
-        for (var i = 0; i < 10; i++, y -= RowHeight + 3f)
+        for (var i = 0; i < PieceRows; i++, y -= RowHeight + 1f)
         {
             panels.pieceRows.Add(Row(panel.Transform, "row" + i, y));
         }
@@ -141,7 +148,7 @@ public static class EditorScene
         y -= 8f;
         Label(panel.Transform, "level", "Level", new Vector2(0f, y), new Vector2(width - 24f, 30f), 18f, TextAlignment.MiddleLeft, bold: true).Color = HeadingColor;
         y -= 32f;
-        for (var i = 0; i < 2; i++, y -= RowHeight + 3f)
+        for (var i = 0; i < 2; i++, y -= RowHeight + 1f)
         {
             panels.levelRows.Add(Row(panel.Transform, "level" + i, y));
         }
@@ -172,17 +179,17 @@ public static class EditorScene
         var row = UiFactory.CreateRect(panel, name, new Vector2(0f, y), new Vector2(width - 20f, RowHeight));
         var view = row.GameObject.AddComponent<EditorPropertyRowView>();
         view.txt_label = Label(row.Transform, "txt_label", string.Empty, new Vector2(-78f, 0f), new Vector2(150f, RowHeight), FontSize, TextAlignment.MiddleLeft, bold: false);
-        view.txt_value = Label(row.Transform, "txt_value", string.Empty, new Vector2(30f, 0f), new Vector2(100f, RowHeight), FontSize, TextAlignment.MiddleRight, bold: true);
-        view.btn_down = TextButton(row.Transform, "btn_down", "-", new Vector2(100f, 0f), new Vector2(30f, RowHeight - 3f), null);
-        view.btn_up = TextButton(row.Transform, "btn_up", "+", new Vector2(136f, 0f), new Vector2(30f, RowHeight - 3f), null);
+        view.txt_value = Label(row.Transform, "txt_value", string.Empty, new Vector2(24f, 0f), new Vector2(100f, RowHeight), FontSize, TextAlignment.MiddleRight, bold: true);
+        view.btn_down = TextButton(row.Transform, "btn_down", "-", new Vector2(92f, 0f), new Vector2(28f, RowHeight - 3f), null);
+        view.btn_up = TextButton(row.Transform, "btn_up", "+", new Vector2(133f, 0f), new Vector2(40f, RowHeight - 3f), null);
         return view;
     }
 
-    private static Button TextButton(Transform parent, string name, string label, Vector2 at, Vector2 size, Action? click)
+    private static Button TextButton(Transform parent, string name, string label, Vector2 at, Vector2 size, Action? click, float fontSize = FontSize)
     {
         var button = UiFactory.CreateButton(parent, name, null, at, size, click);
         button.GetComponent<Image>()!.Color = ButtonColor;
-        Label(button.Transform, "label", label, Vector2.Zero, size - new Vector2(8f, 0f), FontSize, TextAlignment.MiddleCenter, bold: true);
+        Label(button.Transform, "label", label, Vector2.Zero, size - new Vector2(4f, 0f), fontSize, TextAlignment.MiddleCenter, bold: true);
         return button;
     }
 

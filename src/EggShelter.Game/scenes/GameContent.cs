@@ -30,7 +30,7 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(session);
-        var templates = LevelTemplates.Build(LevelCatalog.LoadOrThrow(levelsFolder)).ToList();
+        var templates = LevelTemplates.Build(LevelCatalog.LoadOrThrow(levelsFolder, levelFilesOnly: true)).ToList();
         var edited = new Template($"Level {session.LevelNumber}", () => LevelTemplates.BuildLevel(session.Editor.Level));
         if (session.LevelNumber <= templates.Count)
         {

@@ -23,7 +23,7 @@ internal static class EditLauncher
         }
 
         var folder = options.LevelsFolder ?? SourceLevelsFolder() ?? LevelCatalog.DefaultFolder;
-        var count = LevelCatalog.LoadOrThrow(folder).Count;
+        var count = LevelCatalog.LoadOrThrow(folder, levelFilesOnly: true).Count;
         var number = options.NewLevel ? count + 1 : options.Level!.Value;
         if (number > count + (options.NewLevel ? 1 : 0))
         {

@@ -23,6 +23,7 @@ public sealed class CommandLineParserTests
     [InlineData(3, false, "edit", "--level", "3")]
     [InlineData(null, true, "--edit", "new")]
     [InlineData(null, true, "edit", "--new", "--levels", "/tmp/levels")]
+    [InlineData(2, false, "--edit", "2", "--levels", "/tmp/levels", "--quit-after", "5")]
     public void The_editor_opens_a_level_by_number_or_a_new_one(int? level, bool isNew, params string[] args)
     {
         var options = CommandLineParser.Parse(args);
@@ -64,7 +65,7 @@ public sealed class CommandLineParserTests
     [InlineData("the editor opens one level", "--edit", "new", "--level", "2")]
     [InlineData("--edit takes a level number from 1 to 999 or \"new\", not \"0\"", "--edit", "0")]
     [InlineData("--edit takes a level number from 1 to 999 or \"new\", not \"old\"", "--edit", "old")]
-    [InlineData("--headless cannot be used with edit", "--edit", "1", "--headless")]
+    [InlineData("--headless does not belong with edit", "--edit", "1", "--headless")]
     [InlineData("--new does not belong with the game", "--new")]
     public void A_bad_command_line_says_what_is_wrong(string message, params string[] args)
     {
