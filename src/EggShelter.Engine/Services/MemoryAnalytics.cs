@@ -17,4 +17,7 @@ public sealed class MemoryAnalytics : IAnalyticsSink
         ArgumentNullException.ThrowIfNull(name);
         _events.Add(name);
     }
+
+    /// <summary>Forgets every event, so a long run in one process keeps only the current attempt's.</summary>
+    public void Clear() => _events.Clear();
 }

@@ -17,4 +17,11 @@ public sealed class MemoryLogSink : ILogSink
         _entries.Add((level, message));
         _lines.Add(message);
     }
+
+    /// <summary>Forgets every line, so a long run in one process keeps only the current attempt's.</summary>
+    public void Clear()
+    {
+        _entries.Clear();
+        _lines.Clear();
+    }
 }

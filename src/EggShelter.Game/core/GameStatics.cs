@@ -1,8 +1,9 @@
 namespace EggShelter.Game.Core;
 
 /// <summary>
-/// The game's process-wide state in one place. A real run starts with all of it fresh; tests and
-/// benchmarks run many games in one process and start each from here.
+/// The game's process-wide state in one place: every static field that is not read-only. A real run
+/// starts with all of it fresh; tests, benchmarks and the soak run many games in one process and
+/// start each from here. A test finds the statics by reflection, so a new one cannot be left out.
 /// </summary>
 internal static class GameStatics
 {
@@ -10,6 +11,9 @@ internal static class GameStatics
     {
         NormalSingleton<GameData>.ResetInstance();
         NormalSingleton<Playfield.MonsterData>.ResetInstance();
+        MonoSingleton<UIManager>.ResetInstance();
+        LevelController.ResetForTests();
+        Tools.ResetForTests();
         CreateManagers.ResetForNewProcess();
         DontDestroyTool.Instance = null;
         GameManager.ResetForTests();

@@ -45,4 +45,6 @@ public abstract class MonoSingleton<T> : Component
 
     // A destroyed instance, or one left over from another world, reads as absent.
     private static bool IsAbsent(T? instance) => instance is null || !instance.IsAlive || instance.GameObject.World != World.CurrentOrNull;
+
+    internal static void ResetInstance() => _instance = null;
 }

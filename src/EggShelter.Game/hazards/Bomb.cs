@@ -21,8 +21,9 @@ namespace EggShelter.Game.Hazards;
 /// <summary>
 /// A bomb that an egg, a block or a body on layer 11 sets off by touching it: the fuse burns for
 /// 0.2 s, the bomb swells for 1 s and dissolves for 1 s, then blasts: the camera shakes and every
-/// egg or block within <see cref="radius"/> is hit (eggs burn and the attempt is lost, glass panes
-/// shatter, sliding blocks jump along their tracks, anything else is thrown away). 0.2 s later the
+/// egg or block within <see cref="radius"/> is hit (levers swing, eggs burn and the attempt is lost,
+/// glass panes shatter, knives start, sliding blocks jump along their tracks, anything else is
+/// thrown away). 0.2 s later the
 /// bomb is gone. Only the first contact counts.
 /// </summary>
 public sealed class Bomb : Component, ICollisionEnter2DHandler
@@ -60,7 +61,7 @@ public sealed class Bomb : Component, ICollisionEnter2DHandler
 
     internal DissolveEffect? dissolveEffect;
 
-    internal Color startDissolveColor = new(1f, 0.55f, 0.1f);
+    internal Color startDissolveColor = BombSettings.DefaultDissolveColor;
 
     private SpriteRenderer? sp;
 
@@ -164,15 +165,22 @@ public sealed class Bomb : Component, ICollisionEnter2DHandler
         var transform = target.Transform;
         var local = transform.LocalPosition;
         GameLog.Info(target.Name);
-        if (target.CompareTag(Tags.Egg))
+        if (target.CompareTag(Tags.Lever))
+        {
+            Part<Lever>(target).LeverRotate();
+        }
+        else if (target.CompareTag(Tags.Egg))
         {
             BurnEgg(target);
             return true;
         }
-
-        if (transform.Parent is { } parent && parent.GameObject.CompareTag(Tags.Glass))
+        else if (transform.Parent is { } parent && parent.GameObject.CompareTag(Tags.Glass))
         {
             Shatter(parent.GameObject, centre);
+        }
+        else if (target.CompareTag(Tags.Knife))
+        {
+            Part<Knife>(target).start = true;
         }
         else if (target.CompareTag(Tags.MoveBlock))
         {
@@ -194,11 +202,14 @@ public sealed class Bomb : Component, ICollisionEnter2DHandler
         return false;
     }
 
+    private static T Part<T>(GameObject target)
+        where T : Component =>
+        target.GetComponent<T>() ?? throw new InvalidOperationException($"\"{target.Name}\" is tagged \"{target.Tag}\" but has no {typeof(T).Name}.");
+
     private static void BurnEgg(GameObject target)
     {
         SceneParts.GameManager.isStart = false;
-        var egg = target.GetComponent<EggAnimatorController>()
-            ?? throw new InvalidOperationException($"\"{target.Name}\" is tagged \"{Tags.Egg}\" but is no egg.");
+        var egg = Part<EggAnimatorController>(target);
         egg.SetEggStatus(EggStatus.burned);
         egg._trem?.Pause();
         egg.ShowDieEffect();

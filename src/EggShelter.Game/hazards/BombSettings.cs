@@ -8,6 +8,8 @@ namespace EggShelter.Game.Hazards;
 /// </summary>
 public sealed record BombSettings
 {
+    public static readonly Color DefaultDissolveColor = new(1f, 0.55f, 0.1f);
+
     public float Radius { get; init; } = 1f;
 
     public float Magnitude { get; init; } = 3f;
@@ -22,7 +24,7 @@ public sealed record BombSettings
 
     public bool MakeBoom { get; init; }
 
-    public Color DissolveColor { get; init; } = new(1f, 0.55f, 0.1f);
+    public Color DissolveColor { get; init; } = DefaultDissolveColor;
 
     public float Horforce { get; init; }
 

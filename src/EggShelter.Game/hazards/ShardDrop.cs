@@ -20,7 +20,7 @@ public sealed class ShardDrop : Component
     protected override void Awake()
     {
         var destructible = GetComponent<DestructibleSprite>() ?? throw new InvalidOperationException($"\"{Name}\" has no destructible sprite to drop the shards of.");
-        destructible.OnPieceSplit = Split;
+        destructible.OnPieceSplit += Split;
     }
 
     private void Split(GameObject piece)

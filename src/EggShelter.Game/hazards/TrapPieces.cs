@@ -125,6 +125,7 @@ public static class TrapPieces
         PieceBuilder.BodyOf(go).Constraints = RigidbodyConstraints2D.FreezeAll;
         go.AddComponent<Glass>();
         go.AddComponent<DestructibleSprite>();
+        go.AddComponent<ShardDrop>();
         go.AddComponent<KnifeGlassSolver>();
         return go;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using EggShelter.Engine.Mathematics;
 using EggShelter.Engine.Physics;
 
 namespace EggShelter.Game.Levels;
@@ -33,6 +34,8 @@ public sealed record PieceData(string Kind, Vector2 Position, float Rotation, Ve
     public bool Flag(string name) => Value(name).Flag;
 
     public IReadOnlyList<Vector2> Points(string name) => Value(name).Points ?? [];
+
+    public Color Colour(string name) => Value(name).Colour;
 
     private PieceValue Value(string name) =>
         Values.TryGetValue(name, out var value) ? value : throw new KeyNotFoundException($"Piece kind \"{Kind}\" has no value \"{name}\".");

@@ -169,6 +169,44 @@ public static class PieceKinds
             ],
             Build = TrapPieces.Lever,
         },
+        new PieceKind
+        {
+            Name = "bomb",
+            Section = PieceSection.Hazards,
+            Summary = "goes off when an egg, a block or a layer-11 body touches it: 2.2 s later it blasts what lies within its radius",
+            Layer = Layers.Terrain,
+            Values =
+            [
+                PieceValueSpec.Number("radius", 1f, 0.1f, 8f, "blast radius"),
+                PieceValueSpec.Number("magnitude", 3f, 0f, 20f, "camera-shake strength"),
+                PieceValueSpec.Number("strength", 10f, 0f, 100f, "camera-shake roughness, not a force"),
+                PieceValueSpec.Number("fadeInTime", 0f, 0f, 10f, "seconds the shake takes to reach full strength"),
+                PieceValueSpec.Number("fadeOutTime", 3f, 0f, 10f, "seconds the shake takes to die away"),
+                PieceValueSpec.Flag("isBoom", false, "the bomb starts spent: it never goes off, unless makeBoom re-arms it"),
+                PieceValueSpec.Flag("makeBoom", false, "a held bomb (isBoom) is armed again if its first contact is a block, and inert for good otherwise"),
+                PieceValueSpec.Colour("startDissolveColor", BombSettings.DefaultDissolveColor, "the glow of the bomb's burning edge as it dissolves"),
+                PieceValueSpec.Number("horforce", 0f, -10f, 10f, "how far the blast slides MoveBlock and MoveBlockXY blocks along x"),
+                PieceValueSpec.Number("verforce", 0f, -10f, 10f, "how far the blast slides MoveBlockY and MoveBlockXY blocks along y"),
+            ],
+            Build = BlastPieces.Bomb,
+        },
+        new PieceKind
+        {
+            Name = "glass",
+            Section = PieceSection.Hazards,
+            Summary = "a glass pane, a wall to bullets and blocks, that only a bomb's blast shatters",
+            Tag = Tags.Glass,
+            Layer = Layers.Blocks,
+            Build = BlastPieces.GlassPane,
+        },
+        new PieceKind
+        {
+            Name = "fragile_glass",
+            Section = PieceSection.Hazards,
+            Summary = "glass that shatters as soon as an egg or a block touches it",
+            Layer = Layers.Terrain,
+            Build = BlastPieces.FragileGlass,
+        },
     ];
 
     public static bool IsRound(string kind) => kind == "ball";

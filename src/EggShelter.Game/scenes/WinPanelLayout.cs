@@ -44,7 +44,8 @@ internal static class WinPanelLayout
         UiKit.IconButton(card, ChildNames.BtnHome, "icon_home", new Vector2(-150f, -280f), 110f);
         UiKit.IconButton(card, ChildNames.BtnLevels, "icon_levels", new Vector2(150f, -280f), 110f);
         var win = panel.GameObject.AddComponent<WinPanel>();
-        win.coinPool = RewardPieces.CoinPool(root, new Vector2(-260f, -10f));
+        // The reward and the balance sit one above the other: the coins swing out wide to the left between them.
+        win.coinPool = RewardPieces.CoinPool(root, new Vector2(-420f, -20f));
         panel.GameObject.SetActive(false);
     }
 }

@@ -141,7 +141,7 @@ public static class CommandTable
         });
 
     /// <summary>The commands started by a word, in the order the help lists them.</summary>
-    public static IReadOnlyList<CommandSpec> Named { get; } = [Simulate, Solve, CheckLevels, Edit];
+    public static IReadOnlyList<CommandSpec> Named { get; } = [Simulate, Solve, CheckLevels, Soak, Edit];
 
     public static CommandSpec For(Command command) => command switch
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using EggShelter.Engine.Core;
 using EggShelter.Engine.Effects.Fragments;
 using EggShelter.Engine.Physics;
 using EggShelter.Engine.Rendering;
@@ -194,6 +195,43 @@ public sealed class BombTests
         Assert.Equal(expected.Y, body.Velocity.Y, 0.5f);
     }
 
+    [Fact]
+    public void A_blast_swings_an_upright_lever_over_to_the_left_and_starts_a_knife()
+    {
+        using var s = HazardLevel.Build(
+            """[ { "id": "hanging", "position": [3, 2], "bodyType": "kinematic" } ]""",
+            """
+            [
+              { "kind": "bomb", "position": [0, -1], "radius": 2 },
+              { "kind": "lever", "id": "arm", "position": [-1.1, 0.2], "rotation": 90, "joints": [ { "type": "hinge", "anchor": [-0.9, 0], "connectedAnchor": [-1.1, -0.7] } ] },
+              { "kind": "knife", "id": "blade", "position": [1.2, -0.6], "egg": "hanging" }
+            ]
+            """);
+        var lever = HazardLevel.Piece(s, "arm");
+        lever.GetComponent<Rigidbody2D>()!.GravityScale = 0f;
+        var knife = HazardLevel.Piece(s, "blade").GetComponent<Knife>()!;
+        var bomb = HazardLevel.Piece(s, "bomb").GetComponent<Bomb>()!;
+        var trigger = new GameObject("trigger") { Layer = Layers.BombTriggers };
+        trigger.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
+        trigger.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Dynamic;
+        trigger.AddComponent<BoxCollider2D>().Size = new Vector2(0.2f, 0.2f);
+        s.Add(trigger);
+        Assert.True(s.Host.RunUntil(() => bomb.isBoom, 60), "the body never touched the bomb");
+        s.RunSeconds(2.1f);
+        Assert.False(knife.start);
+        var knifeX = knife.Transform.Position.X;
+
+        Assert.True(s.Host.RunUntil(() => knife.start, 10), "the blast never started the knife");
+        s.Host.RunFrames(3);
+        Assert.Equal(90f, lever.Transform.EulerZ - 20f, 15f);
+        Assert.True(lever.GetComponent<Rigidbody2D>()!.AngularVelocity > 0f, "the upright lever should swing over to the left about its foot");
+        s.RunSeconds(0.45f);
+
+        Assert.Equal(knifeX - 0.5f, knife.Transform.Position.X, 0.05f);
+        Assert.Contains("arm", s.LogLines);
+        Assert.Contains("blade", s.LogLines);
+    }
+
     [Theory]
     [InlineData(Layers.Blocks, true)]
     [InlineData(Layers.Eggs, false)]
@@ -249,6 +287,21 @@ public sealed class BombTests
 
         Assert.NotEmpty(pieces);
         Assert.Empty(b.S.Sounds);
+        Assert.All(pieces, p => Assert.True(p.GetComponent<Collider2D>()!.IsTrigger));
+    }
+
+    [Fact]
+    public void A_knife_holder_knocked_apart_sounds_and_drops_its_shards_like_glass_in_a_blast()
+    {
+        using var s = HazardLevel.Build("""[ { "position": [3, -3.5] } ]""", """[ { "kind": "knife_holder", "position": [0, 1.2] } ]""");
+        var holder = HazardLevel.Piece(s, "knife_holder").GetComponent<DestructibleSprite>()!;
+        s.ClearFeedback();
+
+        var pieces = holder.Fracture(new Vector2(0f, 1.2f));
+        s.RunSeconds(0.12f);
+
+        Assert.NotEmpty(pieces);
+        Assert.Equal(pieces.Count, s.Sounds.Count(x => x == 3));
         Assert.All(pieces, p => Assert.True(p.GetComponent<Collider2D>()!.IsTrigger));
     }
 

@@ -130,4 +130,37 @@ public sealed class CheckLevelsCommandTests
                 throw new ArgumentOutOfRangeException(nameof(change), change, "no such change");
         }
     }
+
+    [Theory]
+    [InlineData("level-17.json", "\"moveDesk\": \"roof\"", "\"moveDesk\": \"rof\"", "level-17.json: hazards[1].moveDesk: dangling link: no piece has the id \"rof\"")]
+    [InlineData("level-16.json", "\"fist\": \"fist\"", "\"fist\": \"hot\"", "level-16.json: hazards[1].fist: wrong kind of link: \"hot\" is a damage_block (hazards[2])")]
+    [InlineData("level-14.json", "[[2.1, -2.5], [-1.5, -2.5]]", "[]", "level-14.json: hazards[0].pointList: value out of range: 0 points, at least 1")]
+    public void A_broken_link_or_an_empty_point_list_names_the_file_and_the_field_and_fails(string file, string find, string replace, string expected)
+    {
+        var folder = Directory.CreateTempSubdirectory("eggshelter-links-").FullName;
+        try
+        {
+            foreach (var level in Directory.GetFiles(LevelCatalog.DefaultFolder, "*.json"))
+            {
+                File.Copy(level, Path.Combine(folder, Path.GetFileName(level)));
+            }
+
+            var broken = Path.Combine(folder, file);
+            var text = File.ReadAllText(broken);
+            Assert.Contains(find, text);
+            // The damaging block gets an id, so that the wrong-kind case has a piece of another kind to name.
+            text = text.Replace(find, replace).Replace("\"kind\": \"damage_block\",", "\"kind\": \"damage_block\",\n      \"id\": \"hot\",");
+            File.WriteAllText(broken, text);
+            var output = new StringWriter();
+
+            var exit = CheckLevelsCommand.Run(folder, output);
+
+            Assert.Equal(1, exit);
+            Assert.StartsWith(expected, output.ToString().Trim());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
