@@ -134,6 +134,26 @@ public sealed class LevelDocument
         return new SaveResult(true, changed, []);
     }
 
+    /// <summary>
+    /// Keeps changes that were never saved in <paramref name="folder"/> (the editor calls it when
+    /// its window closes), as the file would have been written; returns the copy's path, or null
+    /// when there was nothing unsaved.
+    /// </summary>
+    public string? KeepUnsaved(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        EndGesture();
+        if (!IsModified)
+        {
+            return null;
+        }
+
+        Directory.CreateDirectory(folder);
+        var path = System.IO.Path.Combine(folder, FileName);
+        File.WriteAllText(path, LevelFileWriter.Write(Level));
+        return path;
+    }
+
     private void Record(LevelData before, LevelData after)
     {
         if (LevelFileWriter.Write(before) == LevelFileWriter.Write(after))

@@ -14,6 +14,8 @@ internal static class EditLauncher
     /// <summary>The game's aspect while it plays a level from the editor.</summary>
     private const float PhoneAspect = 540f / 960f;
 
+    private const string UnsavedFolder = "unsaved-levels";
+
     public static int Edit(LaunchOptions options)
     {
         if (!WindowHost.CanOpenWindow(out var reason))
@@ -51,6 +53,15 @@ internal static class EditLauncher
             QuitAfterSeconds = options.QuitAfterSeconds,
             AspectOf = w => w.Scenes.ActiveIndex == EditorScene.BuildIndex ? EditorLayout.Aspect : PhoneAspect,
         }).UseRenderer(new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders")));
+
+        // Closing the window with changes never saved keeps them, in the data folder rather than over the level.
+        host.OnWindowClosing = () =>
+        {
+            if (document.KeepUnsaved(Path.Combine(services.Folder.Root, UnsavedFolder)) is { } kept)
+            {
+                Console.Error.WriteLine($"EggShelter: {document.FileName} had changes that were not saved; they are kept in {kept}.");
+            }
+        };
         return host.Run(world, services.Log);
     }
 

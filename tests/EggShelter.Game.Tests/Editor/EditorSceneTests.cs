@@ -70,6 +70,20 @@ public sealed class EditorSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_lost_attempt_comes_back_to_the_editor_by_itself_and_says_so()
+    {
+        EditorControls.Play(_session);
+        _game.Host.RunFrames(2);
+
+        GameManager.loseIndex = 1;
+        _game.Host.RunSeconds(EditorPlaytest.ReturnDelay + 0.2f);
+
+        Assert.Equal(EditorScene.BuildIndex, _game.World.Scenes.ActiveIndex);
+        Assert.Equal("Played: an egg was lost", _session.Editor.Status);
+        Assert.Equal(0, GameManager.loseIndex);
+    }
+
+    [Fact]
     public void A_level_that_would_not_load_is_not_played_and_the_editor_says_why()
     {
         _session.Editor.Select(new PieceRef(PieceGroup.Egg, 0));

@@ -96,6 +96,29 @@ public sealed class LevelEditorTests : IDisposable
     }
 
     [Fact]
+    public void Changes_never_saved_are_kept_beside_the_levels_and_the_level_file_stays_as_it_was()
+    {
+        var bytes = File.ReadAllBytes(_levels.PathOf(2));
+        var editor = Open(2);
+        var keep = Path.Combine(_levels.Folder, "..", Path.GetFileName(_levels.Folder) + "-unsaved");
+        Assert.Null(editor.Document.KeepUnsaved(keep));
+
+        editor.Select(new PieceRef(PieceGroup.Egg, 0));
+        editor.DeleteSelected();
+        var kept = editor.Document.KeepUnsaved(keep);
+
+        try
+        {
+            Assert.Equal(LevelFileWriter.Write(editor.Level), File.ReadAllText(kept!));
+            Assert.Equal(bytes, File.ReadAllBytes(_levels.PathOf(2)));
+        }
+        finally
+        {
+            Directory.Delete(keep, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_press_on_the_selected_piece_of_a_stack_drags_it_and_a_click_without_moving_picks_the_one_beneath()
     {
         var editor = Open(1);
