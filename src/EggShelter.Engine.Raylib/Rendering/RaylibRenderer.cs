@@ -28,9 +28,10 @@ public sealed class RaylibRenderer : IWorldRenderer
     private readonly CanvasDrawer _canvases;
 
     /// <param name="shaderFolder">Where "&lt;name&gt;.fs" files for material shader names are found.</param>
-    public RaylibRenderer(string shaderFolder, string regularFont = DejaVuSans, string boldFont = DejaVuSansBold)
+    /// <param name="rasterCacheFolder">Where rasterised art is kept between runs; none when null.</param>
+    public RaylibRenderer(string shaderFolder, string regularFont = DejaVuSans, string boldFont = DejaVuSansBold, string? rasterCacheFolder = null)
     {
-        Textures = new SvgTextureCache();
+        Textures = new SvgTextureCache(rasterCacheFolder is null ? null : new RasterCache(rasterCacheFolder));
         Shaders = new ShaderCache(shaderFolder);
         Fonts = new FontCache(regularFont, boldFont);
         _binder = new MaterialBinder(Textures);

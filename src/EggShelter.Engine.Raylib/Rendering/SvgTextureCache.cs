@@ -13,7 +13,8 @@ namespace EggShelter.Engine.Raylib.Rendering;
 /// a little does not need a new texture), into a mipmapped, trilinear-filtered texture with
 /// premultiplied alpha, so it stays crisp both enlarged and shrunk. Drawing a file larger than its
 /// texture allows rasterises it again at the next multiple and frees the old texture. A file that
-/// cannot be rasterised is logged once and then skipped. Needs the window's graphics context;
+/// cannot be rasterised is logged once and then skipped. Mipmaps are built here, not by the
+/// driver; with a <see cref="RasterCache"/>, what an earlier run rasterised is read back instead. Needs the window's graphics context;
 /// dispose it before the window closes.
 /// </summary>
 public sealed class SvgTextureCache : IDisposable
@@ -23,9 +24,19 @@ public sealed class SvgTextureCache : IDisposable
     private const float Headroom = 1.25f;
 
     private readonly Dictionary<string, SvgTexture?> _textures = new(StringComparer.Ordinal);
+    private readonly RasterCache? _disk;
+
+    public SvgTextureCache(RasterCache? disk = null)
+    {
+        _disk = disk;
+    }
 
     /// <summary>How many rasterisations have been made: a cache that works keeps this flat from frame to frame.</summary>
     public int RasterisationCount { get; private set; }
+
+    /// <summary>How many textures came from the disk cache instead of being rasterised.</summary>
+    public int DiskHits { get; private set; }
+    public static double ReadT, UpT, MipT;
 
     public int Count => _textures.Count;
 
@@ -93,51 +104,84 @@ public sealed class SvgTextureCache : IDisposable
 
     private unsafe SvgTexture? Rasterise(string file, int svgWidth, int svgHeight, float scale, ILogSink log)
     {
-        RasterisationCount++;
         try
         {
-            using var svg = new SKSvg();
-            var picture = svg.Load(file);
-            if (picture is null)
-            {
-                log.Write(LogLevel.Error, $"Could not rasterise \"{file}\": Svg.Skia made no picture of it; it is not drawn.");
-                return null;
-            }
-
+            var svg = File.ReadAllBytes(file);
             var width = (int)MathF.Ceiling(svgWidth * scale);
             var height = (int)MathF.Ceiling(svgHeight * scale);
-            using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-            using (var canvas = new SKCanvas(bitmap))
+            var image = _disk?.TryRead(svg, width, height);
+            if (image is not null)
             {
-                canvas.Clear(SKColors.Transparent);
-                canvas.Scale(width / (float)svgWidth, height / (float)svgHeight);
-                canvas.DrawPicture(picture);
+                DiskHits++;
+            }
+            else
+            {
+                image = Draw(file, svgWidth, svgHeight, width, height, log) is { } pixels ? MipChain.Build(pixels, width, height) : null;
+                if (image is not { } made)
+                {
+                    return null;
+                }
+
+                _disk?.Write(svg, made);
             }
 
-            var image = new Image
+            var raster = image.Value;
+            fixed (byte* data = raster.Pixels)
             {
-                Data = (void*)bitmap.GetPixels(),
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var texture = RaylibApi.LoadTextureFromImage(image);
-            if (!RaylibApi.IsTextureValid(texture))
-            {
-                log.Write(LogLevel.Error, $"Could not make a {width} x {height} texture of \"{file}\"; it is not drawn.");
-                return null;
-            }
+                // The whole mipmap chain goes up at once: no driver-side mipmap generation.
+                var texture = RaylibApi.LoadTextureFromImage(new Image
+                {
+                    Data = data,
+                    Width = width,
+                    Height = height,
+                    Mipmaps = raster.Mipmaps,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                });
+                if (!RaylibApi.IsTextureValid(texture))
+                {
+                    log.Write(LogLevel.Error, $"Could not make a {width} x {height} texture of \"{file}\"; it is not drawn.");
+                    return null;
+                }
 
-            RaylibApi.GenTextureMipmaps(ref texture);
-            RaylibApi.SetTextureFilter(texture, TextureFilter.Trilinear);
-            RaylibApi.SetTextureWrap(texture, TextureWrap.Clamp);
-            return new SvgTexture(texture, scale);
+                RaylibApi.SetTextureFilter(texture, TextureFilter.Trilinear);
+                RaylibApi.SetTextureWrap(texture, TextureWrap.Clamp);
+                return new SvgTexture(texture, scale);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or FormatException or System.Xml.XmlException)
         {
             log.Write(LogLevel.Error, $"Could not rasterise \"{file}\": {e.Message}; it is not drawn.");
             return null;
         }
+    }
+
+    /// <summary>The SVG drawn at <paramref name="width"/> x <paramref name="height"/> as premultiplied RGBA, or null if Svg.Skia made nothing of it.</summary>
+    private byte[]? Draw(string file, int svgWidth, int svgHeight, int width, int height, ILogSink log)
+    {
+        RasterisationCount++;
+        using var source = new SKSvg();
+        var picture = source.Load(file);
+        if (picture is null)
+        {
+            log.Write(LogLevel.Error, $"Could not rasterise \"{file}\": Svg.Skia made no picture of it; it is not drawn.");
+            return null;
+        }
+
+        var pixels = new byte[width * height * 4];
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        unsafe
+        {
+            fixed (byte* data = pixels)
+            {
+                using var surface = SKSurface.Create(info, (IntPtr)data, info.RowBytes);
+                var canvas = surface.Canvas;
+                canvas.Clear(SKColors.Transparent);
+                canvas.Scale(width / (float)svgWidth, height / (float)svgHeight);
+                canvas.DrawPicture(picture);
+                canvas.Flush();
+            }
+        }
+
+        return pixels;
     }
 }

@@ -1,8 +1,8 @@
 namespace EggShelter.Engine.Services;
 
 /// <summary>
-/// The folder that holds everything the game writes: the preferences store, the log, analytics
-/// and screenshots. The folder itself exists once this is constructed; the files and subfolders
+/// The folder that holds everything the game writes: the preferences store, the log, analytics,
+/// screenshots and a cache of rasterised art. The folder itself exists once this is constructed; the files and subfolders
 /// are created by whoever writes them.
 /// </summary>
 public sealed class DataFolder
@@ -35,6 +35,9 @@ public sealed class DataFolder
     public string AnalyticsFile => Path.Combine(Root, "analytics.jsonl");
 
     public string ScreenshotsFolder => Path.Combine(Root, ScreenshotsFolderName);
+
+    /// <summary>Rasterised art kept between runs; anything in it may be deleted at any time.</summary>
+    public string TextureCacheFolder => Path.Combine(Root, "cache", "textures");
 
     /// <summary>
     /// <see cref="HomeVariable"/> when it is set, else "EggShelter" in the user's local application

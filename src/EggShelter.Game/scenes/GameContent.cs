@@ -16,9 +16,18 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(world);
         var levels = LevelCatalog.LoadOrThrow(levelsFolder ?? LevelCatalog.DefaultFolder);
-        InstallArt(world);
-        GameScenes.Register(world, LevelTemplates.Build(levels));
+        Install(world, levels, SpriteCatalog.Scan(ArtFolder));
         return levels;
+    }
+
+    /// <summary>Installs levels and sprites already read, for many worlds of one process.</summary>
+    public static void Install(World world, IReadOnlyList<LevelData> levels, SpriteCatalog sprites)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(levels);
+        ArgumentNullException.ThrowIfNull(sprites);
+        InstallArt(world, sprites);
+        GameScenes.Register(world, LevelTemplates.Build(levels));
     }
 
     /// <summary>
@@ -41,14 +50,14 @@ public static class GameContent
             templates.Add(edited);
         }
 
-        InstallArt(world);
+        InstallArt(world, SpriteCatalog.Scan(ArtFolder));
         GameScenes.Register(world, templates, () => EditorScene.PlaytestPieces(session));
         world.Scenes.Add(EditorScene.Create(session));
     }
 
-    private static void InstallArt(World world)
+    private static void InstallArt(World world, SpriteCatalog sprites)
     {
-        SpriteCatalog.Scan(ArtFolder).RegisterAll(world.Services.Resources);
+        sprites.RegisterAll(world.Services.Resources);
         MonsterTemplates.Register(world.Services.Resources);
     }
 }

@@ -3,6 +3,7 @@ using EggShelter.Engine.Core;
 using EggShelter.Engine.Hosting;
 using EggShelter.Engine.Raylib.Hosting;
 using EggShelter.Engine.Raylib.Rendering;
+using EggShelter.Engine.Services;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Scenes;
@@ -20,7 +21,13 @@ internal static class GameLauncher
             return WindowHost.ExitNoDisplay;
         }
 
-        using var services = GameServices.Open(logToConsole: true, withSound: !options.Headless);
+        var opened = OpenServices(withSound: !options.Headless);
+        if (opened is null)
+        {
+            return Program.ExitBadContent;
+        }
+
+        using var services = opened;
         if (!options.Headless)
         {
             PersistentManagers.RenderSoundsInBackground();
@@ -61,7 +68,7 @@ internal static class GameLauncher
         }
 
         var host = new WindowHost(new WindowOptions { ScreenshotPath = options.ScreenshotPath, QuitAfterSeconds = options.QuitAfterSeconds })
-            .UseRenderer(new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders")));
+            .UseRenderer(new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders"), rasterCacheFolder: services.Folder.TextureCacheFolder));
         if (options.Dev)
         {
             var overlay = new PhysicsDebugOverlay();
@@ -69,5 +76,19 @@ internal static class GameLauncher
         }
 
         return host.Run(world, services.Log);
+    }
+
+    // A data folder the game may not write (a file where a folder belongs, no permission) is said in one line.
+    private static GameServices? OpenServices(bool withSound)
+    {
+        try
+        {
+            return GameServices.Open(logToConsole: true, withSound);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"EggShelter: cannot use the data folder: {e.Message} Set {DataFolder.HomeVariable} to a folder the game may write to.");
+            return null;
+        }
     }
 }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using EggShelter.CommandLine;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Hosting;
+using EggShelter.Engine.Rendering;
 using EggShelter.Engine.Services;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
@@ -13,6 +14,10 @@ namespace EggShelter.Hosting;
 /// <summary>simulate --level N --drop X1,X2,... (or --batch FILE): attempts played headless, one JSON line each.</summary>
 internal static class SimulateCommand
 {
+    // Read once per process: a batch plays hundreds of attempts over the same files.
+    private static readonly Lazy<(IReadOnlyList<LevelData> Levels, SpriteCatalog Sprites)> Content =
+        new(() => (LevelCatalog.LoadOrThrow(LevelCatalog.DefaultFolder), SpriteCatalog.Scan(GameContent.ArtFolder)));
+
     public static int Run(int level, IReadOnlyList<float> drops, int seed, TextWriter output, TextWriter error, string? levelsFolder = null)
     {
         var items = DropItemCount(level, error, levelsFolder);
@@ -92,7 +97,7 @@ internal static class SimulateCommand
 
     private static int? DropItemCount(int level, TextWriter error, string? levelsFolder = null)
     {
-        var levels = LevelCatalog.LoadOrThrow(levelsFolder ?? LevelCatalog.DefaultFolder);
+        var levels = LevelsOf(levelsFolder);
         if (level <= levels.Count)
         {
             return levels[level - 1].DropItems.Count;
@@ -101,6 +106,10 @@ internal static class SimulateCommand
         error.WriteLine($"EggShelter: there is no level {level}; the levels are 1 to {levels.Count}.");
         return null;
     }
+
+    // Another folder (a level made in the editor) is read afresh; the game's own is read once.
+    private static IReadOnlyList<LevelData> LevelsOf(string? levelsFolder) =>
+        levelsFolder is null ? Content.Value.Levels : LevelCatalog.LoadOrThrow(levelsFolder);
 
     private static string? CountProblem(int level, int items, int drops)
     {
@@ -131,7 +140,7 @@ internal static class SimulateCommand
         var analytics = new MemoryAnalytics();
         var services = EngineServices.InMemory(prefs, log, analytics);
         using var world = new World(services, new WorldOptions { Seed = seed });
-        GameContent.Install(world, levelsFolder);
+        GameContent.Install(world, LevelsOf(levelsFolder), Content.Value.Sprites);
         world.LoadSceneNow(SceneIndex.Game);
         return new LevelBot(new HeadlessHost(world), analytics, log).Play(level, drops);
     }

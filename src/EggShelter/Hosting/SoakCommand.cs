@@ -19,6 +19,13 @@ namespace EggShelter.Hosting;
 /// </summary>
 internal static class SoakCommand
 {
+    /// <summary>
+    /// Frames from the reload to the census: the load, the level's build, and enough time for the
+    /// physics to have stepped whatever the fixed-step accumulator held, so joints made on the first
+    /// step are always counted.
+    /// </summary>
+    public const int CensusFrames = 4;
+
     /// <summary>Attempts played before the heap is taken as settled (caches filled, code compiled).</summary>
     public const int WarmUpAttempts = 24;
 
@@ -51,13 +58,13 @@ internal static class SoakCommand
             world.LoadSceneNow(SceneIndex.Menu);
             host.StepFrame();
             var (left, right) = (0f, 0f);
+            var previous = 0;
             for (var attempt = 1; attempt <= attempts; attempt++)
             {
                 var level = random.Range(1, levels.Count + 1);
                 prefs.SetInt(PrefKeys.Level, level - 1);
                 world.Scenes.Load(SceneIndex.Game);
-                host.StepFrame();
-                host.StepFrame();
+                host.RunFrames(CensusFrames);
 
                 lastHeap = GC.GetTotalMemory(forceFullCollection: true);
                 largestHeap = Math.Max(largestHeap, lastHeap);
@@ -71,7 +78,7 @@ internal static class SoakCommand
                 var key = (level, GameManager.loseIndex);
                 if (!firstCensus.TryAdd(key, census))
                 {
-                    growth.AddRange(census.GrowthSince(firstCensus[key]).Select(g => $"attempt {attempt}, level {level}: {g}"));
+                    growth.AddRange(census.GrowthSince(firstCensus[key]).Select(g => $"attempt {attempt}, level {level} after level {previous}: {g}"));
                 }
 
                 if (left == right)
@@ -86,6 +93,7 @@ internal static class SoakCommand
                 exceptions.AddRange(log.Entries.Where(e => e.Level == LogLevel.Error && e.Message.StartsWith("Exception in", StringComparison.Ordinal)).Select(e => $"attempt {attempt}, level {level}: {FirstLine(e.Message)}"));
                 log.Clear();
                 analytics.Clear();
+                previous = level;
             }
         }
         finally

@@ -23,28 +23,42 @@ internal static class WindowDriver
         return process;
     }
 
-    /// <summary>The game's window (or the first whose title matches the pattern), once it is shown.</summary>
-    public static string FindWindow(string titlePattern = "^EggShelter$") =>
-        XDoTool("search", "--sync", "--name", titlePattern).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-
-    /// <summary>The window of a game that may fail to start: the wait ends, with the reason, when the game exits first.</summary>
-    public static string FindWindow(Process game, string titlePattern)
+    /// <summary>
+    /// The game's window, once it is shown and still there: a window of the same name that has just
+    /// closed (a test before this one) may still be listed for a moment. With <paramref name="game"/>
+    /// only that process's window counts, and the wait ends as soon as the game has exited.
+    /// </summary>
+    public static string FindWindow(Process? game = null, string titlePattern = "^EggShelter$")
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        string[] search = game is null
+            ? ["search", "--sync", "--name", titlePattern]
+            : ["search", "--all", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", titlePattern];
         while (true)
         {
-            Assert.False(game.HasExited, $"the game exited with code {(game.HasExited ? game.ExitCode : 0)} before its window \"{titlePattern}\" was shown");
-            Assert.True(DateTime.UtcNow < deadline, $"timed out waiting for the window \"{titlePattern}\"");
-            using var search = Process.Start(new ProcessStartInfo("xdotool", ["search", "--name", titlePattern]) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true })!;
-            var found = search.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            search.WaitForExit();
-            if (found.Length > 0)
+            Assert.False(game is { HasExited: true }, $"the game exited before its window \"{titlePattern}\" was shown");
+            var (_, found) = TryXDoTool(search);
+            foreach (var window in found.Split('\n', StringSplitOptions.RemoveEmptyEntries).Reverse())
             {
-                return found[0];
+                if (TryXDoTool("getwindowgeometry", window).ExitCode == 0)
+                {
+                    return window;
+                }
             }
 
-            Thread.Sleep(200);
+            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for the game's window");
+            Thread.Sleep(100);
         }
+    }
+
+    /// <summary>A press and release at a point of the window, held long enough for the game to see both.</summary>
+    public static void Click(string window, int x, int y)
+    {
+        XDoTool("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Thread.Sleep(150);
+        XDoTool("mousedown", "1");
+        Thread.Sleep(150);
+        XDoTool("mouseup", "1");
     }
 
     /// <summary>Holds the keys down for a few frames, since a press and release inside one frame is never seen.</summary>
@@ -62,17 +76,20 @@ internal static class WindowDriver
         }
     }
 
-    /// <summary>A press and release at a point of the window, held long enough for the game to see both.</summary>
-    public static void Click(string window, int x, int y)
+    public static string XDoTool(params string[] args)
     {
-        XDoTool("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Thread.Sleep(150);
-        XDoTool("mousedown", "1");
-        Thread.Sleep(150);
-        XDoTool("mouseup", "1");
+        var (exitCode, output, error) = RunXDoTool(args);
+        Assert.True(exitCode == 0, $"xdotool {string.Join(' ', args)} failed: {error}");
+        return output;
     }
 
-    public static string XDoTool(params string[] args)
+    private static (int ExitCode, string Output) TryXDoTool(params string[] args)
+    {
+        var (exitCode, output, _) = RunXDoTool(args);
+        return (exitCode, output);
+    }
+
+    private static (int ExitCode, string Output, string Error) RunXDoTool(string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in args)
@@ -81,10 +98,10 @@ internal static class WindowDriver
         }
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool is not installed; ./test.sh installs it.");
+        var error = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {process.StandardError.ReadToEnd()}");
-        return output;
+        return (process.ExitCode, output, error.Result);
     }
 
     public static void WaitFor(Func<bool> condition, string what)

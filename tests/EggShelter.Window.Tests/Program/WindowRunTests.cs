@@ -47,6 +47,27 @@ public sealed class WindowRunTests : IDisposable
         Assert.StartsWith("EggShelter: ", error);
     }
 
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_in_one_line_exits_3_and_leaves_the_first_running()
+    {
+        var first = WindowDriver.StartGame(_home, "--headless", "--frames", "10000000");
+        try
+        {
+            WindowDriver.WaitFor(() => File.Exists(Path.Combine(_home, "logs", "game.log")) && WindowDriver.ReadLog(_home).Length > 0, "the first copy to start");
+
+            var (exit, _, error) = GameProcess.Run(Env(), "--headless", "--frames", "10");
+
+            Assert.Equal(3, exit);
+            Assert.Equal($"EggShelter: another copy of EggShelter is already running with the data folder {_home}; close it first, or set EGGSHELTER_HOME to play with another folder. Its progress is untouched.", error.Trim());
+            Assert.False(first.HasExited);
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
+    }
+
     private Dictionary<string, string?> Env() => new() { ["EGGSHELTER_HOME"] = _home };
 
     private static int ReadBigEndian(byte[] bytes, int at) => (bytes[at] << 24) | (bytes[at + 1] << 16) | (bytes[at + 2] << 8) | bytes[at + 3];

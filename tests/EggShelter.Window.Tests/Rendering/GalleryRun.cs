@@ -14,18 +14,21 @@ internal sealed class GalleryRun
 
     public int Rasterisations { get; private set; }
 
+    public int DiskHits { get; private set; }
+
     public List<string> LoadedShaders { get; } = [];
 
-    public static GalleryRun Run(WindowTestWorld world, string? screenshot, float seconds, string shaderFolder = "", string regularFont = RaylibRenderer.DejaVuSans, string boldFont = RaylibRenderer.DejaVuSansBold)
+    public static GalleryRun Run(WindowTestWorld world, string? screenshot, float seconds, string shaderFolder = "", string regularFont = RaylibRenderer.DejaVuSans, string boldFont = RaylibRenderer.DejaVuSansBold, string? rasterCacheFolder = null)
     {
         var run = new GalleryRun();
-        var renderer = new RaylibRenderer(shaderFolder.Length == 0 ? ShaderFolder : shaderFolder, regularFont, boldFont);
+        var renderer = new RaylibRenderer(shaderFolder.Length == 0 ? ShaderFolder : shaderFolder, regularFont, boldFont, rasterCacheFolder);
         var host = new WindowHost(new WindowOptions { ScreenshotPath = screenshot, QuitAfterSeconds = seconds }).UseRenderer(renderer);
         var dispose = host.OnWindowClosing!;
         host.OnWindowClosing = () =>
         {
             run.TextureCount = renderer.Textures.Count;
             run.Rasterisations = renderer.Textures.RasterisationCount;
+            run.DiskHits = renderer.Textures.DiskHits;
             run.LoadedShaders.AddRange(new[] { "dissolve", "flowlight", "scroll" }.Where(renderer.Shaders.IsLoaded));
             dispose();
         };

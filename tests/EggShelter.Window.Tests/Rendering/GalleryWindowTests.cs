@@ -52,6 +52,26 @@ public sealed class GalleryWindowTests
     }
 
     [Fact]
+    public void A_second_run_with_the_raster_cache_rasterises_nothing_and_reads_every_texture_back()
+    {
+        var cache = Directory.CreateTempSubdirectory("eggshelter-gallery-cache-").FullName;
+        try
+        {
+            var first = RunPage0(cache);
+            var second = RunPage0(cache);
+
+            Assert.True(first.Rasterisations > 0);
+            Assert.Equal(0, first.DiskHits);
+            Assert.Equal(0, second.Rasterisations);
+            Assert.Equal(first.Rasterisations, second.DiskHits);
+        }
+        finally
+        {
+            Directory.Delete(cache, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_three_game_shaders_compile()
     {
         using var t = new WindowTestWorld(GalleryScene.Create(ArtFolder));
@@ -60,5 +80,13 @@ public sealed class GalleryWindowTests
 
         Assert.Equal(["dissolve", "flowlight", "scroll"], run.LoadedShaders);
         Assert.DoesNotContain(t.Log.Lines, line => line.Message.Contains("Shader", StringComparison.Ordinal));
+    }
+
+    private static GalleryRun RunPage0(string cache)
+    {
+        using var t = new WindowTestWorld(GalleryScene.Create(ArtFolder, 0));
+        var run = GalleryRun.Run(t, null, 0.3f, rasterCacheFolder: cache);
+        Assert.DoesNotContain(t.Log.Lines, line => line.Level == LogLevel.Error);
+        return run;
     }
 }

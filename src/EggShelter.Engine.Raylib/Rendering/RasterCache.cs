@@ -1,0 +1,120 @@
+using System.Buffers.Binary;
+using System.IO.Hashing;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace EggShelter.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Rasterised SVGs, mipmaps included, kept on disk between runs, so a start with a warm cache
+/// skips rasterising and generating mipmaps. An entry is named by a hash of the SVG's bytes and
+/// the pixel size, so an edited file or a new size simply finds no entry and is rasterised afresh;
+/// an entry also carries a checksum of its pixels, and one that is short, foreign or damaged is
+/// ignored and rewritten. Entries are written to a temporary file and renamed, so a run killed
+/// mid-write leaves no half entry.
+/// </summary>
+public sealed class RasterCache
+{
+    private const uint Magic = 0x43525345; // "ESRC"
+    private const int Version = 2;
+    private const int HeaderSize = 20;
+    private const int ChecksumSize = 8;
+
+    public RasterCache(string folder)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(folder);
+        Folder = folder;
+    }
+
+    public string Folder { get; }
+
+    /// <summary>The cache file for <paramref name="svg"/> rasterised at <paramref name="width"/> x <paramref name="height"/>.</summary>
+    public string EntryFile(byte[] svg, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(svg);
+        var size = Encoding.ASCII.GetBytes($"{Version}:{width}x{height}:");
+        var key = SHA256.HashData([.. size, .. svg]);
+        return Path.Combine(Folder, Convert.ToHexStringLower(key, 0, 20) + ".rgba");
+    }
+
+    /// <summary>The cached image with its mipmaps, or null when there is no sound entry.</summary>
+    public RasterImage? TryRead(byte[] svg, int width, int height)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(EntryFile(svg, width, height));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        if (data.Length < HeaderSize + ChecksumSize
+            || BinaryPrimitives.ReadUInt32LittleEndian(data) != Magic
+            || BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(4)) != Version
+            || BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(8)) != width
+            || BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(12)) != height)
+        {
+            return null;
+        }
+
+        var mipmaps = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(16));
+        if (mipmaps != MipChain.LevelCount(width, height))
+        {
+            return null;
+        }
+
+        var image = new RasterImage(data, HeaderSize, width, height, mipmaps);
+        if (data.Length != HeaderSize + image.Length + ChecksumSize
+            || XxHash3.HashToUInt64(image.Pixels) != BinaryPrimitives.ReadUInt64LittleEndian(data.AsSpan(HeaderSize + image.Length)))
+        {
+            return null;
+        }
+
+        return image;
+    }
+
+    /// <summary>Stores the image; a cache that cannot be written only costs the next start its time, so failures are swallowed.</summary>
+    public void Write(byte[] svg, RasterImage image)
+    {
+        var file = EntryFile(svg, image.Width, image.Height);
+        var temporary = $"{file}.{Environment.ProcessId}.tmp";
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                Span<byte> header = stackalloc byte[HeaderSize];
+                BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+                BinaryPrimitives.WriteInt32LittleEndian(header[4..], Version);
+                BinaryPrimitives.WriteInt32LittleEndian(header[8..], image.Width);
+                BinaryPrimitives.WriteInt32LittleEndian(header[12..], image.Height);
+                BinaryPrimitives.WriteInt32LittleEndian(header[16..], image.Mipmaps);
+                stream.Write(header);
+                stream.Write(image.Pixels);
+                Span<byte> checksum = stackalloc byte[ChecksumSize];
+                BinaryPrimitives.WriteUInt64LittleEndian(checksum, XxHash3.HashToUInt64(image.Pixels));
+                stream.Write(checksum);
+            }
+
+            File.Move(temporary, file, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temporary);
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next write of the entry to replace.
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using EggShelter.Engine.Raylib.Rendering;
+
+namespace EggShelter.Window.Tests.Rendering;
+
+public sealed class RasterCacheTests : IDisposable
+{
+    private static readonly byte[] Svg = "<svg xmlns='http://www.w3.org/2000/svg' width='4' height='2'/>"u8.ToArray();
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("eggshelter-raster-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void A_written_image_reads_back_with_its_mipmaps_for_the_same_svg_and_size_only()
+    {
+        var cache = new RasterCache(_folder);
+        var image = MipChain.Build(Pixels(4, 2), 4, 2);
+
+        cache.Write(Svg, image);
+
+        var read = cache.TryRead(Svg, 4, 2);
+        Assert.NotNull(read);
+        Assert.Equal(3, read.Value.Mipmaps);
+        Assert.Equal(image.Pixels.ToArray(), read.Value.Pixels.ToArray());
+        Assert.Null(cache.TryRead([.. Svg, (byte)' '], 4, 2));
+        Assert.Null(cache.TryRead(Svg, 8, 4));
+    }
+
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("a pixel flipped")]
+    [InlineData("empty")]
+    [InlineData("another version")]
+    public void A_damaged_entry_is_ignored_and_the_next_write_replaces_it(string damage)
+    {
+        var cache = new RasterCache(_folder);
+        var image = MipChain.Build(Pixels(4, 2), 4, 2);
+        cache.Write(Svg, image);
+        var file = cache.EntryFile(Svg, 4, 2);
+        var bytes = File.ReadAllBytes(file);
+        switch (damage)
+        {
+            case "truncated":
+                bytes = bytes[..^5];
+                break;
+            case "a pixel flipped":
+                bytes[25] ^= 0x40;
+                break;
+            case "empty":
+                bytes = [];
+                break;
+            default:
+                bytes[4] = 99;
+                break;
+        }
+
+        File.WriteAllBytes(file, bytes);
+
+        Assert.Null(cache.TryRead(Svg, 4, 2));
+        cache.Write(Svg, image);
+        Assert.NotNull(cache.TryRead(Svg, 4, 2));
+        Assert.Single(Directory.GetFiles(_folder));
+    }
+
+    [Fact]
+    public void Each_mipmap_level_averages_two_by_two_blocks_down_to_one_pixel()
+    {
+        // A 2 x 2 of premultiplied red, green, blue and clear: one level below, their average.
+        byte[] pixels = [255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 0, 0, 0, 0];
+
+        var chain = MipChain.Build(pixels, 2, 2);
+
+        Assert.Equal(2, chain.Mipmaps);
+        Assert.Equal([64, 64, 64, 191], chain.Pixels[16..].ToArray());
+    }
+
+    private static byte[] Pixels(int width, int height) => [.. Enumerable.Range(0, width * height * 4).Select(i => (byte)(i * 7))];
+}
