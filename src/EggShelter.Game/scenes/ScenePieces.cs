@@ -1,4 +1,5 @@
 using EggShelter.Engine.Core;
+using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Effects;
 
@@ -14,6 +15,9 @@ internal static class ScenePieces
         return go;
     }
 
+    /// <summary>Above every panel of both scenes.</summary>
+    public const int FlashSortingOrder = 1000;
+
     /// <summary>Screenshots, pause and reload keys: present only in developer mode.</summary>
     public static GameObject[] DeveloperTools()
     {
@@ -22,9 +26,18 @@ internal static class ScenePieces
             return [];
         }
 
+        var canvas = UiFactory.CreateCanvas("ScreenshotFlash");
+        canvas.SortingOrder = FlashSortingOrder;
+        var image = UiFactory.CreateImage(canvas.Transform, "img_flash", null);
+        image.RectTransform.StretchToParent();
+        image.RaycastTarget = false;
+        image.Enabled = false;
+        var flash = canvas.GameObject.AddComponent<ScreenshotFlash>();
+        flash.img_flash = image;
+
         var go = new GameObject("DeveloperTools");
-        go.AddComponent<Jietu>();
+        go.AddComponent<Jietu>().flash = flash;
         go.AddComponent<Reset>();
-        return [go];
+        return [go, canvas.GameObject];
     }
 }
