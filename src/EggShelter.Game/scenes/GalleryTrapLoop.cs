@@ -56,7 +56,8 @@ public sealed class GalleryTrapLoop : Component
         ("block_square", new Vector2(1.35f, -1.9f)),
     ];
 
-    private static LevelData? _level;
+    // Parsed once per process; the stage is rebuilt from it every loop.
+    private static readonly Lazy<LevelData> StageLevel = new(Load);
 
     private GameObject? _stage;
     private float _next;
@@ -76,7 +77,7 @@ public sealed class GalleryTrapLoop : Component
             World.Destroy(old);
         }
 
-        var level = _level ??= Load();
+        var level = StageLevel.Value;
         var stage = LevelTemplates.BuildStage("trap stage", level.Eggs, level.Terrain, level.Hazards);
         foreach (var (kind, at) in Drops)
         {
