@@ -89,12 +89,13 @@ public sealed class EditorView : Component
             PieceGroup.DropItem => new Color(1f, 1f, 1f, 0.8f),
             PieceGroup.CloudTarget => new Color(0.3f, 0.6f, 1f),
             PieceGroup.CenterPoint => new Color(0.3f, 0.85f, 0.4f),
+            PieceGroup.PathPoint => new Color(0.55f, 0.45f, 0.9f),
             _ => Color.White,
         };
         var go = new GameObject(piece.Group + " " + piece.Index.ToString(CultureInfo.InvariantCulture), root);
         go.Transform.LocalPosition = new Vector3(at, 0f);
         go.Transform.LocalEulerZ = LevelPieces.RotationOf(level, piece);
-        go.Transform.LocalScale = new Vector3(piece.Group == PieceGroup.DropLine ? size / sprite.WorldSize : scale, 1f);
+        go.Transform.LocalScale = new Vector3(piece.Group is PieceGroup.DropLine or PieceGroup.PathPoint ? size / sprite.WorldSize : scale, 1f);
         var renderer = go.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
         renderer.Color = color;
@@ -106,6 +107,7 @@ public sealed class EditorView : Component
             PieceGroup.CloudTarget => "target",
             PieceGroup.CenterPoint => "centre",
             PieceGroup.DropLine => "drop line",
+            PieceGroup.PathPoint => (piece.Index + 1).ToString(CultureInfo.InvariantCulture),
             _ => null,
         };
         if (label is not null)
@@ -139,7 +141,6 @@ public sealed class EditorView : Component
             for (var i = 0; i < points.Count; i++)
             {
                 Segment(root, points[i], points[(i + 1) % points.Count], color, selected ? 42 : 3);
-                Caption(root, (i + 1).ToString(CultureInfo.InvariantCulture), points[i] + new Vector2(0f, 0.3f));
             }
         }
     }

@@ -182,9 +182,9 @@ public sealed class LevelEditor
             return;
         }
 
-        if (!LevelPieces.CanRemove(piece.Group))
+        if (!LevelPieces.CanCopy(piece.Group))
         {
-            Say($"A level has one {Describe(piece)}; it cannot be copied");
+            Say($"The {Describe(piece)} cannot be copied on its own");
             return;
         }
 
@@ -204,7 +204,7 @@ public sealed class LevelEditor
     /// <summary>A copy of the selected piece beside it, selected in its place.</summary>
     public void DuplicateSelected()
     {
-        if (Selected is { } piece && LevelPieces.CanRemove(piece.Group))
+        if (Selected is { } piece && LevelPieces.CanCopy(piece.Group))
         {
             Place(LevelPieces.Copy(Level, piece), LevelPieces.PositionOf(Level, piece) + DuplicateOffset, "Duplicated");
         }
@@ -304,6 +304,7 @@ public sealed class LevelEditor
         PieceGroup.CloudTarget => "cloud's target",
         PieceGroup.CenterPoint => "centre point",
         PieceGroup.DropLine => "drop line",
+        PieceGroup.PathPoint => $"point {piece.Index + 1} of {Describe(piece.OwnerRef)}'s {piece.Value}",
         _ => piece.Group.ToString(),
     };
 

@@ -9,10 +9,18 @@ namespace EggShelter.Game.Editor;
 /// </summary>
 public static class LevelPieces
 {
-    /// <summary>Every piece, bottom first: the order they are drawn in, the reverse of the order a click finds them.</summary>
+    /// <summary>
+    /// Every piece, bottom first: the reverse of the order a click finds them. Path points come
+    /// first, so a click on a piece takes the piece even where one of its points lies under it.
+    /// </summary>
     public static IEnumerable<PieceRef> All(LevelData level)
     {
         ArgumentNullException.ThrowIfNull(level);
+        foreach (var point in PathPoints(level))
+        {
+            yield return point;
+        }
+
         for (var i = 0; i < level.Terrain.Count; i++)
         {
             yield return new PieceRef(PieceGroup.Terrain, i);
@@ -44,7 +52,27 @@ public static class LevelPieces
         yield return new PieceRef(PieceGroup.DropLine);
     }
 
-    public static bool Exists(LevelData level, PieceRef piece) => piece.Index >= 0 && piece.Index < CountOf(level, piece.Group);
+    /// <summary>The points of every path in the level (a moving platform's), each a piece of its own on the field.</summary>
+    public static IEnumerable<PieceRef> PathPoints(LevelData level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        foreach (var (group, list) in new[] { (PieceGroup.Terrain, level.Terrain), (PieceGroup.Hazard, level.Hazards) })
+        {
+            for (var owner = 0; owner < list.Count; owner++)
+            {
+                foreach (var (name, value) in list[owner].Values.Where(pair => pair.Value.Type == PieceValueType.Points).OrderBy(pair => pair.Key, StringComparer.Ordinal))
+                {
+                    for (var i = 0; i < (value.Points ?? []).Count; i++)
+                    {
+                        yield return new PieceRef(PieceGroup.PathPoint, i, group, owner, name);
+                    }
+                }
+            }
+        }
+    }
+
+    public static bool Exists(LevelData level, PieceRef piece) =>
+        piece.Group == PieceGroup.PathPoint ? PathPoints(level).Contains(piece) : piece.Index >= 0 && piece.Index < CountOf(level, piece.Group);
 
     public static string KindOf(LevelData level, PieceRef piece) => piece.Group switch
     {
@@ -69,6 +97,7 @@ public static class LevelPieces
             PieceGroup.CloudTarget => level.Cloud.Target,
             PieceGroup.CenterPoint => level.CenterPoint,
             PieceGroup.DropLine => new Vector2(0f, level.DropLineY),
+            PieceGroup.PathPoint => PointsOf(level, piece)[piece.Index],
             _ => throw Unknown(piece),
         };
     }
@@ -89,6 +118,7 @@ public static class LevelPieces
             PieceGroup.CloudTarget => level with { Cloud = cloud with { Target = p } },
             PieceGroup.CenterPoint => level with { CenterPoint = p },
             PieceGroup.DropLine => level with { DropLineY = p.Y },
+            PieceGroup.PathPoint => WithPoints(level, piece, PointsOf(level, piece).Select((q, i) => i == piece.Index ? p : q).ToList()),
             _ => throw Unknown(piece),
         };
     }
@@ -132,7 +162,10 @@ public static class LevelPieces
 
     /// <summary>The cloud, its target, the centre point and the drop line belong to every level and cannot be removed.</summary>
     public static bool CanRemove(PieceGroup group) =>
-        group is PieceGroup.Terrain or PieceGroup.Hazard or PieceGroup.Egg or PieceGroup.DropItem or PieceGroup.Gun;
+        group is PieceGroup.Terrain or PieceGroup.Hazard or PieceGroup.Egg or PieceGroup.DropItem or PieceGroup.Gun or PieceGroup.PathPoint;
+
+    /// <summary>Whether a copy of the piece can stand on its own; a path's point belongs to its piece.</summary>
+    public static bool CanCopy(PieceGroup group) => CanRemove(group) && group != PieceGroup.PathPoint;
 
     public static PieceCopy Copy(LevelData level, PieceRef piece)
     {
@@ -160,6 +193,7 @@ public static class LevelPieces
             PieceGroup.Egg => level with { Eggs = RemoveAt(level.Eggs, piece.Index) },
             PieceGroup.DropItem => level with { DropItems = RemoveAt(level.DropItems, piece.Index) },
             PieceGroup.Gun => level with { Cloud = cloud with { Guns = RemoveAt(cloud.Guns, piece.Index) } },
+            PieceGroup.PathPoint => WithPoints(level, piece, RemoveAt(PointsOf(level, piece), piece.Index)),
             _ => throw new InvalidOperationException($"The {piece.Group} cannot be removed; every level has one."),
         };
     }
@@ -182,6 +216,15 @@ public static class LevelPieces
             (PieceGroup.Gun, GunData gun) => (level with { Cloud = cloud with { Guns = [.. cloud.Guns, gun] } }, new PieceRef(PieceGroup.Gun, cloud.Guns.Count)),
             _ => throw new InvalidOperationException($"A {copy.Value.GetType().Name} does not belong in the {copy.Group} list."),
         };
+    }
+
+    private static IReadOnlyList<Vector2> PointsOf(LevelData level, PieceRef point) =>
+        PieceOf(level, point.OwnerRef)!.Points(point.Value!);
+
+    private static LevelData WithPoints(LevelData level, PieceRef point, IReadOnlyList<Vector2> points)
+    {
+        var owner = PieceOf(level, point.OwnerRef)!;
+        return WithPiece(level, point.OwnerRef, owner with { Values = new Dictionary<string, PieceValue>(owner.Values) { [point.Value!] = PieceValue.OfPoints(points) } });
     }
 
     /// <summary>The terrain piece or hazard a reference names, or null for the other groups.</summary>

@@ -12,4 +12,5 @@ public enum PieceGroup
     CloudTarget,
     CenterPoint,
     DropLine,
+    PathPoint,
 }

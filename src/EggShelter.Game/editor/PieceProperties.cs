@@ -204,6 +204,7 @@ public static class PieceProperties
             PieceGroup.CloudTarget => "target",
             PieceGroup.DropLine => "dropLineY",
             PieceGroup.CenterPoint => "centerPoint",
+            PieceGroup.PathPoint => $"{piece.Value} {piece.Index + 1}",
             _ => "position",
         };
         var shown = piece.Group == PieceGroup.Gun ? at - level.Cloud.Position : at;

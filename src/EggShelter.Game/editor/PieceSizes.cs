@@ -13,6 +13,7 @@ public static class PieceSizes
     public const string MarkerSprite = "editor/marker";
     public const string PixelSprite = "editor/pixel";
     public const float MarkerSize = 0.6f;
+    public const float PathPointSize = 0.45f;
     public static readonly Vector2 DropLineSize = new(7.3f, 0.3f);
 
     /// <summary>The sprite a piece is drawn with; a kind without art of its own shows as a marker.</summary>
@@ -40,6 +41,7 @@ public static class PieceSizes
         return piece.Group switch
         {
             PieceGroup.CloudTarget or PieceGroup.CenterPoint => new Vector2(MarkerSize),
+            PieceGroup.PathPoint => new Vector2(PathPointSize),
             PieceGroup.DropLine => DropLineSize,
             PieceGroup.Terrain or PieceGroup.Hazard => SpriteOf(level, piece).WorldSize * LevelPieces.PieceOf(level, piece)!.Scale,
             _ => SpriteOf(level, piece).WorldSize,

@@ -179,7 +179,7 @@ public static class EditorScene
         var row = UiFactory.CreateRect(panel, name, new Vector2(0f, y), new Vector2(width - 20f, RowHeight));
         var view = row.GameObject.AddComponent<EditorPropertyRowView>();
         view.txt_label = Label(row.Transform, "txt_label", string.Empty, new Vector2(-78f, 0f), new Vector2(150f, RowHeight), FontSize, TextAlignment.MiddleLeft, bold: false);
-        view.txt_value = Label(row.Transform, "txt_value", string.Empty, new Vector2(24f, 0f), new Vector2(100f, RowHeight), FontSize, TextAlignment.MiddleRight, bold: true);
+        view.txt_value = Label(row.Transform, "txt_value", string.Empty, new Vector2(0f, 0f), new Vector2(148f, RowHeight), FontSize, TextAlignment.MiddleRight, bold: true);
         view.btn_down = TextButton(row.Transform, "btn_down", "-", new Vector2(92f, 0f), new Vector2(28f, RowHeight - 3f), null);
         view.btn_up = TextButton(row.Transform, "btn_up", "+", new Vector2(133f, 0f), new Vector2(40f, RowHeight - 3f), null);
         return view;

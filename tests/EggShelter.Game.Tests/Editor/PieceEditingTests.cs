@@ -96,6 +96,24 @@ public sealed class PieceEditingTests : IDisposable
     }
 
     [Fact]
+    public void A_point_of_a_path_is_dragged_on_its_own_and_the_piece_over_its_first_point_is_still_the_piece()
+    {
+        var editor = Open(1);
+        editor.Add(Entry("moving_platform"), new Vector2(-1f, 0.5f));
+        var platform = editor.Selected!.Value;
+
+        Assert.Equal(platform, editor.PiecesAt(new Vector2(-1f, 0.5f))[0]);
+        editor.PointerDown(new Vector2(0.5f, 0.5f));
+        editor.PointerMove(new Vector2(0.5f, 2f));
+        editor.PointerUp();
+
+        Assert.Equal(PieceGroup.PathPoint, editor.Selected!.Value.Group);
+        Assert.Equal([new Vector2(-1f, 0.5f), new Vector2(0.5f, 2f)], editor.Level.Hazards[platform.Index].Points("pointList"));
+        editor.DeleteSelected();
+        Assert.Equal([new Vector2(-1f, 0.5f)], editor.Level.Hazards[platform.Index].Points("pointList"));
+    }
+
+    [Fact]
     public void Changing_a_hazards_kind_keeps_the_values_both_kinds_have_and_starts_the_others_at_their_defaults()
     {
         var knife = Palette.NewPieceData("knife", Vector2.Zero) with { Links = new Dictionary<string, string> { ["egg"] = "egg1" } };
