@@ -75,6 +75,7 @@ internal static class RaylibInput
             (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
             (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
             (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift), (Key.Delete, KeyboardKey.Delete),
+            (Key.Minus, KeyboardKey.Minus), (Key.Period, KeyboardKey.Period),
         ]);
         return [.. map];
     }

@@ -29,6 +29,12 @@ public sealed class EditorControls : Component
         var s = session ?? throw new InvalidOperationException("EditorControls needs its editor session.");
         var editor = s.Editor;
         ReadPointer(editor);
+        if (editor.Typing is not null)
+        {
+            ReadTyping(editor);
+            return;
+        }
+
         var ctrl = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
         var shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
         if (ctrl)
@@ -165,6 +171,42 @@ public sealed class EditorControls : Component
         if (Input.GetKeyDown(Key.D))
         {
             editor.DuplicateSelected();
+        }
+    }
+
+    // While a value is typed, the keys are its characters: no shortcut acts.
+    private static void ReadTyping(LevelEditor editor)
+    {
+        for (var d = 0; d <= 9; d++)
+        {
+            if (Input.GetKeyDown(Key.Digit0 + d))
+            {
+                editor.Type((char)('0' + d));
+            }
+        }
+
+        if (Input.GetKeyDown(Key.Minus))
+        {
+            editor.Type('-');
+        }
+
+        if (Input.GetKeyDown(Key.Period))
+        {
+            editor.Type('.');
+        }
+
+        if (Input.GetKeyDown(Key.Backspace))
+        {
+            editor.EraseTyped();
+        }
+
+        if (Input.GetKeyDown(Key.Enter))
+        {
+            editor.EndTyping(apply: true);
+        }
+        else if (Input.GetKeyDown(Key.Escape))
+        {
+            editor.EndTyping(apply: false);
         }
     }
 

@@ -11,6 +11,7 @@ public sealed class EditorPropertyRowView : Component
     public Button? btn_down;
     public Button? btn_up;
     public Text? txt_up;
+    public Button? btn_value;
 
     private PropertyRow? _row;
     private LevelEditor? _editor;
@@ -19,6 +20,13 @@ public sealed class EditorPropertyRowView : Component
     {
         btn_down?.OnClick.AddListener(() => Step(-1));
         btn_up?.OnClick.AddListener(() => Step(+1));
+        btn_value?.OnClick.AddListener(() =>
+        {
+            if (_row is not null)
+            {
+                _editor?.BeginTyping(_row);
+            }
+        });
         txt_up = btn_up?.Transform.Find("label")?.GameObject.GetComponent<Text>();
     }
 
@@ -30,7 +38,7 @@ public sealed class EditorPropertyRowView : Component
         if (row is not null && txt_label is not null && txt_value is not null)
         {
             txt_label.Value = row.Label;
-            txt_value.Value = row.Value;
+            txt_value.Value = editor.Typing is { } typing && typing.Label == row.Label ? editor.Typed + "_" : row.Value;
             if (txt_up is not null)
             {
                 txt_up.Value = row.Link is null ? "+" : "set";

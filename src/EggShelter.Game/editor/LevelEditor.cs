@@ -127,6 +127,7 @@ public sealed class LevelEditor
 
     public void Select(PieceRef? piece)
     {
+        Typing = null;
         Selected = piece is { } p && LevelPieces.Exists(Level, p) ? p : null;
         Status = Selected is { } s ? "Selected " + Describe(s) : string.Empty;
         Version++;
@@ -214,6 +215,70 @@ public sealed class LevelEditor
     {
         ArgumentNullException.ThrowIfNull(entry);
         Place(Palette.NewPiece(entry, at), at, "Added");
+    }
+
+    /// <summary>The row whose value is being typed, if one is.</summary>
+    public PropertyRow? Typing { get; private set; }
+
+    /// <summary>What has been typed so far.</summary>
+    public string Typed { get; private set; } = string.Empty;
+
+    /// <summary>Starts typing a value for a row that takes a number; Enter sets it, Escape keeps the old one.</summary>
+    public void BeginTyping(PropertyRow row)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        if (row.Set is null)
+        {
+            Say($"{row.Label} is set with - and +");
+            return;
+        }
+
+        Typing = row;
+        Typed = string.Empty;
+        Say($"Type the {row.Label.Trim()}: Enter sets it, Escape keeps {row.Value}");
+    }
+
+    /// <summary>Takes a digit, a leading minus or one decimal point; anything else is ignored.</summary>
+    public void Type(char c)
+    {
+        if (Typing is null || !(char.IsAsciiDigit(c) || (c == '-' && Typed.Length == 0) || (c == '.' && !Typed.Contains('.'))))
+        {
+            return;
+        }
+
+        Typed += c;
+        Version++;
+    }
+
+    public void EraseTyped()
+    {
+        if (Typing is not null && Typed.Length > 0)
+        {
+            Typed = Typed[..^1];
+            Version++;
+        }
+    }
+
+    public void EndTyping(bool apply)
+    {
+        if (Typing is not { } row)
+        {
+            return;
+        }
+
+        Typing = null;
+        if (!apply)
+        {
+            Say($"The {row.Label.Trim()} stays {row.Value}");
+        }
+        else if (float.TryParse(Typed, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var value) && float.IsFinite(value))
+        {
+            Commit(row.Set!(Level, value), $"Set the {row.Label.Trim()} to {Typed}");
+        }
+        else
+        {
+            Say($"\"{Typed}\" is not a number; the {row.Label.Trim()} stays {row.Value}");
+        }
     }
 
     /// <summary>Starts picking the target of a link row of the selected piece: the next click on the field chooses it.</summary>

@@ -19,8 +19,8 @@ public static class PieceProperties
         ArgumentNullException.ThrowIfNull(level);
         return
         [
-            Whole("aliveNum", level.AliveNum, (l, d) => l with { AliveNum = Math.Max(0, l.AliveNum + d) }),
-            Whole("aimNum", level.AimNum, (l, d) => l with { AimNum = Math.Max(0, l.AimNum + d) }),
+            Whole("aliveNum", level.AliveNum, 1, (l, v) => l with { AliveNum = Math.Max(0, v) }),
+            Whole("aimNum", level.AimNum, 1, (l, v) => l with { AimNum = Math.Max(0, v) }),
         ];
     }
 
@@ -70,7 +70,7 @@ public static class PieceProperties
                 break;
             case PieceGroup.Gun:
                 var gun = level.Cloud.Guns[piece.Index];
-                rows.Add(Whole("bullets", gun.Bullets, (l, d) => WithGun(l, piece.Index, g => g with { Bullets = Math.Max(0, g.Bullets + d) })));
+                rows.Add(Whole("bullets", gun.Bullets, 1, (l, v) => WithGun(l, piece.Index, g => g with { Bullets = Math.Max(0, v) })));
                 rows.Add(Number("offsetForce", gun.OffsetForce, 0.5f, (l, v) => WithGun(l, piece.Index, g => g with { OffsetForce = v })));
                 break;
             case PieceGroup.Egg:
@@ -97,8 +97,7 @@ public static class PieceProperties
                     rows.Add(Number(spec.Name, value.Number, StepFor(spec), (l, v) => WithValue(l, piece, spec.Name, PieceValue.OfNumber(Math.Clamp(v, spec.Min, spec.Max)))));
                     break;
                 case PieceValueType.Integer:
-                    rows.Add(Whole(spec.Name, (int)value.Number, (l, d) => WithValue(l, piece, spec.Name,
-                        PieceValue.OfInteger((int)Math.Clamp((int)ValueOf(l, piece, spec).Number + (d * MathF.Max(1f, StepFor(spec))), spec.Min, spec.Max)))));
+                    rows.Add(Whole(spec.Name, (int)value.Number, (int)StepFor(spec), (l, v) => WithValue(l, piece, spec.Name, PieceValue.OfInteger((int)Math.Clamp(v, spec.Min, spec.Max)))));
                     break;
                 case PieceValueType.Flag:
                     rows.Add(new PropertyRow(spec.Name, value.Flag ? "true" : "false", (l, _) => WithValue(l, piece, spec.Name, PieceValue.OfFlag(!ValueOf(l, piece, spec).Flag))));
@@ -224,10 +223,10 @@ public static class PieceProperties
         new("kind", kind, (l, d) => kinds.Count == 0 ? l : set(l, Cycle(kinds, kind, d)));
 
     private static PropertyRow Number(string label, float value, float step, Func<LevelData, float, LevelData> set) =>
-        new(label, CanonicalJson.Format(value), (l, d) => set(l, LevelPieces.Tidy(value + d * step)));
+        new(label, CanonicalJson.Format(value), (l, d) => set(l, LevelPieces.Tidy(value + d * step))) { Set = (l, v) => set(l, LevelPieces.Tidy(v)) };
 
-    private static PropertyRow Whole(string label, int value, Func<LevelData, int, LevelData> step) =>
-        new(label, value.ToString(CultureInfo.InvariantCulture), step);
+    private static PropertyRow Whole(string label, int value, int step, Func<LevelData, int, LevelData> set) =>
+        new(label, value.ToString(CultureInfo.InvariantCulture), (l, d) => set(l, value + (d * step))) { Set = (l, v) => set(l, (int)MathF.Round(v)) };
 
     private static LevelData WithGun(LevelData level, int index, Func<GunData, GunData> change) =>
         level with { Cloud = level.Cloud with { Guns = LevelPieces.Replace(level.Cloud.Guns, index, change(level.Cloud.Guns[index])) } };

@@ -25,6 +25,7 @@ public static class EditorScene
     private static readonly Color PanelColor = Color.FromBytes(255, 248, 232, 240);
     private static readonly Color ButtonColor = Color.FromBytes(255, 214, 150);
     private static readonly Color HeadingColor = Color.FromBytes(150, 90, 40);
+    private static readonly Color ValueColor = Color.FromBytes(255, 255, 255, 150);
 
     public static SceneDefinition Create(EditorSession session)
     {
@@ -169,7 +170,7 @@ public static class EditorScene
         }
 
         y -= (34f * (actions.Length / 2)) + 10f;
-        const string keys = "Keys: drag to move · Q/E rotate · arrows nudge · Delete · Ctrl+C/V copy, paste at the pointer · Ctrl+D duplicate · Ctrl+Z/Y undo, redo · G grid · Esc deselect · Ctrl+S save · P play (Esc comes back)";
+        const string keys = "Keys: drag to move · click a value to type it · Q/E rotate · arrows nudge · Delete · Ctrl+C/V copy, paste at the pointer · Ctrl+D duplicate · Ctrl+Z/Y undo, redo · G grid · Esc deselect · Ctrl+S save · P play (Esc comes back)";
         Label(panel.Transform, "keys", keys, new Vector2(0f, y - 60f), new Vector2(width - 28f, 130f), 14f, TextAlignment.UpperLeft, bold: false);
     }
 
@@ -179,7 +180,9 @@ public static class EditorScene
         var row = UiFactory.CreateRect(panel, name, new Vector2(0f, y), new Vector2(width - 20f, RowHeight));
         var view = row.GameObject.AddComponent<EditorPropertyRowView>();
         view.txt_label = Label(row.Transform, "txt_label", string.Empty, new Vector2(-78f, 0f), new Vector2(150f, RowHeight), FontSize, TextAlignment.MiddleLeft, bold: false);
-        view.txt_value = Label(row.Transform, "txt_value", string.Empty, new Vector2(0f, 0f), new Vector2(148f, RowHeight), FontSize, TextAlignment.MiddleRight, bold: true);
+        view.btn_value = UiFactory.CreateButton(row.Transform, "btn_value", null, new Vector2(0f, 0f), new Vector2(148f, RowHeight - 3f));
+        view.btn_value.GetComponent<Image>()!.Color = ValueColor;
+        view.txt_value = Label(view.btn_value.Transform, "txt_value", string.Empty, new Vector2(-4f, 0f), new Vector2(140f, RowHeight), FontSize, TextAlignment.MiddleRight, bold: true);
         view.btn_down = TextButton(row.Transform, "btn_down", "-", new Vector2(92f, 0f), new Vector2(28f, RowHeight - 3f), null);
         view.btn_up = TextButton(row.Transform, "btn_up", "+", new Vector2(133f, 0f), new Vector2(40f, RowHeight - 3f), null);
         return view;

@@ -80,6 +80,50 @@ public sealed class PieceEditingTests : IDisposable
         Assert.Equal(expected, Row(editor, piece, value).Value);
     }
 
+    [Theory]
+    [InlineData("12500", true, "12500")]
+    [InlineData("-3", true, "0")]
+    [InlineData("99999999", true, "100000")]
+    [InlineData("1-2.7.4", true, "13")]
+    [InlineData("-", true, "10000")]
+    [InlineData("777", false, "10000")]
+    public void A_typed_value_is_set_on_enter_within_its_range_and_escape_keeps_the_old_one(string keys, bool enter, string expected)
+    {
+        var editor = Open(1);
+        editor.Add(Entry("fist"), Vector2.Zero);
+        var fist = editor.Selected!.Value;
+
+        editor.BeginTyping(Row(editor, fist, "force"));
+        foreach (var c in keys)
+        {
+            editor.Type(c);
+        }
+
+        editor.EndTyping(enter);
+
+        Assert.Null(editor.Typing);
+        Assert.Equal(expected, Row(editor, fist, "force").Value);
+    }
+
+    [Fact]
+    public void Typing_into_a_position_moves_the_piece_and_a_kind_cannot_be_typed()
+    {
+        var editor = Open(1);
+        editor.Select(new PieceRef(PieceGroup.Terrain, 0));
+
+        editor.BeginTyping(Row(editor, new PieceRef(PieceGroup.Terrain, 0), "kind"));
+        Assert.Null(editor.Typing);
+        editor.BeginTyping(Row(editor, new PieceRef(PieceGroup.Terrain, 0), "position x"));
+        editor.Type('2');
+        editor.Type('.');
+        editor.Type('5');
+        editor.EraseTyped();
+        editor.Type('7');
+        editor.EndTyping(apply: true);
+
+        Assert.Equal(2.7f, editor.Level.Terrain[0].Position.X);
+    }
+
     [Fact]
     public void A_moving_platform_takes_its_path_along_when_it_is_dragged()
     {
