@@ -27,7 +27,7 @@ public sealed class GalleryTrapLoop : Component
           "terrain": [
             { "kind": "platform_small", "position": [0.75, 2] },
             { "kind": "platform_small", "position": [-1.35, -1.3] },
-            { "kind": "lever_base", "position": [-1.35, -3.7] }
+            { "kind": "lever_base", "position": [-1.35, -3.31] }
           ],
           "hazards": [
             { "kind": "moving_platform", "id": "ferry", "position": [-0.6, 2.8], "scale": [0.6, 1], "pointList": [[-1.9, 2.8], [-0.6, 2.8]], "moveSpeed": 0.4 },

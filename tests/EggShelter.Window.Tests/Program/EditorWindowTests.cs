@@ -28,7 +28,7 @@ public sealed class EditorWindowTests : IDisposable
         var game = WindowDriver.StartGame(_home, "--edit", "1", "--levels", levels, "--quit-after", "60");
         try
         {
-            var window = WindowDriver.FindWindow(game, "^EggShelter level editor");
+            var window = WindowDriver.FindWindow(game, titlePattern: "^EggShelter level editor");
 
             // The first frames may still be loading the art: drag and save again until the file changes.
             for (var attempt = 0; attempt < 12 && File.ReadAllText(path) == before; attempt++)

@@ -28,6 +28,9 @@ internal sealed class BlastCameraman : Component
 
     public float DissolveAmount { get; private set; }
 
+    /// <summary>Both shots are queued; they are on disk once the frame that queued the second has been drawn.</summary>
+    public bool IsDone { get; private set; }
+
     protected override void Update()
     {
         var capture = World.Services.Get<IScreenCapture>();
@@ -61,6 +64,8 @@ internal sealed class BlastCameraman : Component
                 var screen = camera.WorldToScreenPoint(now);
                 Shards.Add((new Vector2(now.X - _start[i].X, now.Y - _start[i].Y), new Vector2(screen.X, screen.Y)));
             }
+
+            IsDone = true;
         }
     }
 }
