@@ -30,7 +30,13 @@ public static class PieceKinds
         Terrain("block_tall", "a fixed tall block"),
         Terrain("block_small", "a fixed small block"),
         Terrain("plank", "a fixed plank"),
-        Terrain("lever_base", "the stand a lever is pinned to"),
+        new PieceKind
+        {
+            Name = "lever_base",
+            Section = PieceSection.Terrain,
+            Summary = "the stand a lever is drawn on, its pin 0.11 above its centre; drawing only",
+            Build = TerrainHazardPieces.LeverBase,
+        },
         new PieceKind
         {
             Name = "damage_block",

@@ -27,7 +27,7 @@ public sealed class GalleryTrapLoop : Component
           "terrain": [
             { "kind": "platform_small", "position": [0.75, 2] },
             { "kind": "platform_small", "position": [-1.35, -1.3] },
-            { "kind": "lever_base", "position": [-1.35, -3.7] }
+            { "kind": "lever_base", "position": [-1.35, -3.31] }
           ],
           "hazards": [
             { "kind": "moving_platform", "id": "ferry", "position": [-0.6, 2.8], "scale": [0.6, 1], "pointList": [[-1.9, 2.8], [-0.6, 2.8]], "moveSpeed": 0.4 },
@@ -56,7 +56,8 @@ public sealed class GalleryTrapLoop : Component
         ("block_square", new Vector2(1.35f, -1.9f)),
     ];
 
-    private static LevelData? _level;
+    // Parsed once per process; the stage is rebuilt from it every loop.
+    private static readonly Lazy<LevelData> StageLevel = new(Load);
 
     private GameObject? _stage;
     private float _next;
@@ -76,7 +77,7 @@ public sealed class GalleryTrapLoop : Component
             World.Destroy(old);
         }
 
-        var level = _level ??= Load();
+        var level = StageLevel.Value;
         var stage = LevelTemplates.BuildStage("trap stage", level.Eggs, level.Terrain, level.Hazards);
         foreach (var (kind, at) in Drops)
         {

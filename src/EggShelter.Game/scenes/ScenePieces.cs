@@ -1,4 +1,7 @@
 using EggShelter.Engine.Core;
+using EggShelter.Engine.Mathematics;
+using EggShelter.Engine.Rendering;
+using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Effects;
 
@@ -26,5 +29,31 @@ internal static class ScenePieces
         go.AddComponent<Jietu>();
         go.AddComponent<Reset>();
         return [go];
+    }
+
+    /// <summary>The sky's colour at its top: the camera clears to it, so any margin left over is sky.</summary>
+    public static readonly Color SkyTop = Color.FromBytes(143, 214, 255);
+
+    /// <summary>Lets the sky and hills of <paramref name="background"/> carry on to the edges of a window of any shape.</summary>
+    public static void ReachesWindowEdges(GameObject background, Camera camera)
+    {
+        var backdrop = background.AddComponent<Backdrop>();
+        backdrop.SidePicture = Art.Piece("background_side");
+        backdrop.Above = SkyTop;
+        backdrop.Below = Color.FromBytes(143, 212, 125);
+        camera.BackgroundColor = SkyTop;
+    }
+
+    /// <summary>A canvas over everything that fades the new scene in; it takes no presses.</summary>
+    public static GameObject SceneFade()
+    {
+        var canvas = UiFactory.CreateCanvas("SceneFade");
+        canvas.SortingOrder = 1000;
+        var cover = UiFactory.CreateImage(canvas.Transform, "cover", null, default, null);
+        cover.GetComponent<RectTransform>()!.StretchToParent();
+        cover.Color = UiKit.Ink;
+        cover.RaycastTarget = false;
+        cover.GameObject.AddComponent<FadeIn>();
+        return canvas.GameObject;
     }
 }

@@ -25,6 +25,7 @@ public static class CommandTable
             new("--level", "N", "open the game at level N, as choosing it in the level selection does", (o, v) => o with { Level = OptionValues.IntFromTo("--level", v, 1, MaxLevel) }),
             new("--seed", "N", SeedHelp, (o, v) => o with { Seed = OptionValues.Int("--seed", v) }),
             OptionSpec.Switch("--dev", "developer keys: Space passes the level, F makes the eggs blink, G unlocks the gallery monsters, F1 shows the colliders, R reloads the scene, U pauses game time and I resumes it, the middle mouse button saves a screenshot under the data folder's screenshots/", o => o with { Dev = true }),
+            OptionSpec.Switch("--verbose", "print every log line on the console, not only warnings and errors (the log file always has every line)", o => o with { Verbose = true }),
             OptionSpec.Switch("--gallery", "show the art gallery instead of the game", o => o with { Gallery = true }),
             new("--export-sounds", "DIR", "write the game's sounds to DIR as WAV files and exit", (o, v) => o with { Command = Command.ExportSounds, ExportSoundsFolder = OptionValues.Path("--export-sounds", v, "folder") }),
         ],

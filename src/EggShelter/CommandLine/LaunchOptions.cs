@@ -20,6 +20,9 @@ public sealed record LaunchOptions
 
     public bool Dev { get; init; }
 
+    /// <summary>Every log line on the console too, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     public bool Gallery { get; init; }
 
     public string? ExportSoundsFolder { get; init; }

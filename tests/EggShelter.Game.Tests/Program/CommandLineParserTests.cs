@@ -7,11 +7,12 @@ public sealed class CommandLineParserTests
     [Fact]
     public void Options_and_commands_are_read_with_their_values()
     {
-        var play = CommandLineParser.Parse(["--headless", "--frames", "30", "--seed", "7", "--dev"]);
+        var play = CommandLineParser.Parse(["--headless", "--frames", "30", "--seed", "7", "--dev", "--verbose"]);
         var simulate = CommandLineParser.Parse(["simulate", "--level", "3", "--drop", "-1.5,0,2", "--seed", "4"]);
         var check = CommandLineParser.Parse(["check-levels", "/tmp/levels"]);
 
-        Assert.Equal((Command.Play, true, 30, 7, true), (play.Command, play.Headless, play.Frames, play.Seed, play.Dev));
+        Assert.Equal((Command.Play, true, 30, 7, true, true), (play.Command, play.Headless, play.Frames, play.Seed, play.Dev, play.Verbose));
+        Assert.False(CommandLineParser.Parse([]).Verbose);
         Assert.Equal(Command.Simulate, simulate.Command);
         Assert.Equal(3, simulate.Level);
         Assert.Equal([-1.5f, 0f, 2f], simulate.Drops);
