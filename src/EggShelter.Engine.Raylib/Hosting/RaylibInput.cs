@@ -185,6 +185,9 @@ internal sealed class RaylibInput : IDisposable
             (Key.Space, KeyboardKey.Space, ' '), (Key.Enter, KeyboardKey.Enter, 0xff0d), (Key.Escape, KeyboardKey.Escape, 0xff1b),
             (Key.Backspace, KeyboardKey.Backspace, 0xff08), (Key.Tab, KeyboardKey.Tab, 0xff09), (Key.Backquote, KeyboardKey.Grave, '`'),
             (Key.Left, KeyboardKey.Left, 0xff51), (Key.Right, KeyboardKey.Right, 0xff53), (Key.Up, KeyboardKey.Up, 0xff52), (Key.Down, KeyboardKey.Down, 0xff54),
+            (Key.LeftControl, KeyboardKey.LeftControl, 0xffe3), (Key.RightControl, KeyboardKey.RightControl, 0xffe4),
+            (Key.LeftShift, KeyboardKey.LeftShift, 0xffe1), (Key.RightShift, KeyboardKey.RightShift, 0xffe2),
+            (Key.Delete, KeyboardKey.Delete, 0xffff), (Key.Minus, KeyboardKey.Minus, '-'), (Key.Period, KeyboardKey.Period, '.'),
         ]);
         return [.. map];
     }

@@ -123,7 +123,7 @@ public sealed class WindowHost
             var now = clock.Elapsed.TotalSeconds;
             var frameTime = (float)Math.Min(now - frameStart, MaxFrameTime);
             frameStart = now;
-            var view = Letterbox.Fit(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight(), aspect);
+            var view = Letterbox.Fit(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight(), _options.AspectOf?.Invoke(world) ?? aspect);
             world.Screen.Resize(view.Width, view.Height);
             input.Read(world.Input, view);
             FollowFocus(world);

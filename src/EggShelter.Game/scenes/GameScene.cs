@@ -22,7 +22,7 @@ public static class GameScene
 
     public const float BorderBottom = -8.5f;
 
-    public static SceneDefinition Create(IReadOnlyList<Template> levels, Template managers)
+    public static SceneDefinition Create(IReadOnlyList<Template> levels, Template managers, Func<IEnumerable<GameObject>>? extras = null)
     {
         ArgumentNullException.ThrowIfNull(levels);
         return new SceneDefinition(SceneIndex.GameName, () =>
@@ -47,6 +47,7 @@ public static class GameScene
                 BorderPiece.Build("BorderBottom", new Vector2(0f, BorderBottom), new Vector2(14f, 1f)),
                 .. ScenePieces.DeveloperTools(),
                 ScenePieces.SceneFade(),
+                .. extras?.Invoke() ?? [],
             ];
         });
     }
@@ -79,7 +80,8 @@ public static class GameScene
         return go;
     }
 
-    private static GameObject Background()
+    /// <summary>The sky and hills behind the play field; the editor shows the same.</summary>
+    internal static GameObject Background()
     {
         var go = new GameObject("Background");
         var sprite = go.AddComponent<SpriteRenderer>();

@@ -17,6 +17,9 @@ internal static class ScenePieces
         return go;
     }
 
+    /// <summary>Above every panel of both scenes.</summary>
+    public const int FlashSortingOrder = 1000;
+
     /// <summary>Screenshots, pause and reload keys: present only in developer mode.</summary>
     public static GameObject[] DeveloperTools()
     {
@@ -25,10 +28,19 @@ internal static class ScenePieces
             return [];
         }
 
+        var canvas = UiFactory.CreateCanvas("ScreenshotFlash");
+        canvas.SortingOrder = FlashSortingOrder;
+        var image = UiFactory.CreateImage(canvas.Transform, "img_flash", null);
+        image.RectTransform.StretchToParent();
+        image.RaycastTarget = false;
+        image.Enabled = false;
+        var flash = canvas.GameObject.AddComponent<ScreenshotFlash>();
+        flash.img_flash = image;
+
         var go = new GameObject("DeveloperTools");
-        go.AddComponent<Jietu>();
+        go.AddComponent<Jietu>().flash = flash;
         go.AddComponent<Reset>();
-        return [go];
+        return [go, canvas.GameObject];
     }
 
     /// <summary>The sky's colour at its top: the camera clears to it, so any margin left over is sky.</summary>

@@ -33,6 +33,9 @@ public sealed record LaunchOptions
 
     public string? LevelsFolder { get; init; }
 
+    /// <summary>With the edit command: start a new level file after the last instead of opening --level N.</summary>
+    public bool NewLevel { get; init; }
+
     public int? Attempts { get; init; }
 
     public string? BatchFile { get; init; }

@@ -20,6 +20,19 @@ public sealed class CommandLineParserTests
     }
 
     [Theory]
+    [InlineData(3, false, "--edit", "3")]
+    [InlineData(3, false, "edit", "--level", "3")]
+    [InlineData(null, true, "--edit", "new")]
+    [InlineData(null, true, "edit", "--new", "--levels", "/tmp/levels")]
+    [InlineData(2, false, "--edit", "2", "--levels", "/tmp/levels", "--quit-after", "5")]
+    public void The_editor_opens_a_level_by_number_or_a_new_one(int? level, bool isNew, params string[] args)
+    {
+        var options = CommandLineParser.Parse(args);
+
+        Assert.Equal((Command.Edit, level, isNew), (options.Command, options.Level, options.NewLevel));
+    }
+
+    [Theory]
     [InlineData("Unknown option \"--fly\"", "--fly")]
     [InlineData("Unknown command \"play\"", "play")]
     [InlineData("--frames needs a value", "--headless", "--frames")]
@@ -52,6 +65,12 @@ public sealed class CommandLineParserTests
     [InlineData("\"a\" (drop 2) is not a number", "simulate", "--level", "1", "--drop", "1,a")]
     [InlineData("--drop does not belong with the game", "--drop", "1")]
     [InlineData("cannot be used with --headless", "--headless", "--screenshot", "x.png")]
+    [InlineData("the editor opens one level", "edit")]
+    [InlineData("the editor opens one level", "--edit", "new", "--level", "2")]
+    [InlineData("--edit takes a level number from 1 to 999 or \"new\", not \"0\"", "--edit", "0")]
+    [InlineData("--edit takes a level number from 1 to 999 or \"new\", not \"old\"", "--edit", "old")]
+    [InlineData("--headless does not belong with edit", "--edit", "1", "--headless")]
+    [InlineData("--new does not belong with the game", "--new")]
     public void A_bad_command_line_says_what_is_wrong(string message, params string[] args)
     {
         var error = Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));

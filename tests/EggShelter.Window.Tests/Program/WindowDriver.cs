@@ -35,16 +35,17 @@ internal static class WindowDriver
     /// <summary>
     /// The game's window, once it is shown and still there: a window of the same name that has just
     /// closed (a test before this one) may still be listed for a moment. With <paramref name="game"/>
-    /// only that process's window counts.
+    /// only that process's window counts, and the wait ends as soon as the game has exited.
     /// </summary>
-    public static string FindWindow(Process? game = null, string? display = null)
+    public static string FindWindow(Process? game = null, string? display = null, string titlePattern = "^EggShelter$")
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
         string[] search = game is null
-            ? ["search", "--sync", "--name", "^EggShelter$"]
-            : ["search", "--sync", "--all", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^EggShelter$"];
+            ? ["search", "--sync", "--name", titlePattern]
+            : ["search", "--all", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", titlePattern];
         while (true)
         {
+            Assert.False(game is { HasExited: true }, $"the game exited before its window \"{titlePattern}\" was shown");
             var (_, found) = TryXDoTool(display, search);
             foreach (var window in found.Split('\n', StringSplitOptions.RemoveEmptyEntries).Reverse())
             {
@@ -67,6 +68,21 @@ internal static class WindowDriver
         XDoTool("mousedown", "1");
         Thread.Sleep(150);
         XDoTool("mouseup", "1");
+    }
+
+    /// <summary>Holds the keys down for a few frames, as a person's press does.</summary>
+    public static void PressKeys(string window, params string[] keys)
+    {
+        foreach (var key in keys)
+        {
+            XDoTool("keydown", "--window", window, key);
+        }
+
+        Thread.Sleep(120);
+        foreach (var key in keys.Reverse())
+        {
+            XDoTool("keyup", "--window", window, key);
+        }
     }
 
     public static string XDoTool(params string[] args) => XDoToolOn(null, args);

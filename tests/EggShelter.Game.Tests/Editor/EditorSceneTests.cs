@@ -1,0 +1,115 @@
+using System.Numerics;
+using EggShelter.Engine.Devices;
+using EggShelter.Engine.Rendering;
+using EggShelter.Game.Core;
+using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Editor;
+using EggShelter.Game.Scenes;
+using EggShelter.Game.Tests.Support;
+
+namespace EggShelter.Game.Tests.Editor;
+
+public sealed class EditorSceneTests : IDisposable
+{
+    private readonly LevelFolderCopy _levels = new();
+    private readonly GameTestWorld _game = new();
+    private readonly EditorSession _session;
+
+    public EditorSceneTests()
+    {
+        _session = new EditorSession(new LevelEditor(LevelDocument.Open(_levels.PathOf(1)), PieceSizes.SizeOf), 1);
+        _game.World.Screen.Resize(EditorLayout.Width, EditorLayout.Height);
+        GameContent.InstallEditor(_game.World, _session, _levels.Folder);
+        _game.World.LoadSceneNow(EditorScene.BuildIndex);
+        _game.Host.StepFrame();
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _levels.Dispose();
+    }
+
+    [Fact]
+    public void A_mouse_drag_on_the_field_moves_the_piece_under_it_and_a_press_on_a_panel_does_not()
+    {
+        var egg = _session.Editor.Level.Eggs[0].Position;
+
+        Drag(ScreenOf(egg), ScreenOf(egg + new Vector2(1f, 0.5f)));
+        Drag(new Vector2(EditorLayout.Width - 20f, 300f), new Vector2(EditorLayout.Width - 200f, 300f));
+
+        Assert.Equal(egg + new Vector2(1f, 0.5f), _session.Editor.Level.Eggs[0].Position);
+        Assert.Equal(new PieceRef(PieceGroup.Egg, 0), _session.Editor.Selected);
+    }
+
+    [Fact]
+    public void Play_runs_the_level_as_edited_in_the_game_scene_and_escape_comes_back_to_the_editor()
+    {
+        var start = _session.Editor.Level.Eggs[0].Position;
+        _session.Editor.PointerDown(start);
+        _session.Editor.PointerMove(start + new Vector2(-2f, 0f));
+        _session.Editor.PointerUp();
+        var edited = _session.Editor.Level.Eggs[0].Position;
+
+        EditorControls.Play(_session);
+        _game.Host.RunFrames(2);
+
+        Assert.Equal(SceneIndex.Game, _game.World.Scenes.ActiveIndex);
+        var egg = LevelController.Instance!.nowLevel!.Find(ChildNames.Players)!.GetChild(0);
+        // The egg has begun to settle under physics: it stands where the editor put it, not where the file has it.
+        Assert.Equal(edited.X, egg.Position.X, 0.05f);
+        Assert.Equal(edited.Y, egg.Position.Y, 0.05f);
+        Assert.Equal(0, _game.Prefs.GetInt(PrefKeys.Level, -1));
+
+        _game.Host.Script.KeyAt(_game.Host.Frame, Key.Escape);
+        _game.Host.RunFrames(2);
+
+        Assert.Equal(EditorScene.BuildIndex, _game.World.Scenes.ActiveIndex);
+        Assert.Equal("Back from playing the level", _session.Editor.Status);
+        Assert.Equal(edited, _session.Editor.Level.Eggs[0].Position);
+    }
+
+    [Fact]
+    public void A_lost_attempt_comes_back_to_the_editor_by_itself_and_says_so()
+    {
+        EditorControls.Play(_session);
+        _game.Host.RunFrames(2);
+
+        GameManager.loseIndex = 1;
+        _game.Host.RunSeconds(EditorPlaytest.ReturnDelay + 0.2f);
+
+        Assert.Equal(EditorScene.BuildIndex, _game.World.Scenes.ActiveIndex);
+        Assert.Equal("Played: an egg was lost", _session.Editor.Status);
+        Assert.Equal(0, GameManager.loseIndex);
+    }
+
+    [Fact]
+    public void A_level_that_would_not_load_is_not_played_and_the_editor_says_why()
+    {
+        _session.Editor.Select(new PieceRef(PieceGroup.Egg, 0));
+        _session.Editor.DeleteSelected();
+
+        EditorControls.Play(_session);
+        _game.Host.RunFrames(2);
+
+        Assert.Equal(EditorScene.BuildIndex, _game.World.Scenes.ActiveIndex);
+        Assert.StartsWith("Cannot play", _session.Editor.Status);
+        Assert.Contains(_session.Editor.Problems, p => p.Message == "a level needs at least one egg to protect");
+    }
+
+    private static Vector2 ScreenOf(Vector2 world)
+    {
+        var screen = Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f));
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    private void Drag(Vector2 from, Vector2 to)
+    {
+        _game.Host.Script.PressAt(_game.Host.Frame, from);
+        _game.Host.StepFrame();
+        _game.Host.Script.MoveAt(_game.Host.Frame, (from + to) / 2f);
+        _game.Host.StepFrame();
+        _game.Host.Script.ReleaseAt(_game.Host.Frame, to);
+        _game.Host.StepFrame();
+    }
+}
