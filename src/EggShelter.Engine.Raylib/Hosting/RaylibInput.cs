@@ -106,17 +106,19 @@ internal sealed class RaylibInput : IDisposable
 
     public void Dispose() => _raw?.Dispose();
 
-    // A press counts when it lands on the window (the desktop's stream has every window's); a release always ends a press.
+    // The desktop's stream has every window's events: a click counts when it lands on the window and
+    // a key only while the window has the keyboard, so typing meant for another program never reaches
+    // the game; a release always ends a press. Nothing of the stream is kept or logged.
     private void ReadRaw(X11RawInput raw, Vector2 mouse)
     {
         var inside = mouse.X >= 0f && mouse.Y >= 0f && mouse.X < Raylib_cs.Raylib.GetScreenWidth() && mouse.Y < Raylib_cs.Raylib.GetScreenHeight();
-        var attending = inside || Raylib_cs.Raylib.IsWindowFocused();
+        var focused = Raylib_cs.Raylib.IsWindowFocused();
         while (raw.TryRead(out var e))
         {
             if (e.IsKey)
             {
                 var k = KeyIndex(e.Code);
-                if (k >= 0 && e.Down != _keyDown[k] && (!e.Down || attending) && Enqueue(new Change(-1, k, e.Down, mouse)))
+                if (k >= 0 && e.Down != _keyDown[k] && (!e.Down || focused) && Enqueue(new Change(-1, k, e.Down, mouse)))
                 {
                     _keyDown[k] = e.Down;
                 }

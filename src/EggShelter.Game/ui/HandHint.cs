@@ -52,8 +52,8 @@ public sealed class HandHint : Component
         Show(item.canDrag && !item.isClick);
         if (_hand.GameObject.ActiveSelf)
         {
-            // Real time, so the hint moves from the first frame however the game clock runs.
-            var t = (float)World.Time.UnscaledTime;
+            // Game time, so the hint holds still behind the pause card with everything else.
+            var t = World.Time.Time;
             var at = Tools.WorldToUgui(item.Transform.Position);
             _hand.RectTransform.AnchoredPosition = new Vector2(at.X + (MathF.Sin(t * 2.2f) * Sway), at.Y - 70f - (MathF.Abs(MathF.Cos(t * 2.2f)) * 12f));
         }
