@@ -17,7 +17,7 @@ public sealed class EditorSceneTests : IDisposable
 
     public EditorSceneTests()
     {
-        _session = new EditorSession(new LevelEditor(LevelDocument.Open(_levels.PathOf(1)), PieceSizes.SizeOf), 1);
+        _session = new EditorSession(LevelDocument.Open(_levels.PathOf(1)), 1);
         _game.World.Screen.Resize(EditorLayout.Width, EditorLayout.Height);
         GameContent.InstallEditor(_game.World, _session, _levels.Folder);
         _game.World.LoadSceneNow(EditorScene.BuildIndex);
@@ -95,6 +95,16 @@ public sealed class EditorSceneTests : IDisposable
         Assert.Equal(EditorScene.BuildIndex, _game.World.Scenes.ActiveIndex);
         Assert.StartsWith("Cannot play", _session.Editor.Status);
         Assert.Contains(_session.Editor.Problems, p => p.Message == "a level needs at least one egg to protect");
+    }
+
+    [Fact]
+    public void A_kind_whose_art_is_not_named_after_it_shows_the_sprite_the_game_builds_it_with()
+    {
+        var level = _session.Editor.Level with { Hazards = [Palette.NewPieceData("bomb", Vector2.Zero)] };
+
+        var sprite = _session.Art.SpriteOf(level, new PieceRef(PieceGroup.Hazard, 0));
+
+        Assert.Same(Engine.Assets.Resources.Load<Sprite>("pieces/bomb_1"), sprite);
     }
 
     private static Vector2 ScreenOf(Vector2 world)
