@@ -51,6 +51,9 @@ public sealed class EditorPropertyRowView : Component
             {
                 txt_up.Value = row.Link is null ? "+" : "set";
             }
+
+            btn_down?.GameObject.SetActive(!row.ReadOnly);
+            btn_up?.GameObject.SetActive(!row.ReadOnly);
         }
     }
 

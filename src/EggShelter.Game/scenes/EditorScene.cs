@@ -19,8 +19,8 @@ public static class EditorScene
 
     private const float RowHeight = 27f;
 
-    /// <summary>Enough for the longest piece: a moving platform with four points on its path.</summary>
-    private const int PieceRows = 16;
+    /// <summary>Enough for the longest kinds: a bomb's ten values, a moving platform with five points on its path.</summary>
+    private const int PieceRows = 18;
 
     private const float ValueWidth = 150f;
     private const float FontSize = 17f;
