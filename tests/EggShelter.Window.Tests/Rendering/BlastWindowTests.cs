@@ -24,6 +24,7 @@ public sealed class BlastWindowTests
         var run = GalleryRun.Run(t, null, 60f, quitWhen: () => cameraman.IsDone);
 
         Assert.Equal(WindowHost.ExitOk, run.ExitCode);
+        Assert.True(File.Exists(cameraman.DissolveShot), cameraman.Seen);
         var camera = Camera.MainOf(t.World)!;
         using (var dissolving = new Screenshot(cameraman.DissolveShot, 540f / 960f))
         {
@@ -53,6 +54,7 @@ public sealed class BlastWindowTests
         var run = GalleryRun.Run(t, null, 60f, quitWhen: () => cameraman.IsDone);
 
         Assert.Equal(WindowHost.ExitOk, run.ExitCode);
+        Assert.True(File.Exists(cameraman.DissolveShot), cameraman.Seen);
         using (var dissolving = new Screenshot(cameraman.DissolveShot, 540f / 960f))
         {
             AssertHalfBurned(dissolving, cameraman, Camera.MainOf(t.World)!);
