@@ -36,7 +36,6 @@ public sealed class SvgTextureCache : IDisposable
 
     /// <summary>How many textures came from the disk cache instead of being rasterised.</summary>
     public int DiskHits { get; private set; }
-    public static double ReadT, UpT, MipT;
 
     public int Count => _textures.Count;
 
