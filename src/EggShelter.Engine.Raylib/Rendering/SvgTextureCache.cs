@@ -74,6 +74,9 @@ public sealed class SvgTextureCache : IDisposable
 
         if (cached is { } old)
         {
+            // Draws of the old texture may still wait in raylib's batch: drawn after it is freed, they show
+            // nothing, or whatever texture is made next under its name.
+            Rlgl.DrawRenderBatchActive();
             RaylibApi.UnloadTexture(old.Texture);
         }
 

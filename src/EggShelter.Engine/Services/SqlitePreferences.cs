@@ -97,9 +97,16 @@ public sealed class SqlitePreferences : IPreferences, IPendingWrites, IDisposabl
             return;
         }
         _disposed = true;
-        if (_unsaved.Count > 0 && TrySaveUnsaved(_busyTimeout) is { } failure)
+        if (_unsaved.Count > 0)
         {
-            _log.Write(LogLevel.Error, $"could not save preferences to {FilePath} before closing ({SqliteErrors.Reason(failure)}); lost: {string.Join(", ", _unsaved)}");
+            if (TrySaveUnsaved(_busyTimeout) is { } failure)
+            {
+                _log.Write(LogLevel.Error, $"could not save preferences to {FilePath} before closing ({SqliteErrors.Reason(failure)}); lost: {string.Join(", ", _unsaved)}");
+            }
+            else
+            {
+                ReportSavedAfterFailing();
+            }
         }
         _database.Dispose();
     }
@@ -174,11 +181,20 @@ public sealed class SqlitePreferences : IPreferences, IPendingWrites, IDisposabl
         {
             _log.Write(LogLevel.Error, $"could not save preferences to {FilePath} ({SqliteErrors.Reason(failure)}); keeping them in memory and retrying until it can be written");
         }
-        else if (failure is null && _failing)
+        else if (failure is null)
         {
-            _log.Write(LogLevel.Info, $"saved the preferences kept in memory to {FilePath}; nothing was lost");
+            ReportSavedAfterFailing();
         }
         _failing = failure is not null;
+    }
+
+    private void ReportSavedAfterFailing()
+    {
+        if (_failing)
+        {
+            _log.Write(LogLevel.Info, $"saved the preferences kept in memory to {FilePath}; nothing was lost");
+            _failing = false;
+        }
     }
 
     // A failed save keeps its keys unsaved: their values stay in the cache and go with the next save.

@@ -101,6 +101,9 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
+    /// <summary>Ends the glide after a release at once; a drag goes on.</summary>
+    public void StopMovement() => Velocity = 0f;
+
     public void OnScroll(PointerEventData eventData)
     {
         if (Content is null || IsDragging)

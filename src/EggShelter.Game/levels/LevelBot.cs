@@ -112,9 +112,9 @@ public sealed class LevelBot
     // Until the scene's first frame has built the level there is nothing to drag.
     private static bool ItemReady(int index)
     {
-        var items = LevelController.Instance?.nowLevel?.Find(ChildNames.DropItems);
-        return items is not null && index < items.ChildCount
-            && items.GetChild(index).GameObject.GetComponent<DropItemController>() is { canDrag: true };
+        var items = LevelController.Instance?.nowLevel?.Find(ChildNames.DropItems)?.GameObject.GetComponent<DropItemsController>()?.Items;
+        return items is not null && index < items.Count
+            && items[index].GameObject.GetComponent<DropItemController>() is { canDrag: true };
     }
 
     private void DropAt(float x)

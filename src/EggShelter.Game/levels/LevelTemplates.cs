@@ -35,7 +35,8 @@ public static class LevelTemplates
         var manager = root.AddComponent<LevelManager>();
         manager.aimNum = level.AimNum;
         manager.aliveNum = level.AliveNum;
-        manager.line = DropLine(root.Transform, level.DropLineY);
+        // The line shows where the drag really stops the held block's bottom edge, whatever height the file asks for.
+        manager.line = DropLine(root.Transform, DropItemController.DefaultLimitDistance);
         manager.centerPoint = new GameObject("centerPoint", root.Transform).Transform;
         manager.centerPoint.LocalPosition = new Vector3(level.CenterPoint, 0f);
 
@@ -46,9 +47,25 @@ public static class LevelTemplates
             DropItemPiece.Build(item).Transform.SetParent(items.Transform, worldPositionStays: false);
         }
 
+        AddPieces(root.Transform, level.Eggs, level.Terrain, level.Hazards);
+        CloudPiece.Build(level.Cloud).Transform.SetParent(root.Transform, worldPositionStays: false);
+        return root;
+    }
+
+    /// <summary>Eggs, terrain and hazards under a root of their own, linked and jointed as in a level; the gallery stages its pieces with it.</summary>
+    public static GameObject BuildStage(string name, IReadOnlyList<EggData> eggs, IReadOnlyList<PieceData> terrain, IReadOnlyList<PieceData> hazards)
+    {
+        var root = new GameObject(name);
+        AddPieces(root.Transform, eggs, terrain, hazards);
+        return root;
+    }
+
+    /// <summary>"Players" with the eggs, then "Terrain" and "Hazards"; links and joints once every piece exists.</summary>
+    private static void AddPieces(Transform root, IReadOnlyList<EggData> eggs, IReadOnlyList<PieceData> terrain, IReadOnlyList<PieceData> hazards)
+    {
         var byId = new Dictionary<string, GameObject>(StringComparer.Ordinal);
-        var players = new GameObject(ChildNames.Players, root.Transform);
-        foreach (var egg in level.Eggs)
+        var players = new GameObject(ChildNames.Players, root);
+        foreach (var egg in eggs)
         {
             var eggObject = EggPiece.Build(egg.Position, egg.Rotation);
             eggObject.GetComponent<Rigidbody2D>()!.BodyType = egg.BodyType;
@@ -56,13 +73,11 @@ public static class LevelTemplates
             Remember(byId, egg.Id, eggObject);
         }
 
-        CloudPiece.Build(level.Cloud).Transform.SetParent(root.Transform, worldPositionStays: false);
-
         var built = new List<(PieceData Piece, GameObject Object)>();
-        BuildPieces(level.Terrain, new GameObject("Terrain", root.Transform), built, byId);
-        BuildPieces(level.Hazards, new GameObject("Hazards", root.Transform), built, byId);
+        BuildPieces(terrain, new GameObject("Terrain", root), built, byId);
+        BuildPieces(hazards, new GameObject("Hazards", root), built, byId);
 
-        // Links and joints once every piece exists: the loader has checked that each id is there and of the right kind.
+        // The loader has checked that each id is there and of the right kind.
         GameObject Find(string id) => byId[id];
         foreach (var (piece, go) in built)
         {
@@ -72,8 +87,6 @@ public static class LevelTemplates
                 AddJoint(go, joint, joint.To is null ? null : Find(joint.To));
             }
         }
-
-        return root;
     }
 
     private static void BuildPieces(IReadOnlyList<PieceData> pieces, GameObject parent, List<(PieceData, GameObject)> built, Dictionary<string, GameObject> byId)

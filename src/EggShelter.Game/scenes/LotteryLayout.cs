@@ -95,8 +95,10 @@ internal static class LotteryLayout
         var amount = UiKit.Label(coin, "txt_coin", "100", new Vector2(50f, 2f), new Vector2(180f, 80f), 58f, UiKit.Ink);
         amount.Alignment = TextAlignment.MiddleLeft;
         UiKit.WideButton(bg, "btn_get", "Get", new Vector2(0f, -215f), orange: true, icon: "icon_check");
-        UiKit.WideButton(get, ChildNames.BtnNext, "Next", new Vector2(0f, -340f), icon: "icon_next");
-        UiKit.WideButton(get, "btn_look", "Look", new Vector2(0f, -480f), orange: true, icon: "icon_look");
+
+        // An egg prize hides the amount and Get: Next and Look take their place on the card.
+        UiKit.WideButton(get, ChildNames.BtnNext, "Next", new Vector2(0f, -10f), icon: "icon_next");
+        UiKit.WideButton(get, "btn_look", "Look", new Vector2(0f, -145f), orange: true, icon: "icon_look");
         get.GameObject.SetActive(false);
     }
 

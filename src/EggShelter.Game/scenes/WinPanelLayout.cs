@@ -15,6 +15,7 @@ internal static class WinPanelLayout
         var panel = UiKit.FullPanel(canvas, "WinPanel");
         var root = panel.Transform;
         UiKit.Dimmer(root);
+        UiKit.PopsIn(root);
         // Everything sits directly under the panel, where the panel looks its children up by name.
         UiFactory.CreateImage(root, "card", Art.Ui("panel"), new Vector2(0f, 40f), new Vector2(600f, 720f));
         var card = root;
@@ -44,7 +45,8 @@ internal static class WinPanelLayout
         UiKit.IconButton(card, ChildNames.BtnHome, "icon_home", new Vector2(-150f, -280f), 110f);
         UiKit.IconButton(card, ChildNames.BtnLevels, "icon_levels", new Vector2(150f, -280f), 110f);
         var win = panel.GameObject.AddComponent<WinPanel>();
-        win.coinPool = RewardPieces.CoinPool(root, new Vector2(-260f, -10f));
+        // The reward and the balance sit one above the other: the coins swing out wide to the left between them.
+        win.coinPool = RewardPieces.CoinPool(root, new Vector2(-420f, -20f));
         panel.GameObject.SetActive(false);
     }
 }

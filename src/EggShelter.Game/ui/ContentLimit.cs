@@ -7,7 +7,8 @@ namespace EggShelter.Game.UI;
 
 /// <summary>
 /// Pulls a scrolling grid of three items per row back inside its range every frame, gliding at a
-/// speed proportional to the distance; it never stops a drag, only answers it.
+/// speed proportional to the distance; it never stops a drag, only answers it. Out of range, it
+/// ends the scroll view's own glide after a release, so the pull alone brings the grid back.
 /// </summary>
 public sealed class ContentLimit : Component
 {
@@ -22,6 +23,7 @@ public sealed class ContentLimit : Component
     public int lineNum;
 
     private RectTransform rect = null!;
+    private ScrollRect? view;
 
     /// <summary>The highest anchored Y: the last row at the bottom of the view.</summary>
     public float MaxY => (lineNum - maxLine) * lineHeight;
@@ -33,10 +35,17 @@ public sealed class ContentLimit : Component
         childCount = Transform.ChildCount;
         lineNum = childCount / 3;
         rect.AnchoredPosition = Vector2.Zero;
+        view = GetComponentInParent<ScrollRect>();
     }
 
     protected override void Update()
     {
+        var y = rect.AnchoredPosition.Y;
+        if (view is { IsDragging: false } && (y < -1f || y > MaxY))
+        {
+            view.StopMovement();
+        }
+
         if (MathF.Abs(rect.AnchoredPosition.Y) > rect.Rect.Height)
         {
             GlideTo(0f);

@@ -161,6 +161,7 @@ public sealed class LotteryPanel : BasePanel
     {
         ButtonFeedback.Play();
         Prefs.SetInt(PrefKeys.Level, Prefs.GetInt(PrefKeys.Level, 0) + 1);
+        MainPanel.OpenEggsOnNextLoad();
         SceneLoader.Load(SceneIndex.Menu);
         SceneLoader.SceneLoaded += CallBack;
     }
@@ -171,7 +172,7 @@ public sealed class LotteryPanel : BasePanel
         LevelController.Instance!.PassLevel();
     }
 
-    /// <summary>Once the menu has loaded, shows the egg collection in place of the main menu.</summary>
+    /// <summary>Told when the menu has loaded; the menu itself opens on the egg collection, as Look asked it to.</summary>
     public static void CallBack(string sceneName)
     {
         if (sceneName != SceneIndex.MenuName)
@@ -180,9 +181,6 @@ public sealed class LotteryPanel : BasePanel
         }
 
         GameLog.Info("回调成功");
-        var canvas = GameObject.Find(ObjectNames.Canvas)!.Transform;
-        canvas.Find(ObjectNames.MainPanel)!.GameObject.SetActive(false);
-        canvas.Find(ObjectNames.EggPanel)!.GameObject.SetActive(true);
         SceneLoader.SceneLoaded -= CallBack;
     }
 

@@ -3,6 +3,7 @@ using EggShelter.Engine.Core;
 using EggShelter.Engine.Hosting;
 using EggShelter.Engine.Raylib.Hosting;
 using EggShelter.Engine.Raylib.Rendering;
+using EggShelter.Engine.Services;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Levels;
@@ -21,7 +22,13 @@ internal static class GameLauncher
             return WindowHost.ExitNoDisplay;
         }
 
-        using var services = GameServices.Open(logToConsole: true, withSound: !options.Headless);
+        var opened = OpenServices(withSound: !options.Headless, options.Verbose);
+        if (opened is null)
+        {
+            return Program.ExitBadContent;
+        }
+
+        using var services = opened;
         if (!options.Headless)
         {
             PersistentManagers.RenderSoundsInBackground();
@@ -101,5 +108,19 @@ internal static class GameLauncher
         }
 
         return count;
+    }
+
+    // A data folder the game may not write (a file where a folder belongs, no permission) is said in one line.
+    private static GameServices? OpenServices(bool withSound, bool verbose)
+    {
+        try
+        {
+            return GameServices.Open(logToConsole: true, withSound, verbose);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"EggShelter: cannot use the data folder: {e.Message} Set {DataFolder.HomeVariable} to a folder the game may write to.");
+            return null;
+        }
     }
 }

@@ -193,6 +193,24 @@ public sealed class SqlitePreferencesTests : IDisposable
     }
 
     [Fact]
+    public void Closing_after_the_lock_is_gone_saves_what_was_kept_and_says_nothing_was_lost()
+    {
+        var store = new SqlitePreferences(StorePath, _log, TimeSpan.FromSeconds(30));
+        using (var blocker = RawStore.Open(StorePath))
+        {
+            RawStore.Execute(blocker, "BEGIN EXCLUSIVE");
+            store.SetInt("coin", 200);
+            RawStore.Execute(blocker, "ROLLBACK");
+        }
+
+        store.Dispose();
+
+        Assert.Equal((LogLevel.Info, $"saved the preferences kept in memory to {StorePath}; nothing was lost"), _log.Entries[^1]);
+        Assert.Equal(2, _log.Entries.Count);
+        Assert.Equal(200L, RawStore.ReadInt(StorePath, "coin"));
+    }
+
+    [Fact]
     public void After_closing_reads_keep_working_and_writes_are_refused()
     {
         var store = Open();

@@ -163,6 +163,58 @@ public sealed class LevelSelectionTests
         Assert.Equal(SceneIndex.MenuName, run.Game.World.Scenes.ActiveName);
     }
 
+    [Fact]
+    public void A_fling_past_the_last_row_ends_the_views_glide_and_the_limit_alone_brings_the_grid_back()
+    {
+        using var run = new GameSceneRun(scene: SceneIndex.Menu);
+        var content = OpenMenuGrid(run).content.GameObject.GetComponent<RectTransform>()!;
+        content.AnchoredPosition = new Vector2(0f, 4400f);
+        var host = run.Game.Host;
+        var from = new Vector2(270f, 300f);
+        host.Script.PressAt(host.Frame, from);
+        for (var i = 1; i <= 6; i++)
+        {
+            host.Script.MoveAt(host.Frame + i, from + new Vector2(0f, 40f * i));
+        }
+
+        host.Script.ReleaseAt(host.Frame + 7, from + new Vector2(0f, 240f));
+        host.RunFrames(8);
+        Assert.True(content.AnchoredPosition.Y > 4600f, $"the fling should carry the grid past its end, it is at {content.AnchoredPosition.Y}");
+
+        host.RunSeconds(1.2f);
+
+        Assert.Equal(4480f, content.AnchoredPosition.Y, 2f);
+    }
+
+    [Fact]
+    public void A_level_button_wobbles_while_the_pointer_is_over_it_and_stands_straight_once_it_leaves()
+    {
+        using var run = new GameSceneRun(scene: SceneIndex.Menu);
+        var panel = OpenMenuGrid(run);
+        var button = panel.content.GetChild(4);
+        var other = panel.content.GetChild(0);
+        var host = run.Game.Host;
+        var over = button.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center;
+        var angles = new List<float>();
+
+        host.Script.MoveAt(host.Frame, over);
+        for (var i = 0; i < 20; i++)
+        {
+            host.StepFrame();
+            angles.Add(Signed(button.LocalEulerZ));
+        }
+
+        host.Script.MoveAt(host.Frame, new Vector2(5f, 5f));
+        host.RunFrames(20);
+
+        Assert.True(angles.Max() > 1f && angles.Min() < -1f, $"the button should swing both ways: {string.Join(", ", angles)}");
+        Assert.All(angles, a => Assert.InRange(a, -5.01f, 5.01f));
+        Assert.Equal(0f, button.LocalEulerZ);
+        Assert.Equal(0f, other.LocalEulerZ);
+    }
+
+    private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
+
     private static LevelPanel OpenMenuGrid(GameSceneRun run)
     {
         var main = GameObject.Find(ObjectNames.MainPanel)!;

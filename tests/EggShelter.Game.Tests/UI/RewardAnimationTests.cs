@@ -129,6 +129,28 @@ public sealed class RewardAnimationTests
     }
 
     [Fact]
+    public void A_group_named_background_lights_and_dims_sprite_stars()
+    {
+        using var run = new GameSceneRun();
+        var group = new GameObject(ObjectNames.StarGroupBackground);
+        var star = new GameObject("star", group.Transform);
+        var sprite = star.AddComponent<Engine.Rendering.SpriteRenderer>();
+        star.AddComponent<Stars>();
+        star.SetActive(false);
+        group.AddComponent<StarShining>();
+        run.Game.World.AddRoot(group);
+
+        Assert.True(star.ActiveSelf);
+        Assert.Equal(0f, sprite.Color.A, 3);
+        run.Game.Host.RunSeconds(0.3f);
+        Assert.InRange(sprite.Color.A, 0.2f, 0.99f);
+
+        run.Game.Host.RunSeconds(3.6f);
+        Assert.False(star.ActiveSelf);
+        Assert.Equal(0f, sprite.Color.A, 3);
+    }
+
+    [Fact]
     public void The_win_panel_grows_its_stars_in_one_by_one_and_flies_its_reward_to_the_balance()
     {
         var prefs = new MemoryPreferences();

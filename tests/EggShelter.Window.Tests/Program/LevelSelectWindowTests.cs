@@ -27,7 +27,7 @@ public sealed class LevelSelectWindowTests : IDisposable
         var game = StartGame(_home, "--quit-after", "40");
         try
         {
-            var window = FindWindow();
+            var window = FindWindow(game);
 
             // Until the first frames have run a click may land before the menu is there: retry.
             for (var attempt = 0; attempt < 20 && !ReadLog(_home).Contains("max:"); attempt++)

@@ -20,7 +20,7 @@ public sealed class MouseDragTests : IDisposable
         try
         {
             WaitFor(() => ReadLog(_home).Contains("进入关卡:1"), "the level to be built");
-            var window = FindWindow();
+            var window = FindWindow(game);
 
             // The block needs a second of game time to arrive before it may be dragged, and a slow
             // machine runs game time slower: drag again until the drop is heard.

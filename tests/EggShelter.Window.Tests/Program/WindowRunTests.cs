@@ -22,6 +22,18 @@ public sealed class WindowRunTests : IDisposable
     }
 
     [Fact]
+    public void A_screenshot_that_cannot_be_written_is_one_log_line_and_the_run_still_ends_well()
+    {
+        var file = Path.Combine(_home, "not-a-folder");
+        File.WriteAllText(file, "a file where the screenshot's folder would go");
+
+        var (exit, output, error) = GameProcess.Run(Env(), "--screenshot", Path.Combine(file, "w.png"), "--quit-after", "1");
+
+        Assert.True(exit == 0, error);
+        Assert.Contains($"Could not write the screenshot to {Path.Combine(file, "w.png")}", output + error);
+    }
+
+    [Fact]
     public void Without_a_display_the_window_host_says_so_in_one_line_and_exits_2()
     {
         var env = Env();
@@ -45,6 +57,27 @@ public sealed class WindowRunTests : IDisposable
 
         Assert.Equal(2, exit);
         Assert.StartsWith("EggShelter: ", error);
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_in_one_line_exits_3_and_leaves_the_first_running()
+    {
+        var first = WindowDriver.StartGame(_home, "--headless", "--frames", "10000000");
+        try
+        {
+            WindowDriver.WaitFor(() => File.Exists(Path.Combine(_home, "logs", "game.log")) && WindowDriver.ReadLog(_home).Length > 0, "the first copy to start");
+
+            var (exit, _, error) = GameProcess.Run(Env(), "--headless", "--frames", "10");
+
+            Assert.Equal(3, exit);
+            Assert.Equal($"EggShelter: another copy of EggShelter is already running with the data folder {_home}; close it first, or set EGGSHELTER_HOME to play with another folder. Its progress is untouched.", error.Trim());
+            Assert.False(first.HasExited);
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
     }
 
     private Dictionary<string, string?> Env() => new() { ["EGGSHELTER_HOME"] = _home };

@@ -67,6 +67,28 @@ public sealed class RewardScreensWindowTests
         Assert.Contains(flying, c => IsCoinGold(shot.PixelAtScreen(t.World, c.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center - new Vector2(12f, 0f))));
     }
 
+    [Fact]
+    public void The_win_panel_draws_its_stars_growing_in_and_its_reward_flying_to_the_balance()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(PrefKeys.Coin, 600);
+        using var t = new WindowTestWorld(SceneIndex.Game, prefs);
+        t.World.Step(1f / 60f);
+        LevelController.Instance!.DecideLevelEnd(isWin: true);
+        StepHeadless(t, 24);
+        var file = GalleryRun.ScreenshotFile("win-reward");
+
+        GalleryRun.Run(t, file, 0.25f);
+
+        var win = (WinPanel)UIManager.Instance!.panelList[(int)PanelType.Win];
+        var stars = win.Transform.Find("Stars")!;
+        Assert.True(stars.GetChild(0).LocalScale.X > 0.5f, "the first star should have grown in");
+        using var shot = new Screenshot(file, 540f / 960f);
+        var flying = win.coinPool!.coins.Where(c => c.GameObject.ActiveSelf && c.timer is > 0.2f and < 1f).ToList();
+        Assert.NotEmpty(flying);
+        Assert.Contains(flying, c => IsCoinGold(shot.PixelAtScreen(t.World, c.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center - new Vector2(12f, 0f))));
+    }
+
     private static WindowTestWorld LotteryWorld(out LotteryPanel lottery)
     {
         var prefs = new MemoryPreferences();

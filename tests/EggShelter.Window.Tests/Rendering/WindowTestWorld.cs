@@ -9,6 +9,8 @@ internal sealed class WindowTestWorld : IDisposable
 {
     public WindowTestWorld(SceneDefinition scene)
     {
+        // A scene of the game's pieces reaches the game's singletons: none may be left from an earlier test's world.
+        Game.Core.GameStatics.Reset();
         World = new World(
             EngineServices.InMemory(log: Log),
             new WorldOptions { RethrowExceptions = true, Seed = 5 });
@@ -33,7 +35,12 @@ internal sealed class WindowTestWorld : IDisposable
 
     public static string OutputFolder(string name) => Path.Combine(AppContext.BaseDirectory, name);
 
-    public void Dispose() => World.Dispose();
+    /// <summary>Also forgets the game's process-wide state, which a world with the game's content fills.</summary>
+    public void Dispose()
+    {
+        World.Dispose();
+        Game.Core.GameStatics.Reset();
+    }
 
     internal sealed class WindowTestLog : ILogSink
     {
