@@ -11,7 +11,7 @@ public static class EditorLayout
     public const int Width = 1280;
     public const int Height = 960;
     public const float PaletteWidth = 250f;
-    public const float PanelWidth = 330f;
+    public const float PanelWidth = 390f;
     public const float StatusHeight = 64f;
 
     /// <summary>Half the world height the field shows: room above for the waiting drop items, below for the bottom border.</summary>

@@ -51,11 +51,13 @@ public sealed class EditorPanels : Component
         return string.Join("\n", lines);
     }
 
+    // Rows beyond the panel's room are named in its last row; the file holds them all.
     private void Fill(List<EditorPropertyRowView> views, IReadOnlyList<PropertyRow> rows)
     {
+        var shown = rows.Count <= views.Count ? rows : [.. rows.Take(views.Count - 1), PropertyRow.Shown($"and {rows.Count - views.Count + 1} more", "in the file")];
         for (var i = 0; i < views.Count; i++)
         {
-            views[i].Show(i < rows.Count ? rows[i] : null, session!.Editor);
+            views[i].Show(i < shown.Count ? shown[i] : null, session!.Editor);
         }
     }
 

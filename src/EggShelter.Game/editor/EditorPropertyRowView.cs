@@ -13,6 +13,11 @@ public sealed class EditorPropertyRowView : Component
     public Text? txt_up;
     public Button? btn_value;
 
+    public const float MaxLabelSize = 17f;
+
+    // About the width of a character of the UI font, in font sizes.
+    private const float CharacterWidth = 0.56f;
+
     private PropertyRow? _row;
     private LevelEditor? _editor;
 
@@ -38,11 +43,17 @@ public sealed class EditorPropertyRowView : Component
         if (row is not null && txt_label is not null && txt_value is not null)
         {
             txt_label.Value = row.Label;
+
+            // A long field name gets a smaller type rather than running under its value.
+            txt_label.FontSize = MathF.Min(MaxLabelSize, txt_label.RectTransform.Size.X / (CharacterWidth * MathF.Max(1, row.Label.Length)));
             txt_value.Value = editor.Typing is { } typing && typing.Label == row.Label ? editor.Typed + "_" : row.Value;
             if (txt_up is not null)
             {
                 txt_up.Value = row.Link is null ? "+" : "set";
             }
+
+            btn_down?.GameObject.SetActive(!row.ReadOnly);
+            btn_up?.GameObject.SetActive(!row.ReadOnly);
         }
     }
 

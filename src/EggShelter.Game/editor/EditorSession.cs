@@ -8,12 +8,14 @@ namespace EggShelter.Game.Editor;
 /// </summary>
 public sealed class EditorSession
 {
-    public EditorSession(LevelEditor editor, int levelNumber)
+    public EditorSession(LevelDocument document, int levelNumber)
     {
-        ArgumentNullException.ThrowIfNull(editor);
-        Editor = editor;
+        ArgumentNullException.ThrowIfNull(document);
+        Editor = new LevelEditor(document, Art.SizeOf);
         LevelNumber = levelNumber;
     }
+
+    public PieceArt Art { get; } = new();
 
     public LevelEditor Editor { get; }
 

@@ -34,7 +34,8 @@ public sealed class EditorView : Component
 
     protected override void Update()
     {
-        var editor = session?.Editor ?? throw new InvalidOperationException("EditorView needs its editor session.");
+        var s = session ?? throw new InvalidOperationException("EditorView needs its editor session.");
+        var editor = s.Editor;
         if (editor.Version == _shown && _content is not null)
         {
             return;
@@ -49,10 +50,10 @@ public sealed class EditorView : Component
         }
 
         _content = new GameObject("Field", Transform);
-        Build(_content.Transform, editor);
+        Build(_content.Transform, editor, s.Art);
     }
 
-    private static void Build(Transform root, LevelEditor editor)
+    private static void Build(Transform root, LevelEditor editor, PieceArt art)
     {
         var level = editor.Level;
         if (editor.Snap)
@@ -67,23 +68,23 @@ public sealed class EditorView : Component
 
         foreach (var piece in LevelPieces.All(level))
         {
-            DrawPiece(root, level, piece);
+            DrawPiece(root, level, piece, art);
             DrawLinksAndPaths(root, level, piece, piece == editor.Selected);
         }
 
         if (editor.Selected is { } selected)
         {
-            var size = PieceSizes.SizeOf(level, selected) + new Vector2(0.16f);
+            var size = art.SizeOf(level, selected) + new Vector2(0.16f);
             Outline(root, "selection", LevelPieces.PositionOf(level, selected), LevelPieces.RotationOf(level, selected), size, Selection, 40);
         }
     }
 
-    private static void DrawPiece(Transform root, LevelData level, PieceRef piece)
+    private static void DrawPiece(Transform root, LevelData level, PieceRef piece, PieceArt art)
     {
         var at = LevelPieces.PositionOf(level, piece);
         var scale = LevelPieces.PieceOf(level, piece)?.Scale ?? Vector2.One;
-        var size = PieceSizes.SizeOf(level, piece);
-        var sprite = PieceSizes.SpriteOf(level, piece);
+        var size = art.SizeOf(level, piece);
+        var sprite = art.SpriteOf(level, piece);
         var color = piece.Group switch
         {
             PieceGroup.DropItem => new Color(1f, 1f, 1f, 0.8f),
@@ -217,7 +218,7 @@ public sealed class EditorView : Component
         go.Transform.LocalPosition = new Vector3(centre, 0f);
         go.Transform.LocalScale = new Vector3(size, 1f);
         var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.Sprite = Resources.Load<Sprite>(PieceSizes.PixelSprite);
+        renderer.Sprite = Resources.Load<Sprite>(PieceArt.PixelSprite);
         renderer.Color = color;
         renderer.SortingOrder = order;
     }

@@ -43,7 +43,7 @@ public static class PieceProperties
 
         if (LevelPieces.IdOf(level, piece) is { } id)
         {
-            rows.Add(new PropertyRow("id", id, (l, _) => l));
+            rows.Add(PropertyRow.Shown("id", id));
         }
 
         AddPosition(rows, level, piece, positionStep);
@@ -106,7 +106,7 @@ public static class PieceProperties
                     AddPointRows(rows, piece, spec, value.Points ?? []);
                     break;
                 default:
-                    rows.Add(new PropertyRow(spec.Name, ColourText.Format(value.Colour), (l, _) => l));
+                    rows.Add(PropertyRow.Shown(spec.Name, ColourText.Format(value.Colour)));
                     break;
             }
         }

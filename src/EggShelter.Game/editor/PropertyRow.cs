@@ -11,4 +11,9 @@ public sealed record PropertyRow(string Label, string Value, Func<LevelData, int
 {
     /// <summary>Sets a number typed in; null for rows that only step (kinds, flags, links).</summary>
     public Func<LevelData, float, LevelData>? Set { get; init; }
+
+    /// <summary>Shown only: the row has no buttons (an id, a colour).</summary>
+    public bool ReadOnly { get; init; }
+
+    public static PropertyRow Shown(string label, string value) => new(label, value, (level, _) => level) { ReadOnly = true };
 }

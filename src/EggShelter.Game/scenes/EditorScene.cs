@@ -19,8 +19,10 @@ public static class EditorScene
 
     private const float RowHeight = 27f;
 
-    /// <summary>Enough for the longest piece: a moving platform with four points on its path.</summary>
-    private const int PieceRows = 16;
+    /// <summary>Enough for the longest kinds: a bomb's ten values, a moving platform with five points on its path.</summary>
+    private const int PieceRows = 18;
+
+    private const float ValueWidth = 150f;
     private const float FontSize = 17f;
     private static readonly Color PanelColor = Color.FromBytes(255, 248, 232, 240);
     private static readonly Color ButtonColor = Color.FromBytes(255, 214, 150);
@@ -174,17 +176,21 @@ public static class EditorScene
         Label(panel.Transform, "keys", keys, new Vector2(0f, y - 60f), new Vector2(width - 28f, 130f), 14f, TextAlignment.UpperLeft, bold: false);
     }
 
+    // Label on the left, the value in a box that takes a click, then - and + at the right edge.
     private static EditorPropertyRowView Row(Transform panel, string name, float y)
     {
-        var width = EditorLayout.PanelWidth;
-        var row = UiFactory.CreateRect(panel, name, new Vector2(0f, y), new Vector2(width - 20f, RowHeight));
+        var half = (EditorLayout.PanelWidth - 20f) / 2f;
+        var row = UiFactory.CreateRect(panel, name, new Vector2(0f, y), new Vector2(half * 2f, RowHeight));
         var view = row.GameObject.AddComponent<EditorPropertyRowView>();
-        view.txt_label = Label(row.Transform, "txt_label", string.Empty, new Vector2(-78f, 0f), new Vector2(150f, RowHeight), FontSize, TextAlignment.MiddleLeft, bold: false);
-        view.btn_value = UiFactory.CreateButton(row.Transform, "btn_value", null, new Vector2(0f, 0f), new Vector2(148f, RowHeight - 3f));
+        var upX = half - 20f;
+        var downX = upX - 37f;
+        var valueRight = downX - 18f;
+        view.txt_label = Label(row.Transform, "txt_label", string.Empty, new Vector2((-half + valueRight - ValueWidth) / 2f, 0f), new Vector2(valueRight - ValueWidth + half - 6f, RowHeight), FontSize, TextAlignment.MiddleLeft, bold: false);
+        view.btn_value = UiFactory.CreateButton(row.Transform, "btn_value", null, new Vector2(valueRight - (ValueWidth / 2f), 0f), new Vector2(ValueWidth, RowHeight - 3f));
         view.btn_value.GetComponent<Image>()!.Color = ValueColor;
-        view.txt_value = Label(view.btn_value.Transform, "txt_value", string.Empty, new Vector2(-4f, 0f), new Vector2(140f, RowHeight), FontSize, TextAlignment.MiddleRight, bold: true);
-        view.btn_down = TextButton(row.Transform, "btn_down", "-", new Vector2(92f, 0f), new Vector2(28f, RowHeight - 3f), null);
-        view.btn_up = TextButton(row.Transform, "btn_up", "+", new Vector2(133f, 0f), new Vector2(40f, RowHeight - 3f), null);
+        view.txt_value = Label(view.btn_value.Transform, "txt_value", string.Empty, new Vector2(-4f, 0f), new Vector2(ValueWidth - 8f, RowHeight), FontSize, TextAlignment.MiddleRight, bold: true);
+        view.btn_down = TextButton(row.Transform, "btn_down", "-", new Vector2(downX, 0f), new Vector2(28f, RowHeight - 3f), null);
+        view.btn_up = TextButton(row.Transform, "btn_up", "+", new Vector2(upX, 0f), new Vector2(40f, RowHeight - 3f), null);
         return view;
     }
 

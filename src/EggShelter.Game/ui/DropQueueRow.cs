@@ -17,6 +17,9 @@ public sealed class DropQueueRow : Component
     public const float IconHeight = 44f;
     public const float IconWidth = 96f;
     private const float Gap = 14f;
+
+    // Narrower than the canvas, so a long queue shrinks to fit rather than running off the sides.
+    private const float MaxRowWidth = 700f;
     private const float CurrentScale = 1.25f;
 
     private static readonly Color Waiting = new(1f, 1f, 1f, 0.8f);
@@ -97,14 +100,16 @@ public sealed class DropQueueRow : Component
             slot++;
         }
 
-        // Centre the row on its own object.
-        var offset = -(widths - Gap) * 0.5f;
+        // Centre the row on its own object, shrunk to fit if need be.
+        var width = widths - Gap;
+        var shrink = width > MaxRowWidth ? MaxRowWidth / width : 1f;
         for (var i = 0; i < _slots.Count; i++)
         {
             if (i < slot)
             {
                 var rect = _slots[i].RectTransform;
-                rect.AnchoredPosition = rect.AnchoredPosition with { X = rect.AnchoredPosition.X + offset };
+                rect.AnchoredPosition = new Vector2((rect.AnchoredPosition.X - (width * 0.5f)) * shrink, 0f);
+                rect.SizeDelta *= shrink;
             }
             else
             {

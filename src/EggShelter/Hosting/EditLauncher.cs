@@ -39,7 +39,7 @@ internal static class EditLauncher
 
         using var services = GameServices.Open(logToConsole: true, withSound: true, storeInMemory: true);
         using var world = new World(services.Services, new WorldOptions { Seed = options.Seed });
-        var session = new EditorSession(new LevelEditor(document, PieceSizes.SizeOf), number);
+        var session = new EditorSession(document, number);
         GameContent.InstallEditor(world, session, folder);
         world.LoadSceneNow(EditorScene.BuildIndex);
         Console.WriteLine($"Editing {document.Path}");

@@ -4,6 +4,7 @@ using EggShelter.Engine.Rendering;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Editor;
+using EggShelter.Game.Levels;
 using EggShelter.Game.Scenes;
 using EggShelter.Game.Tests.Support;
 
@@ -17,7 +18,7 @@ public sealed class EditorSceneTests : IDisposable
 
     public EditorSceneTests()
     {
-        _session = new EditorSession(new LevelEditor(LevelDocument.Open(_levels.PathOf(1)), PieceSizes.SizeOf), 1);
+        _session = new EditorSession(LevelDocument.Open(_levels.PathOf(1)), 1);
         _game.World.Screen.Resize(EditorLayout.Width, EditorLayout.Height);
         GameContent.InstallEditor(_game.World, _session, _levels.Folder);
         _game.World.LoadSceneNow(EditorScene.BuildIndex);
@@ -95,6 +96,36 @@ public sealed class EditorSceneTests : IDisposable
         Assert.Equal(EditorScene.BuildIndex, _game.World.Scenes.ActiveIndex);
         Assert.StartsWith("Cannot play", _session.Editor.Status);
         Assert.Contains(_session.Editor.Problems, p => p.Message == "a level needs at least one egg to protect");
+    }
+
+    [Fact]
+    public void A_kind_whose_art_is_not_named_after_it_shows_the_sprite_the_game_builds_it_with()
+    {
+        var level = _session.Editor.Level with { Hazards = [Palette.NewPieceData("bomb", Vector2.Zero)] };
+
+        var sprite = _session.Art.SpriteOf(level, new PieceRef(PieceGroup.Hazard, 0));
+
+        Assert.Same(Engine.Assets.Resources.Load<Sprite>("pieces/bomb_1"), sprite);
+    }
+
+    [Fact]
+    public void Rows_beyond_the_panels_room_are_named_in_its_last_row_and_shown_rows_have_no_buttons()
+    {
+        var points = Enumerable.Range(0, 8).Select(i => new Vector2(i * 0.5f, 0f)).ToList();
+        var platform = Palette.NewPieceData("moving_platform", Vector2.Zero);
+        platform = platform with { Id = "desk1", Values = new Dictionary<string, PieceValue>(platform.Values) { ["pointList"] = PieceValue.OfPoints(points) } };
+        _session.Editor.Document.Apply(_session.Editor.Level with { Hazards = [platform] });
+        _session.Editor.Select(new PieceRef(PieceGroup.Hazard, 0));
+        _game.Host.StepFrame();
+
+        var panels = _game.World.Find(ObjectNames.Canvas)!.GetComponent<EditorPanels>()!;
+        var last = panels.pieceRows[^1];
+        var rows = PieceProperties.For(_session.Editor.Level, new PieceRef(PieceGroup.Hazard, 0), _session.Editor.PositionStep);
+        Assert.Equal($"and {rows.Count - panels.pieceRows.Count + 1} more", last.txt_label!.Value);
+        Assert.False(last.btn_up!.GameObject.ActiveSelf);
+        var id = panels.pieceRows.Single(r => r.txt_label!.Value == "id");
+        Assert.Equal("desk1", id.txt_value!.Value);
+        Assert.False(id.btn_down!.GameObject.ActiveSelf);
     }
 
     private static Vector2 ScreenOf(Vector2 world)

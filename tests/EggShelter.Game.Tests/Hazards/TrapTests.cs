@@ -159,14 +159,20 @@ public sealed class TrapTests
     }
 
     [Fact]
-    public void A_holder_without_a_knife_ignores_the_release()
+    public void A_holder_without_a_knife_still_falls_when_a_Bird4_body_hits_it_and_lets_nothing_go()
     {
-        using var s = HazardLevel.Build("""[ { "position": [3, -3.5] } ]""", """[ { "kind": "knife_holder", "position": [0, 1.2] } ]""");
-        var solver = HazardLevel.Piece(s, "knife_holder").GetComponent<KnifeGlassSolver>()!;
+        using var s = HazardLevel.Build(
+            """[ { "id": "hanging", "position": [3, -3.5] } ]""",
+            """[ { "kind": "knife", "position": [-2, 0], "egg": "hanging" }, { "kind": "knife_holder", "position": [0, 1.2] } ]""");
+        var holder = HazardLevel.Piece(s, "knife_holder");
+        var bird = s.Add(PlayfieldScene.Terrain("bird", new Vector2(0f, 3f), new Vector2(0.3f, 0.3f)));
+        bird.Tag = Tags.Bird4;
+        bird.AddComponent<Rigidbody2D>();
 
-        solver.SetRb();
+        s.RunSeconds(1f);
 
-        Assert.Null(solver.knife);
+        Assert.Equal(RigidbodyConstraints2D.None, holder.GetComponent<Rigidbody2D>()!.Constraints);
+        Assert.Equal(RigidbodyType2D.Kinematic, HazardLevel.Piece(s, "knife").GetComponent<Rigidbody2D>()!.BodyType);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using EggShelter.Engine.Assets;
+using EggShelter.Engine.Core;
 using EggShelter.Engine.Rendering;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Hazards;
@@ -7,8 +8,12 @@ using EggShelter.Game.Levels;
 
 namespace EggShelter.Game.Editor;
 
-/// <summary>Sprites and sizes of pieces as the editor shows them: each piece's own art, and a marker for the level's points.</summary>
-public static class PieceSizes
+/// <summary>
+/// Sprites and sizes of pieces as the editor shows them: each piece the way the game builds it,
+/// and markers for the level's points. A kind whose art is not named after it (a bomb, a switch)
+/// is built once, off the field, to see which sprite the game gives it.
+/// </summary>
+public sealed class PieceArt
 {
     public const string MarkerSprite = "editor/marker";
     public const string PixelSprite = "editor/pixel";
@@ -16,10 +21,13 @@ public static class PieceSizes
     public const float PathPointSize = 0.45f;
     public static readonly Vector2 DropLineSize = new(7.3f, 0.3f);
 
-    /// <summary>The sprite a piece is drawn with; a kind without art of its own shows as a marker.</summary>
-    public static Sprite SpriteOf(LevelData level, PieceRef piece)
+    private readonly Dictionary<string, Sprite> _built = new(StringComparer.Ordinal);
+
+    /// <summary>The sprite a piece is drawn with; a kind that shows none of its own is a marker.</summary>
+    public Sprite SpriteOf(LevelData level, PieceRef piece)
     {
         ArgumentNullException.ThrowIfNull(level);
+        var resources = World.Current.Services.Resources;
         var path = piece.Group switch
         {
             PieceGroup.Egg => ResourcePaths.Egg(0),
@@ -30,12 +38,16 @@ public static class PieceSizes
             PieceGroup.DropLine => PieceKinds.SpritePath("drop_line"),
             _ => MarkerSprite,
         };
-        var resources = Engine.Core.World.Current.Services.Resources;
-        return resources.Load<Sprite>(resources.Contains(path) ? path : MarkerSprite);
+        if (resources.Contains(path))
+        {
+            return resources.Load<Sprite>(path);
+        }
+
+        return LevelPieces.PieceOf(level, piece) is { } data ? Built(data.Kind) : resources.Load<Sprite>(MarkerSprite);
     }
 
     /// <summary>The unrotated size in world units, scale included.</summary>
-    public static Vector2 SizeOf(LevelData level, PieceRef piece)
+    public Vector2 SizeOf(LevelData level, PieceRef piece)
     {
         ArgumentNullException.ThrowIfNull(level);
         return piece.Group switch
@@ -46,5 +58,20 @@ public static class PieceSizes
             PieceGroup.Terrain or PieceGroup.Hazard => SpriteOf(level, piece).WorldSize * LevelPieces.PieceOf(level, piece)!.Scale,
             _ => SpriteOf(level, piece).WorldSize,
         };
+    }
+
+    // The piece is built but never put into the world, so none of its behaviour runs.
+    private Sprite Built(string kind)
+    {
+        if (!_built.TryGetValue(kind, out var sprite))
+        {
+            var spec = PieceKinds.Find(kind);
+            var built = spec?.Build(Palette.NewPieceData(kind, Vector2.Zero));
+            sprite = built?.GetComponentInChildren<SpriteRenderer>(includeInactive: true)?.Sprite
+                ?? Resources.Load<Sprite>(MarkerSprite);
+            _built[kind] = sprite;
+        }
+
+        return sprite;
     }
 }
