@@ -24,6 +24,7 @@ public sealed class RasterCache
     private const string ManifestName = "first-frame.txt";
 
     private readonly ConcurrentDictionary<string, Task<byte[]?>> _prefetched = new(StringComparer.Ordinal);
+    private Task _prefetching = Task.CompletedTask;
 
     public RasterCache(string folder)
     {
@@ -35,6 +36,13 @@ public sealed class RasterCache
 
     /// <summary>Starts reading, on worker threads, every entry the last first frame used; the task ends when all are read.</summary>
     public Task PrefetchFirstFrame()
+    {
+        // Even reading the manifest and starting the reads held up the window's opening: all of it runs on workers.
+        _prefetching = Task.Run(ReadAhead);
+        return _prefetching;
+    }
+
+    private Task ReadAhead()
     {
         string[] entries;
         try
@@ -66,7 +74,7 @@ public sealed class RasterCache
     public void WriteFirstFrameManifest(IEnumerable<string> entryFiles)
     {
         ArgumentNullException.ThrowIfNull(entryFiles);
-        _prefetched.Clear();
+        _prefetching.ContinueWith(_ => _prefetched.Clear(), TaskScheduler.Default);
         try
         {
             Directory.CreateDirectory(Folder);
