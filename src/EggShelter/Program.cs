@@ -54,11 +54,13 @@ public static class Program
             case Command.Simulate when options.BatchFile is not null:
                 return RunBatch(options);
             case Command.Simulate:
-                return SimulateCommand.Run(options.Level!.Value, options.Drops!, options.Seed, Console.Out, Console.Error);
+                return SimulateCommand.Run(options.Level!.Value, options.Drops!, options.Seed, Console.Out, Console.Error, options.LevelsFolder);
             case Command.Solve:
                 return SolveCommand.Run(options.Level!.Value, options.Tries ?? SolveCommand.DefaultTries, options.Seed, options.Workers, Console.Out, Console.Error);
             case Command.Soak:
                 return SoakCommand.Run(options.Attempts!.Value, options.Seed, Console.Out);
+            case Command.Edit:
+                return EditLauncher.Edit(options);
             case Command.CheckLevels:
                 return CheckLevelsCommand.Run(options.LevelsFolder, Console.Out);
             default:

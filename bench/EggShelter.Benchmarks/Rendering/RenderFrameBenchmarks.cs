@@ -13,9 +13,10 @@ namespace EggShelter.Benchmarks.Rendering;
 
 /// <summary>
 /// One frame of 500 sprites and 50 UI elements (40 images, 10 texts) drawn by our renderer, against
-/// a bare raylib loop that draws the same textures and texts at the same places with no engine in
-/// between. Needs a display (run under xvfb-run); both include BeginDrawing to EndDrawing. The
-/// renderer should cost at most 1.3 times the bare loop.
+/// a bare raylib loop that does the same work with no engine in between: the same scissor, the
+/// same background fill, the same premultiplied blending, the same textures at the same places and
+/// the same texts measured and centred. Needs a display (run under xvfb-run); both include
+/// BeginDrawing to EndDrawing. The renderer should cost at most 1.3 times the bare loop.
 /// </summary>
 [MemoryDiagnoser]
 public class RenderFrameBenchmarks
@@ -32,6 +33,7 @@ public class RenderFrameBenchmarks
     private GameObject _field = null!;
     private RaylibRenderer _renderer = null!;
     private Font _bareFont;
+    private Raylib_cs.Color _background;
     private RenderViewport _viewport;
 
     [GlobalSetup]
@@ -51,7 +53,7 @@ public class RenderFrameBenchmarks
         // Draw once so every texture and font exists, then read back what the renderer draws with.
         Frame();
         BuildBareLoop(art);
-        _bareFont = RaylibApi.LoadFontEx(RaylibRenderer.DejaVuSans, 24, null!, 0);
+        _bareFont = RaylibApi.LoadFontEx(RaylibRenderer.DejaVuSans, (int)MathF.Round(30f * Height / 1334f), null!, 0);
     }
 
     [GlobalCleanup]
@@ -67,7 +69,10 @@ public class RenderFrameBenchmarks
     public void BareRaylib()
     {
         RaylibApi.BeginDrawing();
-        RaylibApi.ClearBackground(Raylib_cs.Color.SkyBlue);
+        RaylibApi.ClearBackground(Raylib_cs.Color.Black);
+        RaylibApi.BeginScissorMode(0, 0, Width, Height);
+        RaylibApi.DrawRectangle(0, 0, Width, Height, _background);
+        RaylibApi.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (var quad in _bare)
         {
             RaylibApi.DrawTexturePro(quad.Texture, quad.Source, quad.Destination, quad.Origin, quad.Rotation, Raylib_cs.Color.White);
@@ -75,9 +80,13 @@ public class RenderFrameBenchmarks
 
         foreach (var (text, at, size) in _bareTexts)
         {
-            RaylibApi.DrawTextEx(_bareFont, text, at, size, 0.5f, Raylib_cs.Color.White);
+            var spacing = size * 0.02f;
+            var measured = RaylibApi.MeasureTextEx(_bareFont, text, size, spacing);
+            RaylibApi.DrawTextPro(_bareFont, text, at, measured * 0.5f, 0f, size, spacing, Raylib_cs.Color.White);
         }
 
+        RaylibApi.EndBlendMode();
+        RaylibApi.EndScissorMode();
         RaylibApi.EndDrawing();
     }
 
@@ -132,6 +141,8 @@ public class RenderFrameBenchmarks
     {
         var log = new MemoryLogSink();
         var camera = Camera.MainOf(_world)!;
+        var sky = camera.BackgroundColor;
+        _background = new Raylib_cs.Color((byte)(sky.R * 255f), (byte)(sky.G * 255f), (byte)(sky.B * 255f), (byte)255);
         var k = Height / (2f * camera.OrthographicSize);
         foreach (var renderer in _field.GetComponentsInChildren<SpriteRenderer>())
         {

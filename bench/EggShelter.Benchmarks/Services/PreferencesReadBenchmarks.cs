@@ -5,8 +5,9 @@ using Microsoft.Data.Sqlite;
 namespace EggShelter.Benchmarks.Services;
 
 /// <summary>
-/// The game reads keys every frame: a cached read must cost no allocation and no I/O. The
-/// baseline asks SQLite for the same key, which is what each read would cost without the cache.
+/// The game reads keys every frame: a read of the SQLite store, served from its cache, must cost
+/// what a read of the in-memory store costs (the baseline), with no allocation and no I/O. Asking
+/// SQLite for the key each time shows what a read would cost without the cache.
 /// </summary>
 [MemoryDiagnoser]
 public class PreferencesReadBenchmarks
@@ -49,9 +50,9 @@ public class PreferencesReadBenchmarks
     [Benchmark]
     public int SqlitePreferencesGetInt() => _store.GetInt("eggStatus42");
 
-    [Benchmark]
+    [Benchmark(Baseline = true)]
     public int MemoryPreferencesGetInt() => _memory.GetInt("eggStatus42");
 
-    [Benchmark(Baseline = true)]
+    [Benchmark]
     public long UncachedSqliteQuery() => (long)_select.ExecuteScalar()!;
 }

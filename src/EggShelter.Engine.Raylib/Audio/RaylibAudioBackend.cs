@@ -1,5 +1,6 @@
 using EggShelter.Engine.Audio;
 using EggShelter.Engine.Services;
+using Raylib_cs;
 using RaylibApi = Raylib_cs.Raylib;
 
 namespace EggShelter.Engine.Raylib.Audio;
@@ -27,13 +28,21 @@ public sealed class RaylibAudioBackend : IAudioBackend
     public static IAudioBackend TryCreate(ILogSink log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        RaylibApi.InitAudioDevice();
+
+        // Without a sound card the native sound libraries print dozens of lines of their own; this one line says it all.
+        using (NativeStderr.Silence())
+        {
+            RaylibApi.SetTraceLogLevel(TraceLogLevel.Error);
+            RaylibApi.InitAudioDevice();
+            RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+
         if (RaylibApi.IsAudioDeviceReady())
         {
             return new RaylibAudioBackend();
         }
 
-        log.Write(LogLevel.Info, "There is no audio device: the game goes on without sound.");
+        log.Write(LogLevel.Warning, "Sound is off: there is no audio device, so the game plays on without sound.");
         return new SilentAudioBackend();
     }
 

@@ -41,9 +41,18 @@ internal sealed class RaylibScreenCapture : IScreenCapture
             }
 
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
+            try
             {
-                Directory.CreateDirectory(folder);
+                if (!string.IsNullOrEmpty(folder))
+                {
+                    Directory.CreateDirectory(folder);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A screenshot that cannot be written is not worth losing the run, or its saves, over.
+                log.Write(LogLevel.Error, $"Could not write the screenshot to {path}: {e.Message}");
+                return;
             }
 
             if (!RaylibApi.ExportImage(image, path))

@@ -8,7 +8,7 @@ using RaylibApi = Raylib_cs.Raylib;
 namespace EggShelter.Engine.Raylib.Hosting;
 
 /// <summary>
-/// Runs a world in a real, resizable window at 60 frames per second: the game keeps the aspect
+/// Runs a world in a real, resizable window at 60 frames per second, polling input between frames: the game keeps the aspect
 /// ratio it started with and is letterboxed inside the window. F11 toggles full screen; closing
 /// the window ends the run with exit code 0.
 /// </summary>
@@ -19,6 +19,10 @@ public sealed class WindowHost
 
     // A frame longer than this (a stall, a breakpoint) is treated as this long so time does not jump.
     private const float MaxFrameTime = 0.1f;
+
+    private const double FrameSeconds = 1d / 60d;
+
+    private const double PollSeconds = 0.0015d;
 
     private static readonly Raylib_cs.Color LetterboxColor = new(24, 20, 28, 255);
 
@@ -62,6 +66,16 @@ public sealed class WindowHost
     public int Run(World world, ILogSink log)
     {
         ArgumentNullException.ThrowIfNull(world);
+        return Run(Task.FromResult(world), log);
+    }
+
+    /// <summary>
+    /// Opens the window while <paramref name="starting"/> builds the world elsewhere, then runs it;
+    /// a build that fails closes the window and throws here.
+    /// </summary>
+    public int Run(Task<World> starting, ILogSink log)
+    {
+        ArgumentNullException.ThrowIfNull(starting);
         ArgumentNullException.ThrowIfNull(log);
         if (!CanOpenWindow(out var reason))
         {
@@ -81,10 +95,11 @@ public sealed class WindowHost
         try
         {
             RaylibApi.SetWindowMinSize(180, 320);
-            RaylibApi.SetTargetFPS(60);
+            // The loop paces itself (see WaitForNextFrame), polling input while it waits.
+            RaylibApi.SetTargetFPS(0);
             RaylibApi.SetExitKey(KeyboardKey.Null);
             OnWindowReady?.Invoke();
-            RunLoop(world, log);
+            RunLoop(starting.GetAwaiter().GetResult(), log);
             OnWindowClosing?.Invoke();
         }
         finally
@@ -99,19 +114,25 @@ public sealed class WindowHost
     {
         var aspect = (float)_options.Width / _options.Height;
         var clock = Stopwatch.StartNew();
+        using var input = new RaylibInput();
+        var frameStart = clock.Elapsed.TotalSeconds;
         var capture = new RaylibScreenCapture();
         world.Services.Set<IScreenCapture>(capture);
         while (!RaylibApi.WindowShouldClose())
         {
-            if (RaylibApi.IsKeyPressed(KeyboardKey.F11))
+            var now = clock.Elapsed.TotalSeconds;
+            var frameTime = (float)Math.Min(now - frameStart, MaxFrameTime);
+            frameStart = now;
+            var view = Letterbox.Fit(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight(), _options.AspectOf?.Invoke(world) ?? aspect);
+            world.Screen.Resize(view.Width, view.Height);
+            input.Read(world.Input, view);
+            FollowFocus(world);
+            if (world.Input.GetKeyDown(Devices.Key.F11))
             {
                 RaylibApi.ToggleBorderlessWindowed();
             }
 
-            var view = Letterbox.Fit(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight(), aspect);
-            world.Screen.Resize(view.Width, view.Height);
-            RaylibInput.Read(world.Input, view);
-            world.Step(Math.Min(RaylibApi.GetFrameTime(), MaxFrameTime));
+            world.Step(frameTime);
 
             RaylibApi.BeginDrawing();
             RaylibApi.ClearBackground(LetterboxColor);
@@ -129,6 +150,37 @@ public sealed class WindowHost
             {
                 break;
             }
+
+            WaitForNextFrame(clock, frameStart, input);
         }
+    }
+
+    // Raylib polls once per frame and keeps only the last state; polling while we wait catches clicks shorter than a frame.
+    private static void WaitForNextFrame(Stopwatch clock, double frameStart, RaylibInput input)
+    {
+        input.Sample();
+        while (clock.Elapsed.TotalSeconds - frameStart < FrameSeconds - PollSeconds)
+        {
+            Thread.Sleep(1);
+            RaylibApi.PollInputEvents();
+            input.Sample();
+        }
+    }
+
+    private static void FollowFocus(World world)
+    {
+        var focused = RaylibApi.IsWindowFocused();
+        if (focused == world.Input.HasFocus)
+        {
+            return;
+        }
+
+        // Nothing stays held while the window cannot hear the release.
+        if (!focused)
+        {
+            world.Input.ReleaseAll();
+        }
+
+        world.Input.HasFocus = focused;
     }
 }

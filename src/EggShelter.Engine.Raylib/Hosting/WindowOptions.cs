@@ -1,3 +1,5 @@
+using EggShelter.Engine.Core;
+
 namespace EggShelter.Engine.Raylib.Hosting;
 
 public sealed record WindowOptions
@@ -10,6 +12,9 @@ public sealed record WindowOptions
 
     /// <summary>Where to save a PNG of the window just before quitting, if anywhere.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>The shape of the game area for the world as it is now (width over height); by default the starting size's.</summary>
+    public Func<World, float>? AspectOf { get; init; }
 
     /// <summary>Quit by itself after this many seconds of real time, if set.</summary>
     public float? QuitAfterSeconds { get; init; }

@@ -47,7 +47,7 @@ internal sealed class CanvasDrawer
         var clip = new WindowRect(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         foreach (var canvas in _canvases)
         {
-            Visit(canvas.Transform, new Frame(viewport, world.Time.Time, log), clip);
+            Visit(canvas.Transform, new Frame(viewport, world.Time.Time, log), clip, Squash.None);
         }
     }
 
@@ -88,7 +88,7 @@ internal sealed class CanvasDrawer
         }
     }
 
-    private void Visit(Transform transform, Frame frame, WindowRect clip)
+    private void Visit(Transform transform, Frame frame, WindowRect clip, Squash squash)
     {
         var gameObject = transform.GameObject;
         if (!gameObject.ActiveInHierarchy)
@@ -120,15 +120,20 @@ internal sealed class CanvasDrawer
             }
         }
 
+        if (rect is not null)
+        {
+            squash = ScaleFeedback(gameObject, rect, frame.Viewport, squash);
+        }
+
         for (var i = first; i < _graphics.Count; i++)
         {
             switch (_graphics[i])
             {
                 case Image image:
-                    DrawImage(image, outline, frame);
+                    DrawImage(image, outline, frame, squash);
                     break;
                 case Text text:
-                    DrawText(text, outline, frame);
+                    DrawText(text, outline, frame, squash);
                     break;
             }
         }
@@ -138,13 +143,13 @@ internal sealed class CanvasDrawer
         if (masked && rect is not null)
         {
             var bounds = rect.GetScreenRect();
-            inner = clip.Intersect(WindowRect.FromScreen(bounds, frame.Viewport));
+            inner = clip.Intersect(squash.Apply(WindowRect.FromScreen(bounds, frame.Viewport)));
             RaylibApi.BeginScissorMode(inner.X, inner.Y, inner.Width, inner.Height);
         }
 
         for (var i = 0; i < transform.ChildCount; i++)
         {
-            Visit(transform.GetChild(i), frame, inner);
+            Visit(transform.GetChild(i), frame, inner, squash);
         }
 
         if (masked && rect is not null)
@@ -153,7 +158,23 @@ internal sealed class CanvasDrawer
         }
     }
 
-    private void DrawImage(Image image, Outline? outline, Frame frame)
+    // Feedback scales (a pressed button, a panel popping in) compose down the hierarchy, each about its own centre.
+    private static Squash ScaleFeedback(GameObject gameObject, RectTransform rect, RenderViewport viewport, Squash squash)
+    {
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IVisualScale scaled and Component { IsActiveAndEnabled: true } && scaled.VisualScale != 1f)
+            {
+                var centre = Quad.Of(rect, rect.LocalRect, viewport).Centre;
+                squash = squash.Then(squash.Apply(centre), scaled.VisualScale);
+            }
+        }
+
+        return squash;
+    }
+
+    private void DrawImage(Image image, Outline? outline, Frame frame, Squash squash)
     {
         var area = image.GetDrawRect();
         if (area.Width <= 0f || area.Height <= 0f)
@@ -161,7 +182,7 @@ internal sealed class CanvasDrawer
             return;
         }
 
-        var quad = Quad.Of(image.RectTransform, area, frame.Viewport);
+        var quad = squash.Apply(Quad.Of(image.RectTransform, area, frame.Viewport));
         if (quad.Width < 0.01f || quad.Height < 0.01f)
         {
             return;
@@ -218,7 +239,7 @@ internal sealed class CanvasDrawer
         RaylibApi.EndShaderMode();
     }
 
-    private void DrawText(Text text, Outline? outline, Frame frame)
+    private void DrawText(Text text, Outline? outline, Frame frame, Squash squash)
     {
         var area = text.RectTransform.LocalRect;
         if (text.Value.Length == 0 || area.Width <= 0f || area.Height <= 0f)
@@ -226,7 +247,7 @@ internal sealed class CanvasDrawer
             return;
         }
 
-        var quad = Quad.Of(text.RectTransform, area, frame.Viewport);
+        var quad = squash.Apply(Quad.Of(text.RectTransform, area, frame.Viewport));
         var pixelsPerUnit = quad.Width / area.Width;
         var pixelSize = text.FontSize * pixelsPerUnit;
         if (pixelSize < 1f)

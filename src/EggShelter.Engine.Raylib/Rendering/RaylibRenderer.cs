@@ -11,8 +11,10 @@ namespace EggShelter.Engine.Raylib.Rendering;
 /// <summary>
 /// Draws a world into the letterboxed viewport through its main camera: the camera's background,
 /// then sprites, particles and world texts in draw order (sorting order, then hierarchy order),
-/// then the UI canvases over them, all clipped to the viewport. Sprites are centred on their transforms, rotated, scaled (a negative
-/// scale mirrors), flipped and tinted; a sprite whose material names a shader is drawn through it.
+/// then the UI canvases over them, all clipped to the viewport. In a window of another shape,
+/// backdrops carry the scenery on to the window's edges and the world is not cut off at the view
+/// (see Backdrop); the UI still is. Sprites are centred on their transforms, rotated, scaled (a
+/// negative scale mirrors), flipped and tinted; a sprite whose material names a shader is drawn through it.
 /// All drawing blends with premultiplied alpha. Textures, shaders and fonts are made on first use
 /// and freed by <see cref="Dispose"/>, which must run while the window still exists.
 /// </summary>
@@ -48,14 +50,22 @@ public sealed class RaylibRenderer : IWorldRenderer
     {
         ArgumentNullException.ThrowIfNull(world);
         var log = world.Services.Log;
-        RaylibApi.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         var camera = Camera.MainOf(world);
+        RenderViewport? margins = null;
+        if (camera is not null)
+        {
+            _queue.Build(world);
+            margins = DrawMargins(camera, viewport, log);
+        }
+
+        // With scenery in the margins the world is not cut off at the view's edge (a cloud entering from the side stays whole); the UI always is.
+        var worldArea = margins ?? viewport;
+        RaylibApi.BeginScissorMode(worldArea.X, worldArea.Y, worldArea.Width, worldArea.Height);
         RaylibApi.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, camera is null ? NoCameraColor : RaylibColors.Straight(camera.BackgroundColor with { A = 1f }));
         RaylibApi.BeginBlendMode(BlendMode.AlphaPremultiply);
         if (camera is not null)
         {
-            var view = new ViewMapping(camera.Transform.Position, camera.OrthographicSize, viewport);
-            _queue.Build(world);
+            var view = new ViewMapping(camera.Transform.Position, camera.OrthographicSize, viewport, worldArea);
             var renderers = _queue.Renderers;
             for (var i = 0; i < renderers.Count; i++)
             {
@@ -74,6 +84,7 @@ public sealed class RaylibRenderer : IWorldRenderer
             }
         }
 
+        RaylibApi.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         _canvases.Draw(world, viewport, log);
         RaylibApi.EndBlendMode();
         RaylibApi.EndScissorMode();
@@ -84,6 +95,99 @@ public sealed class RaylibRenderer : IWorldRenderer
         Textures.Dispose();
         Shaders.Dispose();
         Fonts.Dispose();
+    }
+
+    // Beyond the play view, in a window of another shape: the camera's colour, then each backdrop's fills and copies.
+    private RenderViewport? DrawMargins(Camera camera, RenderViewport viewport, ILogSink log)
+    {
+        var window = new RenderViewport(0, 0, RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
+        if ((window.Width <= viewport.Width && window.Height <= viewport.Height) || !HasBackdrop())
+        {
+            return null;
+        }
+
+        RaylibApi.BeginScissorMode(window.X, window.Y, window.Width, window.Height);
+        RaylibApi.DrawRectangle(window.X, window.Y, window.Width, window.Height, RaylibColors.Straight(camera.BackgroundColor with { A = 1f }));
+        RaylibApi.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var view = new ViewMapping(camera.Transform.Position, camera.OrthographicSize, viewport);
+        var wide = new ViewMapping(camera.Transform.Position, camera.OrthographicSize, viewport, window);
+        var renderers = _queue.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is SpriteRenderer { Sprite: { } sprite } renderer && renderer.GetComponent<Backdrop>() is { IsActiveAndEnabled: true } backdrop)
+            {
+                DrawBackdrop(renderer, sprite, backdrop, view, wide, window, log);
+            }
+        }
+
+        RaylibApi.EndBlendMode();
+        RaylibApi.EndScissorMode();
+        return window;
+    }
+
+    private bool HasBackdrop()
+    {
+        var renderers = _queue.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].GetComponent<Backdrop>() is { IsActiveAndEnabled: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void DrawBackdrop(SpriteRenderer renderer, Sprite sprite, Backdrop backdrop, ViewMapping view, ViewMapping wide, RenderViewport window, ILogSink log)
+    {
+        var transform = renderer.Transform;
+        var scale = transform.LossyScale;
+        var size = new Vector2(MathF.Abs(sprite.WorldSize.X * scale.X), MathF.Abs(sprite.WorldSize.Y * scale.Y)) * view.PixelsPerUnit;
+        var centre = view.ToWindow(transform.Position.X, transform.Position.Y);
+        var top = (int)MathF.Floor(centre.Y - (size.Y * 0.5f));
+        var bottom = (int)MathF.Ceiling(centre.Y + (size.Y * 0.5f));
+        if (backdrop.Above is { } above && top > window.Y)
+        {
+            RaylibApi.DrawRectangle(window.X, window.Y, window.Width, top - window.Y, RaylibColors.Premultiplied(above));
+        }
+
+        if (backdrop.Below is { } below && bottom < window.Y + window.Height)
+        {
+            RaylibApi.DrawRectangle(window.X, bottom, window.Width, window.Y + window.Height - bottom, RaylibColors.Premultiplied(below));
+        }
+
+        if (size.X < 1f)
+        {
+            return;
+        }
+
+        var side = backdrop.SidePicture ?? sprite;
+        var reach = (int)MathF.Ceiling(MathF.Max(centre.X - window.X, window.X + window.Width - centre.X) / size.X) + 1;
+        for (var k = -reach; k <= reach; k++)
+        {
+            var at = new Vector2(centre.X + (k * size.X), centre.Y);
+            if (!wide.Touches(at, size.Length() * 0.5f))
+            {
+                continue;
+            }
+
+            var picture = k == 0 ? sprite : side;
+            DrawPicture(picture, renderer.Color, at, size, mirrored: (k & 1) != 0, log);
+        }
+    }
+
+    private void DrawPicture(Sprite sprite, Mathematics.Color color, Vector2 centre, Vector2 size, bool mirrored, ILogSink log)
+    {
+        if (Textures.Get(sprite, size.Y / sprite.Rect.Height, log) is not { } texture)
+        {
+            return;
+        }
+
+        var rect = sprite.Rect;
+        var s = texture.Scale;
+        var source = new Rectangle(rect.X * s, rect.Y * s, rect.Width * s * (mirrored ? -1f : 1f), rect.Height * s);
+        RaylibApi.DrawTexturePro(texture.Texture, source, new Rectangle(centre.X, centre.Y, size.X, size.Y), size * 0.5f, 0f, RaylibColors.Premultiplied(color));
     }
 
     private void DrawSprite(SpriteRenderer renderer, ViewMapping view, float time, ILogSink log)

@@ -36,7 +36,6 @@ public sealed class SvgTextureCache : IDisposable
 
     /// <summary>How many textures came from the disk cache instead of being rasterised.</summary>
     public int DiskHits { get; private set; }
-    public static double ReadT, UpT, MipT;
 
     public int Count => _textures.Count;
 
@@ -69,6 +68,9 @@ public sealed class SvgTextureCache : IDisposable
 
         if (cached is { } old)
         {
+            // Draws of the old texture may still wait in raylib's batch: drawn after it is freed, they show
+            // nothing, or whatever texture is made next under its name.
+            Rlgl.DrawRenderBatchActive();
             RaylibApi.UnloadTexture(old.Texture);
         }
 

@@ -11,13 +11,19 @@ internal readonly struct ViewMapping
     private readonly float _centreY;
 
     public ViewMapping(Vector3 cameraPosition, float orthographicSize, RenderViewport viewport)
+        : this(cameraPosition, orthographicSize, viewport, viewport)
+    {
+    }
+
+    /// <summary>The mapping of <paramref name="viewport"/>, with <paramref name="visible"/> as the area that <see cref="Touches"/> tests against.</summary>
+    public ViewMapping(Vector3 cameraPosition, float orthographicSize, RenderViewport viewport, RenderViewport visible)
     {
         _cameraX = cameraPosition.X;
         _cameraY = cameraPosition.Y;
         _centreX = viewport.CentreX;
         _centreY = viewport.CentreY;
         PixelsPerUnit = viewport.Height / (2f * orthographicSize);
-        Viewport = viewport;
+        Viewport = visible;
     }
 
     public float PixelsPerUnit { get; }

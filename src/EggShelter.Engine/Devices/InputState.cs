@@ -23,6 +23,9 @@ public sealed class InputState
 
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>Whether the window has the user's attention; hosts without a window leave it true.</summary>
+    public bool HasFocus { get; set; } = true;
+
     /// <summary>Wheel notches turned this frame; positive is up, away from the user.</summary>
     public float ScrollDelta { get; private set; }
 

@@ -156,7 +156,7 @@ internal sealed class ColliderRegistry
                         middle += corner / corners.Length;
                     }
 
-                    into.Add(new ColliderOutline(collider, ColliderShape.Box, collider.IsTrigger, sleeping, middle, 0f, corners));
+                    into.Add(new ColliderOutline(collider, collider is PolygonCollider2D ? ColliderShape.Polygon : ColliderShape.Box, collider.IsTrigger, sleeping, middle, 0f, corners));
                     break;
                 case CircleShape circle:
                     var position = circle.Position;

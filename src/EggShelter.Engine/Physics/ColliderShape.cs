@@ -4,4 +4,5 @@ public enum ColliderShape
 {
     Box,
     Circle,
+    Polygon,
 }

@@ -62,6 +62,9 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
 
     internal BodyRegistry Bodies { get; }
 
+    /// <summary>The Aether world itself, for benchmarks that step the same bodies without this layer.</summary>
+    internal AetherWorld Aether => _aether;
+
     internal ColliderRegistry Colliders { get; }
 
     internal JointRegistry Joints { get; }

@@ -1,6 +1,9 @@
 namespace EggShelter.Engine.Services;
 
-/// <summary>Writes log lines to standard output, and error lines to standard error.</summary>
+/// <summary>
+/// Writes log lines at or above <see cref="MinimumLevel"/> to the console: info lines to standard
+/// output, warnings and errors to standard error.
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     private readonly IClock _clock;
@@ -22,10 +25,18 @@ public sealed class ConsoleLogSink : ILogSink
         _errorOutput = errorOutput;
     }
 
+    /// <summary>Lines below this level are left to the other sinks (the log file).</summary>
+    public LogLevel MinimumLevel { get; init; } = LogLevel.Info;
+
     public void Write(LogLevel level, string message)
     {
         ArgumentNullException.ThrowIfNull(message);
-        var writer = level == LogLevel.Error ? _errorOutput : _output;
+        if (level < MinimumLevel)
+        {
+            return;
+        }
+
+        var writer = level >= LogLevel.Warning ? _errorOutput : _output;
         writer.WriteLine(LogLineFormat.Format(_clock.LocalNow, level, message));
     }
 }

@@ -3,5 +3,6 @@ namespace EggShelter.Engine.Services;
 public enum LogLevel
 {
     Info,
+    Warning,
     Error,
 }

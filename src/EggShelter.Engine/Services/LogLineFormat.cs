@@ -11,6 +11,7 @@ internal static class LogLineFormat
     private static string LevelName(LogLevel level) => level switch
     {
         LogLevel.Info => "INFO",
+        LogLevel.Warning => "WARN",
         LogLevel.Error => "ERROR",
         _ => level.ToString().ToUpperInvariant(),
     };

@@ -4,13 +4,20 @@ namespace EggShelter.Engine.UI;
 
 /// <summary>
 /// Clicks when a press starts and ends over it (over its graphic or a child's). A press that
-/// moves on to drag something else, or ends over another object, does not click. The drawer tints
-/// the button's graphic while <see cref="IsPressed"/> holds, and greys it while not interactable.
+/// moves on to drag something else, or ends over another object, does not click. It answers the
+/// hand at once: it shrinks while pressed, springs back on release and grows a little under a
+/// hovering mouse (<see cref="VisualScale"/>, in real time so it also answers on a pause card);
+/// the drawer tints its graphic while <see cref="IsPressed"/> holds and greys it while not
+/// interactable. The click itself still comes exactly when the release does.
 /// </summary>
-public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler, IVisualScale
 {
+    public const float PressedScale = 0.9f;
+    public const float HoverScale = 1.05f;
+
     private bool _isPointerDown;
     private bool _isPointerInside;
+    private Spring _scale = new(1f);
 
     public ButtonClickedEvent OnClick { get; } = new();
 
@@ -22,6 +29,8 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     /// <summary>The pointer is over it.</summary>
     public bool IsHovered => _isPointerInside && Interactable && IsActiveAndEnabled;
+
+    public float VisualScale => _scale.Value;
 
     public void OnPointerDown(PointerEventData eventData) => _isPointerDown = true;
 
@@ -39,9 +48,16 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         }
     }
 
+    protected internal override void Update()
+    {
+        var target = IsPressed ? PressedScale : IsHovered ? HoverScale : 1f;
+        _scale.Step(target, World.Time.UnscaledDeltaTime);
+    }
+
     protected internal override void OnDisable()
     {
         _isPointerDown = false;
         _isPointerInside = false;
+        _scale = new Spring(1f);
     }
 }

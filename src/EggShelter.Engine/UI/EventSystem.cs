@@ -1,5 +1,6 @@
 using System.Numerics;
 using EggShelter.Engine.Core;
+using EggShelter.Engine.Devices;
 using EggShelter.Engine.Services;
 
 namespace EggShelter.Engine.UI;
@@ -13,7 +14,8 @@ namespace EggShelter.Engine.UI;
 /// once the press has moved <see cref="DragThreshold"/> pixels, to the nearest drag handler (a drag
 /// of another object than the pressed one cancels the press); up, to the pressed object; click,
 /// when the release is over the same object the press went down on; scroll, when the wheel turns,
-/// to the nearest scroll handler at or above the hit. Only the first enabled event
+/// to the nearest scroll handler at or above the hit; Escape, to the <see cref="BackKey"/> enabled
+/// last. Only the first enabled event
 /// system of a world does this.
 /// </summary>
 public sealed class EventSystem : Component
@@ -154,6 +156,24 @@ public sealed class EventSystem : Component
         if (pointer.ScrollDelta != 0f && FindHandler<IScrollHandler>(hit) is { } scrolled)
         {
             Execute(scrolled, Scroll);
+        }
+
+        if (input.GetKeyDown(Key.Escape))
+        {
+            GoBack();
+        }
+    }
+
+    private void GoBack()
+    {
+        var keys = UiRegistry.Of(World).BackKeys;
+        for (var i = keys.Count - 1; i >= 0; i--)
+        {
+            if (keys[i].IsShown)
+            {
+                keys[i].Answer();
+                return;
+            }
         }
     }
 

@@ -2,12 +2,14 @@ using EggShelter.Engine.Core;
 
 namespace EggShelter.Engine.UI;
 
-/// <summary>The enabled event systems and raycasters of one world, in the order they were enabled.</summary>
+/// <summary>The enabled event systems, raycasters and back keys of one world, in the order they were enabled.</summary>
 internal sealed class UiRegistry : IWorldSystem
 {
     public List<EventSystem> EventSystems { get; } = [];
 
     public List<GraphicRaycaster> Raycasters { get; } = [];
+
+    public List<BackKey> BackKeys { get; } = [];
 
     public static UiRegistry Of(World world) => world.GetSystem(static _ => new UiRegistry());
 }

@@ -10,6 +10,9 @@ public sealed class Jietu : Component
 {
     public const int ScreenshotButton = 2;
 
+    /// <summary>The flash that shows a screenshot was taken.</summary>
+    public ScreenshotFlash? flash;
+
     protected override void Update()
     {
         if (Input.GetMouseButtonDown(ScreenshotButton))
@@ -47,5 +50,6 @@ public sealed class Jietu : Component
         var fileName = SizeName(Screen.Width, Screen.Height) + "_" + Guid.NewGuid().ToString("D") + ".png";
         capture.CapturePng(Path.Combine(folder, fileName));
         GameLog.Info("***Screenshot" + fileName + "***");
+        flash?.Play();
     }
 }

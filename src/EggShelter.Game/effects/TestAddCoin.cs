@@ -6,8 +6,8 @@ using EggShelter.Game.UI;
 namespace EggShelter.Game.Effects;
 
 /// <summary>
-/// Developer button that grants coins. It sits two levels below the panel that shows the balance,
-/// which it asks to redraw after each grant.
+/// Developer button (with --dev) that grants coins. It sits two levels below the egg collection,
+/// whose balance it redraws after each grant.
 /// </summary>
 public sealed class TestAddCoin : Component
 {
@@ -24,6 +24,6 @@ public sealed class TestAddCoin : Component
     public void AddCoin()
     {
         GameData.Instance.GetCoin(Coins);
-        Transform.Parent?.Parent?.GameObject.GetComponent<ICoinDisplay>()?.UpdatePanel();
+        Transform.Parent?.Parent?.GameObject.GetComponent<EggPanel>()?.UpdatePanel();
     }
 }

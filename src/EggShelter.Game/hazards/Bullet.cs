@@ -61,10 +61,12 @@ public sealed class Bullet : Component, ICollisionEnter2DHandler
             case Layers.Terrain or Layers.Blocks:
                 PlayHitSound();
                 FadeOut();
+                Effects?.Landed(collision.Point);
                 break;
             case Layers.Eggs:
                 PlayHitSound();
                 FadeOut();
+                Effects?.HitEgg(collision.Point);
                 HitEgg(other);
                 break;
         }
@@ -95,6 +97,8 @@ public sealed class Bullet : Component, ICollisionEnter2DHandler
             SceneLoader.Load(SceneIndex.Game);
         });
     }
+
+    private BulletEffects? Effects => GetComponent<BulletEffects>();
 
     private void PlayHitSound()
     {

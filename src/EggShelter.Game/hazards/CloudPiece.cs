@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using EggShelter.Engine.Assets;
 using EggShelter.Engine.Core;
+using EggShelter.Engine.Effects;
 using EggShelter.Engine.Rendering;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Levels;
@@ -55,12 +56,18 @@ public static class CloudPiece
         var gun = new GameObject("gun" + index.ToString(CultureInfo.InvariantCulture), cloud);
         gun.Transform.LocalPosition = new Vector3(data.Offset, 0f);
         AddSprite(gun, GunSprite, SortingOrders.CloudGun);
+        var muzzle = new GameObject(gun.Name + "_muzzle", cloud);
+        muzzle.Transform.LocalPosition = new Vector3(data.Offset + new Vector2(0f, -0.2f), 0f);
+        var flash = muzzle.AddComponent<ParticleEffect>();
+        flash.Preset = AttackEffects.MuzzleFlash;
+        flash.SortingOrder = SortingOrders.Bullet + 1;
         for (var b = 0; b < data.Bullets; b++)
         {
             BulletPiece.Build(data.OffsetForce).Transform.SetParent(gun.Transform, worldPositionStays: false);
         }
 
         var controller = gun.AddComponent<FirePosController>();
+        controller.muzzle = flash;
         controller.bulletPre = BulletPiece.CreateTemplate(data.OffsetForce);
         controller.Enabled = false;
         return controller;

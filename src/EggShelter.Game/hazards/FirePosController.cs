@@ -1,5 +1,6 @@
 using System.Numerics;
 using EggShelter.Engine.Core;
+using EggShelter.Engine.Effects;
 using EggShelter.Engine.Mathematics;
 using EggShelter.Engine.Physics;
 using EggShelter.Engine.Rendering;
@@ -14,6 +15,9 @@ namespace EggShelter.Game.Hazards;
 /// </summary>
 public sealed class FirePosController : Component
 {
+    /// <summary>The flash at the gun's mouth, played at each shot; beside the gun, not under it, where only bullets live.</summary>
+    public ParticleEffect? muzzle;
+
     public const float FirePeriod = 0.2f;
 
     /// <summary>Bullets ready to be fired, oldest first.</summary>
@@ -64,6 +68,7 @@ public sealed class FirePosController : Component
         }
 
         bulletList.RemoveAt(0);
+        muzzle?.Play();
 
         // Left under the gun, a fired bullet would ride along with the flying cloud, even when it
         // rests on a block, and could be carried into a sheltered egg; it flies by physics alone.

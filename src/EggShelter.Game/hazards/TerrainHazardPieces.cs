@@ -21,8 +21,17 @@ public static class TerrainHazardPieces
             go.AddComponent<Box>();
         }
 
+        if (piece.Kind == "ground")
+        {
+            // The ground runs on to the window's edges beside the field, as a picture only.
+            go.AddComponent<Backdrop>().Below = Color.FromBytes(178, 122, 74);
+        }
+
         return go;
     }
+
+    /// <summary>A lever's stand, drawn over the lever so that its pin covers the lever's; it holds nothing up.</summary>
+    public static GameObject LeverBase(PieceData piece) => PieceBuilder.Drawing(piece, "lever_base", PieceBuilder.SortingOrder + 1);
 
     public static GameObject DamageBlock(PieceData piece)
     {

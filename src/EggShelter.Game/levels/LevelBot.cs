@@ -64,6 +64,30 @@ public sealed class LevelBot
         return new AttemptOutcome(levelNumber, false, $"no outcome within {MaxSeconds} s", all, all * _host.FrameTime);
     }
 
+    /// <summary>
+    /// Drops item i at <paramref name="drops"/>[i] as each becomes draggable, the first items only if
+    /// the list is short, and watches nothing else; false if they were not all dropped in time.
+    /// </summary>
+    public bool Drop(IReadOnlyList<float> drops, int maxFrames)
+    {
+        ArgumentNullException.ThrowIfNull(drops);
+        var start = _host.Frame;
+        var next = 0;
+        while (next < drops.Count && _host.Frame - start < maxFrames)
+        {
+            if (ItemReady(next))
+            {
+                DropAt(drops[next]);
+                next++;
+                continue;
+            }
+
+            _host.StepFrame();
+        }
+
+        return next == drops.Count;
+    }
+
     /// <summary>The x range the main camera shows, where a drop item can be held.</summary>
     public static (float Left, float Right) FieldX()
     {
@@ -88,9 +112,9 @@ public sealed class LevelBot
     // Until the scene's first frame has built the level there is nothing to drag.
     private static bool ItemReady(int index)
     {
-        var items = LevelController.Instance?.nowLevel?.Find(ChildNames.DropItems);
-        return items is not null && index < items.ChildCount
-            && items.GetChild(index).GameObject.GetComponent<DropItemController>() is { canDrag: true };
+        var items = LevelController.Instance?.nowLevel?.Find(ChildNames.DropItems)?.GameObject.GetComponent<DropItemsController>()?.Items;
+        return items is not null && index < items.Count
+            && items[index].GameObject.GetComponent<DropItemController>() is { canDrag: true };
     }
 
     private void DropAt(float x)

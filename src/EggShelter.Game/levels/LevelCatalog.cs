@@ -17,7 +17,11 @@ public static partial class LevelCatalog
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "levels");
 
     /// <summary>Reads and checks every file; the list of problems is empty when all are sound.</summary>
-    public static IReadOnlyList<LevelData> Load(string folder, List<LevelProblem> problems)
+    /// <param name="levelFilesOnly">
+    /// Passes over entries that are not named as level files instead of counting them as problems:
+    /// the source tree keeps the loader's code beside the level files, and the editor edits them there.
+    /// </param>
+    public static IReadOnlyList<LevelData> Load(string folder, List<LevelProblem> problems, bool levelFilesOnly = false)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(problems);
@@ -27,7 +31,7 @@ public static partial class LevelCatalog
             return [];
         }
 
-        var files = Number(folder, problems);
+        var files = Number(folder, problems, levelFilesOnly);
         if (files.Count == 0)
         {
             problems.Add(new LevelProblem(folder, string.Empty, "zero level files: the folder holds no level-01.json"));
@@ -57,21 +61,26 @@ public static partial class LevelCatalog
     }
 
     /// <summary>Loads the folder or throws with every problem, for start-up.</summary>
-    public static IReadOnlyList<LevelData> LoadOrThrow(string folder)
+    public static IReadOnlyList<LevelData> LoadOrThrow(string folder, bool levelFilesOnly = false)
     {
         var problems = new List<LevelProblem>();
-        var levels = Load(folder, problems);
+        var levels = Load(folder, problems, levelFilesOnly);
         return problems.Count == 0 ? levels : throw new LevelFileException(problems);
     }
 
     // Every entry of the folder is either a level file with a number of its own or a problem.
-    private static SortedDictionary<int, string> Number(string folder, List<LevelProblem> problems)
+    private static SortedDictionary<int, string> Number(string folder, List<LevelProblem> problems, bool levelFilesOnly)
     {
         var files = new SortedDictionary<int, string>();
         foreach (var path in Directory.EnumerateFileSystemEntries(folder).Order(StringComparer.Ordinal))
         {
             var name = Path.GetFileName(path);
             var match = LevelName().Match(name);
+            if (levelFilesOnly && (Directory.Exists(path) || !LevelName().IsMatch(name.ToLowerInvariant())))
+            {
+                continue;
+            }
+
             if (Directory.Exists(path))
             {
                 problems.Add(new LevelProblem(name, string.Empty, "a folder among the level files: only level-NN.json files belong here"));

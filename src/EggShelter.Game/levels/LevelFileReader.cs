@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 
 namespace EggShelter.Game.Levels;
@@ -30,11 +31,12 @@ internal static class LevelFileReader
             return null;
         }
 
+        // One pooled buffer for every file: a fresh one each time would be large-object garbage.
+        var bytes = ArrayPool<byte>.Shared.Rent(LevelLimits.MaxFileBytes + 1);
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-            var bytes = new byte[LevelLimits.MaxFileBytes + 1];
-            var length = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+            var length = stream.ReadAtLeast(bytes.AsSpan(0, LevelLimits.MaxFileBytes + 1), LevelLimits.MaxFileBytes + 1, throwOnEndOfStream: false);
             if (length > LevelLimits.MaxFileBytes)
             {
                 problems.Add(TooLarge(file));
@@ -51,6 +53,10 @@ internal static class LevelFileReader
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problems.Add(new LevelProblem(file, string.Empty, $"cannot be read: {e.Message}"));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(bytes);
         }
 
         return null;

@@ -35,7 +35,8 @@ public static class LevelTemplates
         var manager = root.AddComponent<LevelManager>();
         manager.aimNum = level.AimNum;
         manager.aliveNum = level.AliveNum;
-        manager.line = DropLine(root.Transform, level.DropLineY);
+        // The line shows where the drag really stops the held block's bottom edge, whatever height the file asks for.
+        manager.line = DropLine(root.Transform, DropItemController.DefaultLimitDistance);
         manager.centerPoint = new GameObject("centerPoint", root.Transform).Transform;
         manager.centerPoint.LocalPosition = new Vector3(level.CenterPoint, 0f);
 

@@ -14,9 +14,6 @@ public sealed class PieceKind
 
     public required PieceSection Section { get; init; }
 
-    /// <summary>One line for the docs and the gallery.</summary>
-    public required string Summary { get; init; }
-
     /// <summary>Null: a collider without a body of its own, which moves only with its transform.</summary>
     public RigidbodyType2D? BodyType { get; init; }
 

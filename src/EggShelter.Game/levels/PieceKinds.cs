@@ -21,21 +21,27 @@ public static class PieceKinds
 
     public static readonly IReadOnlyList<PieceKind> All =
     [
-        Terrain("platform", "a platform, 2.6 x 0.4"),
-        Terrain("platform_small", "a small platform, 1.4 x 0.4"),
-        Terrain("ground", "the ground, 7.6 x 1.4"),
-        Terrain("block_square", "a fixed square block"),
-        Terrain("block_long", "a fixed long block"),
-        Terrain("block_wide", "a fixed wide block"),
-        Terrain("block_tall", "a fixed tall block"),
-        Terrain("block_small", "a fixed small block"),
-        Terrain("plank", "a fixed plank"),
-        Terrain("lever_base", "the stand a lever is pinned to"),
+        Terrain("platform"), // A platform, 2.6 x 0.4
+        Terrain("platform_small"), // A small platform, 1.4 x 0.4
+        Terrain("ground"), // The ground, 7.6 x 1.4
+        Terrain("block_square"),
+        Terrain("block_long"),
+        Terrain("block_wide"),
+        Terrain("block_tall"),
+        Terrain("block_small"),
+        Terrain("plank"),
+        new PieceKind
+        {
+            Name = "lever_base",
+            Section = PieceSection.Terrain,
+            // The stand a lever is drawn on, its pin 0.11 above its centre; drawing only.
+            Build = TerrainHazardPieces.LeverBase,
+        },
         new PieceKind
         {
             Name = "damage_block",
             Section = PieceSection.Hazards,
-            Summary = "burns the first egg that touches it and loses the attempt",
+            // Burns the first egg that touches it and loses the attempt.
             Layer = Layers.Terrain,
             Build = TerrainHazardPieces.DamageBlock,
         },
@@ -43,7 +49,7 @@ public static class PieceKinds
         {
             Name = "sunkens",
             Section = PieceSection.Hazards,
-            Summary = "a sunken damaging block: burns the first egg that touches it, as damage_block does",
+            // A sunken damaging block: burns the first egg that touches it, as damage_block does.
             Layer = Layers.Terrain,
             Build = TerrainHazardPieces.Sunkens,
         },
@@ -51,7 +57,7 @@ public static class PieceKinds
         {
             Name = "moving_platform",
             Section = PieceSection.Hazards,
-            Summary = "travels round its points for ever; what lands on its top travels with it",
+            // Travels round its points for ever; what lands on its top travels with it.
             Layer = Layers.Terrain,
             Values =
             [
@@ -65,7 +71,7 @@ public static class PieceKinds
         {
             Name = "rotate_block",
             Section = PieceSection.Hazards,
-            Summary = "a long block that turns clockwise at a constant rate",
+            // A long block that turns clockwise at a constant rate.
             Layer = Layers.Terrain,
             Values = [PieceValueSpec.Number("rotateSpeed", 1f, -720f, 720f, "degrees per second, clockwise")],
             Build = TerrainHazardPieces.RotateBlock,
@@ -74,7 +80,7 @@ public static class PieceKinds
         {
             Name = "surface_shake",
             Section = PieceSection.Hazards,
-            Summary = "a platform that buzzes while an egg rests on it",
+            // A platform that buzzes while an egg rests on it.
             Layer = Layers.Terrain,
             Build = TerrainHazardPieces.SurfaceShake,
         },
@@ -82,7 +88,7 @@ public static class PieceKinds
         {
             Name = "glass_shake",
             Section = PieceSection.Hazards,
-            Summary = "a platform that buzzes when glass hits it",
+            // A platform that buzzes when glass hits it.
             Layer = Layers.Terrain,
             Build = TerrainHazardPieces.GlassShake,
         },
@@ -90,7 +96,7 @@ public static class PieceKinds
         {
             Name = "fist",
             Section = PieceSection.Hazards,
-            Summary = "punches once when its plate is pressed, reaching about 0.28 sideways",
+            // Punches once when its plate is pressed, reaching about 0.28 sideways.
             BodyType = RigidbodyType2D.Dynamic,
             Values = [PieceValueSpec.Integer("force", 10000, 0, 100000, "size of the punch force")],
             Build = TrapPieces.Fist,
@@ -99,7 +105,7 @@ public static class PieceKinds
         {
             Name = "fist_switch",
             Section = PieceSection.Hazards,
-            Summary = "a fist's pressure plate: its first contact, if a block or an egg, sets off the fist",
+            // A fist's pressure plate: its first contact, if a block or an egg, sets off the fist.
             Layer = Layers.Terrain,
             Values = [PieceValueSpec.Integer("dir", 0, 0, 3, "punch direction: 0 right, 1 left, 2 up, 3 down")],
             Links = [new PieceLinkSpec("fist", ["fist"], Required: true, "the fist this plate sets off")],
@@ -110,7 +116,7 @@ public static class PieceKinds
         {
             Name = "switch",
             Section = PieceSection.Hazards,
-            Summary = "a pressure plate that stops a moving platform where it is",
+            // A pressure plate that stops a moving platform where it is.
             Layer = Layers.Terrain,
             Links = [new PieceLinkSpec("moveDesk", ["moving_platform"], Required: true, "the moving platform this plate stops")],
             Build = TrapPieces.Switch,
@@ -120,7 +126,7 @@ public static class PieceKinds
         {
             Name = "knife",
             Section = PieceSection.Hazards,
-            Summary = "slides sideways once started and cuts the rope an egg hangs from",
+            // Slides sideways once started and cuts the rope an egg hangs from.
             BodyType = RigidbodyType2D.Kinematic,
             Tag = Tags.Knife,
             Layer = Layers.Blocks,
@@ -138,7 +144,7 @@ public static class PieceKinds
         {
             Name = "rope",
             Section = PieceSection.Hazards,
-            Summary = "tied at its position, holds an egg up until a knife cuts it",
+            // Tied at its position, holds an egg up until a knife cuts it.
             Links = [new PieceLinkSpec("egg", EggOnly, Required: true, "the egg this rope holds up")],
             Build = TrapPieces.Rope,
             Wire = TrapPieces.WireRope,
@@ -147,7 +153,7 @@ public static class PieceKinds
         {
             Name = "knife_holder",
             Section = PieceSection.Hazards,
-            Summary = "a glass pane that holds a knife until a body tagged Bird4 knocks it loose",
+            // A glass pane that holds a knife until a body tagged Bird4 knocks it loose.
             BodyType = RigidbodyType2D.Dynamic,
             Layer = Layers.Terrain,
             Links = [new PieceLinkSpec("knife", ["knife"], Required: false, "the knife this holder lets go")],
@@ -158,7 +164,7 @@ public static class PieceKinds
         {
             Name = "lever",
             Section = PieceSection.Hazards,
-            Summary = "a plank on a hinge (give it a hinge joint); a bomb's blast pushes it to the left",
+            // A plank on a hinge (give it a hinge joint); a bomb's blast pushes it to the left.
             BodyType = RigidbodyType2D.Dynamic,
             Tag = Tags.Lever,
             Layer = Layers.Blocks,
@@ -173,7 +179,7 @@ public static class PieceKinds
         {
             Name = "bomb",
             Section = PieceSection.Hazards,
-            Summary = "goes off when an egg, a block or a layer-11 body touches it: 2.2 s later it blasts what lies within its radius",
+            // Goes off when an egg, a block or a layer-11 body touches it: 2.2 s later it blasts what lies within its radius.
             Layer = Layers.Terrain,
             Values =
             [
@@ -194,7 +200,7 @@ public static class PieceKinds
         {
             Name = "glass",
             Section = PieceSection.Hazards,
-            Summary = "a glass pane, a wall to bullets and blocks, that only a bomb's blast shatters",
+            // A glass pane, a wall to bullets and blocks, that only a bomb's blast shatters.
             Tag = Tags.Glass,
             Layer = Layers.Blocks,
             Build = BlastPieces.GlassPane,
@@ -203,7 +209,7 @@ public static class PieceKinds
         {
             Name = "fragile_glass",
             Section = PieceSection.Hazards,
-            Summary = "glass that shatters as soon as an egg or a block touches it",
+            // Glass that shatters as soon as an egg or a block touches it.
             Layer = Layers.Terrain,
             Build = BlastPieces.FragileGlass,
         },
@@ -217,11 +223,10 @@ public static class PieceKinds
 
     public static IEnumerable<PieceKind> In(PieceSection section) => All.Where(k => k.Section == section);
 
-    private static PieceKind Terrain(string name, string summary) => new()
+    private static PieceKind Terrain(string name) => new()
     {
         Name = name,
         Section = PieceSection.Terrain,
-        Summary = summary,
         Layer = Layers.Terrain,
         Build = TerrainHazardPieces.Plain,
     };

@@ -10,8 +10,9 @@ using EggShelter.Game.Core.SceneContract;
 namespace EggShelter.Game.Playfield;
 
 /// <summary>
-/// A play-field edge: whatever touches it leaves the field. An egg that reaches it is a lost
-/// attempt; every egg contact repeats the whole loss, and the first reload ends the scene.
+/// A play-field edge: whatever touches it leaves the field, a block with a puff and a "poof". An
+/// egg that reaches it is a lost attempt; every egg contact repeats the whole loss, and the first
+/// reload ends the scene.
 /// </summary>
 public sealed class Border : Component, ICollisionEnter2DHandler
 {
@@ -22,6 +23,11 @@ public sealed class Border : Component, ICollisionEnter2DHandler
         var other = collision.GameObject;
         if (!other.CompareTag(Tags.Egg))
         {
+            if (collision.Collider.GameObject.Layer == Layers.Blocks)
+            {
+                World.FindFirstObjectByType<BlockPuff>()?.Play(collision.Point);
+            }
+
             collision.Collider.GameObject.SetActive(false);
             return;
         }

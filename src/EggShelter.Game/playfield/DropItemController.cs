@@ -22,8 +22,10 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
     // Sprite pixels to world units: the art is drawn at 100 pixels per unit.
     private const float PixelsToUnits = 0.01f;
 
+    public const float DefaultLimitDistance = 2f;
+
     /// <summary>Lowest world height of the held item's bottom edge.</summary>
-    public float limitDistance = 2f;
+    public float limitDistance = DefaultLimitDistance;
 
     /// <summary>Kept for the level data; the drag does not smooth.</summary>
     public float dragSmooth = 20f;
@@ -119,7 +121,8 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
             MakeOpaque();
         }
 
-        if (Input.GetMouseButton(0) && IsPointerOffUi() && canDrag && !hasDrag)
+        // A press released within the same frame (a fast click, a tap) still moves the item first.
+        if ((Input.GetMouseButton(0) || Input.GetMouseButtonDown(0)) && IsPointerOffUi() && canDrag && !hasDrag)
         {
             isClick = true;
             var p = PointerWorld();
@@ -168,6 +171,7 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
         MakeOpaque();
         rightLine?.GameObject.SetActive(false);
         leftLine?.GameObject.SetActive(false);
+        SceneParts.GamePanel.landingShadow.Hide();
         var body = rb ?? throw new InvalidOperationException($"Drop item \"{Name}\" has no rigid body.");
         body.BodyType = RigidbodyType2D.Dynamic;
         body.Constraints = RigidbodyConstraints2D.FreezePositionX;
@@ -267,10 +271,28 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
         var leftImage = leftLine.GameObject.GetComponentInChildren<Image>()
             ?? throw new InvalidOperationException("The Game panel's left guide line has no image.");
         var hl = rightImage.Sprite?.Rect.Height ?? throw new InvalidOperationException("The right guide line's image has no sprite.");
-        var d = Vector2.Distance(Tools.WorldToUgui(position), Tools.WorldToUgui(new Vector3(hit.Point, 0f)));
-        rightImage.FillAmount = d / hl;
-        leftImage.FillAmount = d / hl;
+
+        // Each line hangs from its own edge down to the surface under that edge, so the two show where the block would meet things.
+        var rightSurface = SurfaceBelow(right.Position, hit.Point.Y);
+        var leftSurface = SurfaceBelow(left.Position, hit.Point.Y);
+        rightImage.FillAmount = PanelDistance(right.Position, rightSurface) / hl;
+        leftImage.FillAmount = PanelDistance(left.Position, leftSurface) / hl;
+
+        var landing = MathF.Max(hit.Point.Y, MathF.Max(rightSurface.Y, leftSurface.Y));
+        var shadowAt = Tools.WorldToUgui(new Vector3(position.X, landing, 0f));
+        var width = MathF.Abs(Tools.WorldToUgui(right.Position).X - Tools.WorldToUgui(left.Position).X);
+        SceneParts.GamePanel.landingShadow.Show(new Vector2(shadowAt.X, shadowAt.Y), width);
     }
+
+    /// <summary>The first surface straight below <paramref name="from"/>; without one, the height the centre ray found.</summary>
+    private static Vector2 SurfaceBelow(Vector3 from, float fallbackY)
+    {
+        var hit = Physics2D.Raycast(new Vector2(from.X, from.Y), -Vector2.UnitY);
+        return hit.HasHit ? hit.Point : new Vector2(from.X, fallbackY);
+    }
+
+    private static float PanelDistance(Vector3 from, Vector2 to) =>
+        Vector2.Distance(Tools.WorldToUgui(from), Tools.WorldToUgui(new Vector3(to, 0f)));
 
     private static Vector3 ToPanel(Vector3 world)
     {

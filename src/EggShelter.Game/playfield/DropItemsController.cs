@@ -10,6 +10,8 @@ namespace EggShelter.Game.Playfield;
 /// <summary>
 /// The level's drop sequence, on the level's child "DropItems": its children are the items in drop
 /// order. Brings each item to the centre point in turn and tells the cloud when all are dropped.
+/// The items are the children it had when the level was built: a moving platform's desk takes a
+/// block that lands on it as its own child, and the block still counts as dropped.
 /// </summary>
 public sealed class DropItemsController : Component
 {
@@ -30,6 +32,13 @@ public sealed class DropItemsController : Component
 
     public int index;
 
+    private List<Transform>? items;
+
+    /// <summary>The level's drop items in drop order, wherever they are now.</summary>
+    public IReadOnlyList<Transform> Items => ItemList;
+
+    private List<Transform> ItemList => items ??= [.. Transform.Children];
+
     protected override void OnEnable()
     {
         index = 0;
@@ -45,9 +54,9 @@ public sealed class DropItemsController : Component
             return;
         }
 
-        foreach (var child in Transform.Children)
+        foreach (var child in ItemList)
         {
-            if (!ItemOf(child).isDown)
+            if (child.GameObject.IsAlive && !ItemOf(child).isDown)
             {
                 return;
             }
@@ -64,21 +73,21 @@ public sealed class DropItemsController : Component
             return;
         }
 
-        if (index >= Transform.ChildCount)
+        if (index >= ItemList.Count)
         {
             throw new InvalidOperationException($"\"{Name}\" has no item {index} to bring in; a level needs at least one drop item.");
         }
 
         isOn = true;
 
-        var item = Transform.GetChild(index);
+        var item = ItemList[index];
         nowItem = item;
         drop = item;
         var center = LevelRoot().centerPoint ?? throw SceneParts.Missing("centre point on the level's LevelManager");
         item.DOMove(center.Position, 1f);
         item.DOScale(Vector3.One, 1f).OnComplete(() => MakeReady(item));
         index += 1;
-        if (index <= Transform.ChildCount - 1)
+        if (index <= ItemList.Count - 1)
         {
             isOn = false;
         }
@@ -96,29 +105,43 @@ public sealed class DropItemsController : Component
             return true;
         }
 
-        return AllAtRest(Transform);
-    }
-
-    public bool CheckEggExist()
-    {
-        var players = Transform.Parent?.Find(ChildNames.Players)
-            ?? throw SceneParts.Missing("\"Players\" beside \"DropItems\"");
-        return AllAtRest(players);
-    }
-
-    private static bool AllAtRest(Transform parent)
-    {
-        foreach (var child in parent.Children)
+        foreach (var child in ItemList)
         {
-            var rb = child.GameObject.GetComponent<Rigidbody2D>()
-                ?? throw new InvalidOperationException($"\"{child.GameObject.Name}\" has no rigid body.");
-            if (rb.Velocity != Vector2.Zero)
+            if (!AtRest(child))
             {
                 return false;
             }
         }
 
         return true;
+    }
+
+    public bool CheckEggExist()
+    {
+        var players = Transform.Parent?.Find(ChildNames.Players)
+            ?? throw SceneParts.Missing("\"Players\" beside \"DropItems\"");
+        foreach (var child in players.Children)
+        {
+            if (!AtRest(child))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Resting with a velocity of exactly zero; an item destroyed meanwhile does not hold the attack back.</summary>
+    private static bool AtRest(Transform child)
+    {
+        if (!child.GameObject.IsAlive)
+        {
+            return true;
+        }
+
+        var rb = child.GameObject.GetComponent<Rigidbody2D>()
+            ?? throw new InvalidOperationException($"\"{child.GameObject.Name}\" has no rigid body.");
+        return rb.Velocity == Vector2.Zero;
     }
 
     private static void MakeReady(Transform item)

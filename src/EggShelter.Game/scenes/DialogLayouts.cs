@@ -21,6 +21,7 @@ internal static class DialogLayouts
     {
         var root = UiKit.FullPanel(canvas, name).Transform;
         UiKit.Dimmer(root);
+        UiKit.PopsIn(root);
         UiFactory.CreateImage(root, "card", Art.Ui("panel_small"), new Vector2(0f, 40f), new Vector2(520f, 360f));
         UiKit.Label(root, "title", title, new Vector2(0f, 160f), new Vector2(460f, 70f), 46f, UiKit.Ink);
         UiKit.Label(root, "message", body, new Vector2(0f, 72f), new Vector2(440f, 110f), 30f, UiKit.Ink);

@@ -4,6 +4,7 @@ using EggShelter.Engine.Mathematics;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Effects;
 using EggShelter.Game.UI;
 
 namespace EggShelter.Game.Scenes;
@@ -33,7 +34,12 @@ internal static class EggCollectionLayout
         }
 
         // The place for developer buttons (with --dev); a button here sits two levels below the panel.
-        UiFactory.CreateRect(root, "DevTools", new Vector2(0f, -560f), new Vector2(620f, 100f));
+        var devTools = UiFactory.CreateRect(root, "DevTools", new Vector2(0f, -560f), new Vector2(620f, 100f));
+        if (DeveloperMode.IsOn)
+        {
+            var addCoin = UiKit.WideButton(devTools.Transform, "btn_addCoin", "+2000", Vector2.Zero, icon: "coin");
+            addCoin.GameObject.AddComponent<TestAddCoin>();
+        }
         root.GameObject.SetActive(false);
         return panel;
     }

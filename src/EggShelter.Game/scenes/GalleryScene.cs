@@ -86,6 +86,7 @@ public static class GalleryScene
         pager.AddPage(BuildShowcase(root.Transform, sprites), "Faces, shaders and particles");
         pager.AddPage(BuildBlast(root.Transform), "Bombs and glass");
         pager.AddPage(BuildTraps(root.Transform), "Terrain and traps");
+        pager.AddPage(BuildHolders(root.Transform), "Holders and buzzing surfaces");
         pager.AddPage(GalleryUiPage.Build(root.Transform, sprites), "UI");
         foreach (var (title, page) in GalleryGrid.Build(root.Transform, sprites, halfWidth))
         {
@@ -155,7 +156,20 @@ public static class GalleryScene
         Label(t, "rotating block", 1.35f, -1.75f, 0.15f, LabelColor);
         Label(t, "lever on a hinge", -1.35f, -4.45f, 0.15f, LabelColor);
         Label(t, "burns eggs, not blocks", 1.35f, -4.45f, 0.15f, LabelColor);
-        new GameObject("stage loop", t).AddComponent<GalleryTrapLoop>();
+        new GameObject("stage loop", t).AddComponent<GalleryTrapLoop>().Stage = GalleryStages.Traps.Value;
+        return page;
+    }
+
+    private static GameObject BuildHolders(Transform parent)
+    {
+        var page = new GameObject("holders", parent);
+        var t = page.Transform;
+        new GameObject("GameManager", t).AddComponent<Core.GameManager>();
+        Label(t, "a Bird4 ball frees the knife", -1.35f, -0.4f, 0.15f, LabelColor);
+        Label(t, "sunken block: burns eggs, not blocks", 1.35f, 0.45f, 0.15f, LabelColor);
+        Label(t, "buzzes while an egg rests (level 2)", -1.35f, -2.6f, 0.15f, LabelColor);
+        Label(t, "buzzes when glass hits (level 5)", 1.35f, -2.6f, 0.15f, LabelColor);
+        new GameObject("stage loop", t).AddComponent<GalleryTrapLoop>().Stage = GalleryStages.Holders.Value;
         return page;
     }
 

@@ -1,5 +1,6 @@
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Rendering;
+using EggShelter.Game.Editor;
 using EggShelter.Game.Levels;
 using EggShelter.Game.Playfield;
 
@@ -25,8 +26,38 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(levels);
         ArgumentNullException.ThrowIfNull(sprites);
+        InstallArt(world, sprites);
+        GameScenes.Register(world, LevelTemplates.Build(levels));
+    }
+
+    /// <summary>
+    /// Installs the content for the level editor: the folder's levels with the edited one built
+    /// from the editor's state at each play, the game's scenes with the way back, and the editor's
+    /// scene at <see cref="EditorScene.BuildIndex"/>.
+    /// </summary>
+    public static void InstallEditor(World world, EditorSession session, string levelsFolder)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(session);
+        var templates = LevelTemplates.Build(LevelCatalog.LoadOrThrow(levelsFolder, levelFilesOnly: true)).ToList();
+        var edited = new Template($"Level {session.LevelNumber}", () => LevelTemplates.BuildLevel(session.Editor.Level));
+        if (session.LevelNumber <= templates.Count)
+        {
+            templates[session.LevelNumber - 1] = edited;
+        }
+        else
+        {
+            templates.Add(edited);
+        }
+
+        InstallArt(world, SpriteCatalog.Scan(ArtFolder));
+        GameScenes.Register(world, templates, () => EditorScene.PlaytestPieces(session));
+        world.Scenes.Add(EditorScene.Create(session));
+    }
+
+    private static void InstallArt(World world, SpriteCatalog sprites)
+    {
         sprites.RegisterAll(world.Services.Resources);
         MonsterTemplates.Register(world.Services.Resources);
-        GameScenes.Register(world, LevelTemplates.Build(levels));
     }
 }

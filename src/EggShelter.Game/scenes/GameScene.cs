@@ -1,4 +1,5 @@
 using System.Numerics;
+using EggShelter.Engine.Audio;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Effects;
 using EggShelter.Engine.Effects.Fragments;
@@ -8,6 +9,7 @@ using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Hazards;
+using EggShelter.Game.Audio.Synthesis;
 using EggShelter.Game.Playfield;
 
 namespace EggShelter.Game.Scenes;
@@ -20,7 +22,7 @@ public static class GameScene
 
     public const float BorderBottom = -8.5f;
 
-    public static SceneDefinition Create(IReadOnlyList<Template> levels, Template managers)
+    public static SceneDefinition Create(IReadOnlyList<Template> levels, Template managers, Func<IEnumerable<GameObject>>? extras = null)
     {
         ArgumentNullException.ThrowIfNull(levels);
         return new SceneDefinition(SceneIndex.GameName, () =>
@@ -37,12 +39,15 @@ public static class GameScene
                 Canvas(),
                 UiFactory.CreateEventSystem(ObjectNames.EventSystem).GameObject,
                 Effects(),
+                BlockPuffObject(),
                 Explosion(),
                 warn,
                 BorderPiece.Build("BorderLeft", new Vector2(-BorderX, 0f), new Vector2(1f, 40f)),
                 BorderPiece.Build("BorderRight", new Vector2(BorderX, 0f), new Vector2(1f, 40f)),
                 BorderPiece.Build("BorderBottom", new Vector2(0f, BorderBottom), new Vector2(14f, 1f)),
                 .. ScenePieces.DeveloperTools(),
+                ScenePieces.SceneFade(),
+                .. extras?.Invoke() ?? [],
             ];
         });
     }
@@ -71,16 +76,29 @@ public static class GameScene
         camera.OrthographicSize = 6.5f;
         go.AddComponent<CameraAdjust>();
         go.AddComponent<BgAdjust>().bgList.Add(background.Transform);
+        ScenePieces.ReachesWindowEdges(background, camera);
         return go;
     }
 
-    private static GameObject Background()
+    /// <summary>The sky and hills behind the play field; the editor shows the same.</summary>
+    internal static GameObject Background()
     {
         var go = new GameObject("Background");
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = Art.Piece("background");
         sprite.SortingOrder = -100;
         go.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
+        return go;
+    }
+
+    private static GameObject BlockPuffObject()
+    {
+        var go = new GameObject(nameof(BlockPuff));
+        var effect = go.AddComponent<ParticleEffect>();
+        effect.Preset = BlockPuff.Puff;
+        effect.SortingOrder = SortingOrders.Blocks + 1;
+        go.AddComponent<AudioSource>();
+        go.AddComponent<BlockPuff>().poof = SoundLibrary.CreatePoof();
         return go;
     }
 
@@ -119,6 +137,7 @@ public static class GameScene
         DialogLayouts.Lose(root);
         LevelGridLayout.Levels(root);
         LotteryLayout.Build(root);
+        BackKey.BindButtons(root, ChildNames.BtnBack);
         return canvas.GameObject;
     }
 }

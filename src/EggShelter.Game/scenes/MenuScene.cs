@@ -23,19 +23,22 @@ public static class MenuScene
         UiFactory.CreateEventSystem(ObjectNames.EventSystem).GameObject,
         OffLine(),
         .. ScenePieces.DeveloperTools(),
+        ScenePieces.SceneFade(),
     ]);
 
     private static GameObject Camera()
     {
         var go = new GameObject("Main Camera") { Tag = Tags.MainCamera };
         go.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-        go.AddComponent<Camera>().OrthographicSize = 6.5f;
+        var camera = go.AddComponent<Camera>();
+        camera.OrthographicSize = 6.5f;
         var background = new GameObject("Background", go.Transform);
         background.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
         background.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
         var sprite = background.AddComponent<SpriteRenderer>();
         sprite.Sprite = Art.Piece("background");
         sprite.SortingOrder = -100;
+        ScenePieces.ReachesWindowEdges(background, camera);
         HillBird(background.Transform);
         PeekingEgg(background.Transform);
         return go;
@@ -84,6 +87,7 @@ public static class MenuScene
         main.shop = shop;
         eggs.main = main;
         shop.main = main;
+        BackKey.BindButtons(canvas.Transform, ChildNames.BtnBack);
         return canvas.GameObject;
     }
 

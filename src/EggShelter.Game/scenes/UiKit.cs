@@ -43,13 +43,21 @@ internal static class UiKit
         return text;
     }
 
-    /// <summary>A full-screen dimmer that also keeps presses from reaching the play field behind a dialog.</summary>
+    /// <summary>
+    /// A full-screen dimmer that also keeps presses from reaching the play field behind a dialog;
+    /// drawn twice the screen's size so it still covers everything while its dialog pops in.
+    /// </summary>
     public static void Dimmer(Transform panel)
     {
         var dim = UiFactory.CreateImage(panel, "dim", null, Vector2.Zero, null);
-        dim.GetComponent<RectTransform>()!.StretchToParent();
+        var rect = dim.GetComponent<RectTransform>()!;
+        rect.StretchToParent();
+        rect.SizeDelta = new Vector2(750f, 1334f);
         dim.Color = Dim;
     }
+
+    /// <summary>A dialog that pops in with a little overshoot each time it is shown.</summary>
+    public static void PopsIn(Transform dialog) => dialog.GameObject.AddComponent<PopIn>();
 
     /// <summary>A panel over the whole canvas: its object stretches, its children lay out from the centre.</summary>
     public static RectTransform FullPanel(Transform canvas, string name)

@@ -15,6 +15,7 @@ internal static class WinPanelLayout
         var panel = UiKit.FullPanel(canvas, "WinPanel");
         var root = panel.Transform;
         UiKit.Dimmer(root);
+        UiKit.PopsIn(root);
         // Everything sits directly under the panel, where the panel looks its children up by name.
         UiFactory.CreateImage(root, "card", Art.Ui("panel"), new Vector2(0f, 40f), new Vector2(600f, 720f));
         var card = root;

@@ -11,11 +11,17 @@ namespace EggShelter.Game.UI;
 /// <summary>The panel shown during play: level number, restart, home, the skip button after a loss, the guide lines.</summary>
 public sealed class GamePanel : BasePanel
 {
+    /// <summary>Canvas height of the top bar's centre line (home, the level ribbon, restart).</summary>
+    public const float TopBarY = 612f;
+
     public Button btn_skip = null!;
 
     public Transform rightLine = null!;
 
     public Transform leftLine = null!;
+
+    /// <summary>Where the held block would land; the drop items place it with their guide lines.</summary>
+    public LandingShadow landingShadow = null!;
 
     /// <summary>Kept for the scene data; the game does not read it.</summary>
     public bool isPause;
@@ -64,6 +70,7 @@ public sealed class GamePanel : BasePanel
         txt_lv = Child<Text>(ChildNames.TxtLv);
         rightLine = ChildTransform(ChildNames.RightLine);
         leftLine = ChildTransform(ChildNames.LeftLine);
+        landingShadow = Child<LandingShadow>(ChildNames.LandingShadow);
         btn_restart.OnClick.AddListener(OnButtonRestartClick);
         btn_pause.OnClick.AddListener(OnButtonPauseClick);
     }

@@ -9,4 +9,5 @@ public enum Command
     CheckLevels,
     Solve,
     Soak,
+    Edit,
 }

@@ -49,6 +49,12 @@ public static class CommandLineParser
             }
 
             options = option.Apply(options, option.TakesValue ? Value(args, ref i, option) : string.Empty);
+
+            // --edit N turns the run into the editor: the options after it are the editor's.
+            if (options.Command != spec.Command && options.Command != Command.ExportSounds)
+            {
+                spec = CommandTable.For(options.Command);
+            }
         }
 
         // An option such as --export-sounds turns the run into a command of its own, with options of its own.

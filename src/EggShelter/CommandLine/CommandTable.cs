@@ -12,6 +12,13 @@ public static class CommandTable
 
     public static readonly OptionSpec HelpOption = OptionSpec.Switch("--help", "show this text", options => options);
 
+    /// <summary>--edit N or --edit new: turns the run into the editor, as "edit --level N" or "edit --new" does.</summary>
+    public static readonly OptionSpec EditOption = new(
+        "--edit",
+        "N|new",
+        "open level N (or a new level after the last) in the level editor",
+        EditTarget);
+
     public static readonly CommandSpec Play = new(
         null,
         Command.Play,
@@ -24,9 +31,11 @@ public static class CommandTable
             new("--quit-after", "SECONDS", "quit by itself after this many seconds", (o, v) => o with { QuitAfterSeconds = OptionValues.Seconds("--quit-after", v, MaxQuitAfterSeconds) }),
             new("--level", "N", "open the game at level N, as choosing it in the level selection does", (o, v) => o with { Level = OptionValues.IntFromTo("--level", v, 1, MaxLevel) }),
             new("--seed", "N", SeedHelp, (o, v) => o with { Seed = OptionValues.Int("--seed", v) }),
-            OptionSpec.Switch("--dev", "developer keys: Space passes the level, F makes the eggs blink, G unlocks the gallery monsters, F1 shows the colliders, R reloads the scene, U pauses game time and I resumes it, the middle mouse button saves a screenshot under the data folder's screenshots/", o => o with { Dev = true }),
+            OptionSpec.Switch("--dev", "developer keys: Space passes the level, F makes the eggs blink, F1 shows the colliders, G unlocks the monsters in the shop, T and Y start and run back the test dissolve in the gallery, R reloads the scene, U pauses game time and I resumes it, the middle mouse button saves a screenshot under the data folder's screenshots/, and the egg collection gets a +2000 coins button", o => o with { Dev = true }),
+            OptionSpec.Switch("--verbose", "print every log line on the console, not only warnings and errors (the log file always has every line)", o => o with { Verbose = true }),
             OptionSpec.Switch("--gallery", "show the art gallery instead of the game", o => o with { Gallery = true }),
             new("--export-sounds", "DIR", "write the game's sounds to DIR as WAV files and exit", (o, v) => o with { Command = Command.ExportSounds, ExportSoundsFolder = OptionValues.Path("--export-sounds", v, "folder") }),
+            EditOption,
         ],
         Check: CheckPlay);
 
@@ -48,6 +57,7 @@ public static class CommandTable
             new("--drop", "X1,X2,...", "the world x of each drop item, inside the play field", (o, v) => o with { Drops = OptionValues.Drops("--drop", v) }),
             new("--batch", "FILE", "play every drop list of FILE (one \"X1,X2,...\" a line; - reads standard input) in one process, answering each line as it ends", (o, v) => o with { BatchFile = OptionValues.Path("--batch", v, "file") }),
             new("--seed", "N", SeedHelp, (o, v) => o with { Seed = OptionValues.Int("--seed", v) }),
+            new("--levels", "DIR", "play the level files of DIR instead of the game's own", (o, v) => o with { LevelsFolder = OptionValues.Path("--levels", v, "folder") }),
         ],
         Check: (options, _) =>
         {
@@ -59,6 +69,28 @@ public static class CommandTable
             if ((options.Drops is null) == (options.BatchFile is null))
             {
                 throw new UsageException("simulate needs either --drop X1,X2,... with one world x per drop item, or --batch FILE.");
+            }
+        });
+
+    public static readonly CommandSpec Edit = new(
+        "edit",
+        Command.Edit,
+        "edit (--level N | --new) [--levels DIR]",
+        "open a level in the level editor: move, add and set its pieces with the mouse, save with Ctrl+S, play it with P",
+        [
+            new("--level", "N", "the level to edit", (o, v) => o with { Level = OptionValues.IntFromTo("--level", v, 1, MaxLevel) }),
+            OptionSpec.Switch("--new", "start a new level file after the last one instead", o => o with { NewLevel = true }),
+            new("--levels", "DIR", "the folder of level files (default: the source tree's when run from it, else the game's own)", (o, v) => o with { LevelsFolder = OptionValues.Path("--levels", v, "folder") }),
+            EditOption,
+            new("--screenshot", "FILE", "save a PNG of the window just before quitting", (o, v) => o with { ScreenshotPath = OptionValues.Path("--screenshot", v, "file") }),
+            new("--quit-after", "SECONDS", "quit by itself after this many seconds", (o, v) => o with { QuitAfterSeconds = OptionValues.Seconds("--quit-after", v, MaxQuitAfterSeconds) }),
+            new("--seed", "N", SeedHelp, (o, v) => o with { Seed = OptionValues.Int("--seed", v) }),
+        ],
+        Check: (options, _) =>
+        {
+            if ((options.Level is null) == !options.NewLevel)
+            {
+                throw new UsageException("the editor opens one level: give --edit N or --edit new (edit --level N or edit --new).");
             }
         });
 
@@ -110,7 +142,7 @@ public static class CommandTable
         });
 
     /// <summary>The commands started by a word, in the order the help lists them.</summary>
-    public static IReadOnlyList<CommandSpec> Named { get; } = [Simulate, Solve, CheckLevels, Soak];
+    public static IReadOnlyList<CommandSpec> Named { get; } = [Simulate, Solve, CheckLevels, Soak, Edit];
 
     public static CommandSpec For(Command command) => command switch
     {
@@ -118,6 +150,18 @@ public static class CommandTable
         Command.ExportSounds => ExportSounds,
         _ => Named.First(spec => spec.Command == command),
     };
+
+    private static LaunchOptions EditTarget(LaunchOptions options, string value)
+    {
+        if (value == "new")
+        {
+            return options with { Command = Command.Edit, NewLevel = true };
+        }
+
+        return int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var level) && level is >= 1 and <= MaxLevel
+            ? options with { Command = Command.Edit, Level = level }
+            : throw new UsageException($"--edit takes a level number from 1 to {MaxLevel} or \"new\", not \"{value}\".");
+    }
 
     private static void CheckPlay(LaunchOptions options, IReadOnlySet<string> given)
     {

@@ -20,6 +20,9 @@ public sealed record LaunchOptions
 
     public bool Dev { get; init; }
 
+    /// <summary>Every log line on the console too, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     public bool Gallery { get; init; }
 
     public string? ExportSoundsFolder { get; init; }
@@ -29,6 +32,9 @@ public sealed record LaunchOptions
     public IReadOnlyList<float>? Drops { get; init; }
 
     public string? LevelsFolder { get; init; }
+
+    /// <summary>With the edit command: start a new level file after the last instead of opening --level N.</summary>
+    public bool NewLevel { get; init; }
 
     public int? Attempts { get; init; }
 

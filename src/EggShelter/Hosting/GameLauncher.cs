@@ -6,6 +6,7 @@ using EggShelter.Engine.Raylib.Rendering;
 using EggShelter.Engine.Services;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Levels;
 using EggShelter.Game.Scenes;
 
 namespace EggShelter.Hosting;
@@ -21,7 +22,7 @@ internal static class GameLauncher
             return WindowHost.ExitNoDisplay;
         }
 
-        var opened = OpenServices(withSound: !options.Headless);
+        var opened = OpenServices(withSound: !options.Headless, options.Verbose);
         if (opened is null)
         {
             return Program.ExitBadContent;
@@ -38,31 +39,15 @@ internal static class GameLauncher
             services.Services.Set(new DeveloperModeFlag());
         }
 
-        using var world = new World(services.Services, new WorldOptions { Seed = options.Seed });
-        if (options.Gallery)
+        if (!options.Gallery && options.Level is { } level && LevelFileCount() is var count && level > count)
         {
-            world.Scenes.Add(GalleryScene.Create(GameContent.ArtFolder));
-            world.LoadSceneNow(0);
-        }
-        else
-        {
-            var levels = GameContent.Install(world);
-            if (options.Level is { } level)
-            {
-                if (level > levels.Count)
-                {
-                    Console.Error.WriteLine($"EggShelter: there is no level {level}; the levels are 1 to {levels.Count}.");
-                    return Program.ExitUsage;
-                }
-
-                services.Services.Prefs.SetInt(PrefKeys.Level, level - 1);
-            }
-
-            world.LoadSceneNow(options.Level is null ? SceneIndex.Menu : SceneIndex.Game);
+            Console.Error.WriteLine($"EggShelter: there is no level {level}; the levels are 1 to {count}.");
+            return Program.ExitUsage;
         }
 
         if (options.Headless)
         {
+            using var world = BuildWorld(options, services);
             new HeadlessHost(world).RunFrames(options.Frames);
             return 0;
         }
@@ -75,15 +60,62 @@ internal static class GameLauncher
             host.Draw += (w, view) => overlay.Draw(w, new RenderViewport(view.X, view.Y, view.Width, view.Height));
         }
 
-        return host.Run(world, services.Log);
+        // Making the window's graphics context takes a good share of the start: the world is built meanwhile.
+        var building = Task.Run(() => BuildWorld(options, services));
+        try
+        {
+            return host.Run(building, services.Log);
+        }
+        finally
+        {
+            // Whatever became of the window, the build ends before the services close under it.
+            ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
+            if (building.IsCompletedSuccessfully)
+            {
+                building.Result.Dispose();
+            }
+        }
+    }
+
+    private static World BuildWorld(LaunchOptions options, GameServices services)
+    {
+        var world = new World(services.Services, new WorldOptions { Seed = options.Seed });
+        if (options.Gallery)
+        {
+            world.Scenes.Add(GalleryScene.Create(GameContent.ArtFolder));
+            world.LoadSceneNow(0);
+            return world;
+        }
+
+        GameContent.Install(world);
+        if (options.Level is { } level)
+        {
+            services.Services.Prefs.SetInt(PrefKeys.Level, level - 1);
+        }
+
+        world.LoadSceneNow(options.Level is null ? SceneIndex.Menu : SceneIndex.Game);
+        return world;
+    }
+
+    // Counted without reading them, so a bad --level is refused before the window opens; the
+    // files themselves are checked as the world is built.
+    private static int LevelFileCount()
+    {
+        var count = 0;
+        while (File.Exists(Path.Combine(LevelCatalog.DefaultFolder, LevelCatalog.FileName(count + 1))))
+        {
+            count++;
+        }
+
+        return count;
     }
 
     // A data folder the game may not write (a file where a folder belongs, no permission) is said in one line.
-    private static GameServices? OpenServices(bool withSound)
+    private static GameServices? OpenServices(bool withSound, bool verbose)
     {
         try
         {
-            return GameServices.Open(logToConsole: true, withSound);
+            return GameServices.Open(logToConsole: true, withSound, verbose);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -11,7 +11,7 @@ internal sealed class GameServices : IDisposable
     private readonly TextWriter _lastResort;
     private int _logIndex = -1;
 
-    private GameServices(DataFolder folder, bool logToConsole, bool withSound, TimeSpan storePatience, TextWriter lastResort)
+    private GameServices(DataFolder folder, bool logToConsole, bool withSound, TimeSpan storePatience, TextWriter lastResort, bool verbose, bool storeInMemory)
     {
         Folder = folder;
         _lastResort = lastResort;
@@ -21,12 +21,14 @@ internal sealed class GameServices : IDisposable
             var clock = new SystemClock();
             var file = Own(new FileLogSink(folder.LogFile, clock));
             _logIndex = _owned.Count - 1;
-            Log = logToConsole ? new MultiLogSink(new ConsoleLogSink(clock), file) : file;
-            var prefs = OpenStore(folder, storePatience);
+            // Everything goes to the file; the console hears only what needs a person unless asked for more.
+            var console = new ConsoleLogSink(clock) { MinimumLevel = verbose ? LogLevel.Info : LogLevel.Warning };
+            Log = logToConsole ? new MultiLogSink(console, file) : file;
+            IPreferences prefs = storeInMemory ? new MemoryPreferences() : OpenStore(folder, storePatience);
             var analytics = Own(new JsonLinesAnalytics(folder.AnalyticsFile, clock));
 
-            // The desktop plays the Android vibrator: buzzes become pad rumbles or log lines.
-            var vibrator = new DesktopVibratorBridge(new RaylibRumble(), Log, apiLevel: 33);
+            // The desktop plays the Android vibrator: buzzes become pad rumbles.
+            var vibrator = new DesktopVibratorBridge(new RaylibRumble(), apiLevel: 33);
             Services = new EngineServices
             {
                 Prefs = prefs,
@@ -56,13 +58,15 @@ internal sealed class GameServices : IDisposable
 
     /// <summary>Opens everything under the data folder (EGGSHELTER_HOME when set).</summary>
     /// <exception cref="DataFolderInUseException">Another copy of the game runs on the same folder.</exception>
-    public static GameServices Open(bool logToConsole, bool withSound) =>
-        Open(DataFolder.Resolve(), logToConsole, withSound, SqlitePreferences.DefaultBusyTimeout, Console.Error);
+    /// <param name="verbose">Every log line on the console too, not only warnings and errors.</param>
+    /// <param name="storeInMemory">Keeps progress in memory only, so that playing levels in the editor never changes the player's save.</param>
+    public static GameServices Open(bool logToConsole, bool withSound, bool verbose = false, bool storeInMemory = false) =>
+        Open(DataFolder.Resolve(), logToConsole, withSound, SqlitePreferences.DefaultBusyTimeout, Console.Error, verbose, storeInMemory);
 
     /// <param name="storePatience">How long the store waits at opening and closing for another program that holds it.</param>
     /// <param name="lastResort">Where a failure to close the log itself is written.</param>
-    public static GameServices Open(DataFolder folder, bool logToConsole, bool withSound, TimeSpan storePatience, TextWriter lastResort) =>
-        new(folder, logToConsole, withSound, storePatience, lastResort);
+    public static GameServices Open(DataFolder folder, bool logToConsole, bool withSound, TimeSpan storePatience, TextWriter lastResort, bool verbose = false, bool storeInMemory = false) =>
+        new(folder, logToConsole, withSound, storePatience, lastResort, verbose, storeInMemory);
 
     /// <summary>
     /// Closes in the reverse of opening: the audio and analytics, then the store (its last saves and

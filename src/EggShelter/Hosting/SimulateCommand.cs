@@ -18,9 +18,9 @@ internal static class SimulateCommand
     private static readonly Lazy<(IReadOnlyList<LevelData> Levels, SpriteCatalog Sprites)> Content =
         new(() => (LevelCatalog.LoadOrThrow(LevelCatalog.DefaultFolder), SpriteCatalog.Scan(GameContent.ArtFolder)));
 
-    public static int Run(int level, IReadOnlyList<float> drops, int seed, TextWriter output, TextWriter error)
+    public static int Run(int level, IReadOnlyList<float> drops, int seed, TextWriter output, TextWriter error, string? levelsFolder = null)
     {
-        var items = DropItemCount(level, error);
+        var items = DropItemCount(level, error, levelsFolder);
         if (items is null)
         {
             return Program.ExitUsage;
@@ -35,7 +35,7 @@ internal static class SimulateCommand
 
         try
         {
-            output.WriteLine(Json(Play(level, drops, seed)));
+            output.WriteLine(Json(Play(level, drops, seed, levelsFolder)));
             return 0;
         }
         catch (DropOutsideFieldException e)
@@ -95,9 +95,9 @@ internal static class SimulateCommand
         return exit;
     }
 
-    private static int? DropItemCount(int level, TextWriter error)
+    private static int? DropItemCount(int level, TextWriter error, string? levelsFolder = null)
     {
-        var levels = Content.Value.Levels;
+        var levels = LevelsOf(levelsFolder);
         if (level <= levels.Count)
         {
             return levels[level - 1].DropItems.Count;
@@ -106,6 +106,10 @@ internal static class SimulateCommand
         error.WriteLine($"EggShelter: there is no level {level}; the levels are 1 to {levels.Count}.");
         return null;
     }
+
+    // Another folder (a level made in the editor) is read afresh; the game's own is read once.
+    private static IReadOnlyList<LevelData> LevelsOf(string? levelsFolder) =>
+        levelsFolder is null ? Content.Value.Levels : LevelCatalog.LoadOrThrow(levelsFolder);
 
     private static string? CountProblem(int level, int items, int drops)
     {
@@ -128,7 +132,7 @@ internal static class SimulateCommand
     });
 
     /// <summary>Plays on a store of its own, so a simulation never touches the player's save.</summary>
-    public static AttemptOutcome Play(int level, IReadOnlyList<float> drops, int seed)
+    public static AttemptOutcome Play(int level, IReadOnlyList<float> drops, int seed, string? levelsFolder = null)
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt(PrefKeys.Level, level - 1);
@@ -136,7 +140,7 @@ internal static class SimulateCommand
         var analytics = new MemoryAnalytics();
         var services = EngineServices.InMemory(prefs, log, analytics);
         using var world = new World(services, new WorldOptions { Seed = seed });
-        GameContent.Install(world, Content.Value.Levels, Content.Value.Sprites);
+        GameContent.Install(world, LevelsOf(levelsFolder), Content.Value.Sprites);
         world.LoadSceneNow(SceneIndex.Game);
         return new LevelBot(new HeadlessHost(world), analytics, log).Play(level, drops);
     }

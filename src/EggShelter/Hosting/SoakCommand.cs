@@ -47,6 +47,7 @@ internal static class SoakCommand
         var growth = new List<string>();
         var exceptions = new List<string>();
         long wins = 0, frames = 0, settledHeap = 0, largestHeap = 0, lastHeap = 0;
+        var played = 0;
         var clock = Stopwatch.StartNew();
 
         GameStatics.Reset();
@@ -62,38 +63,48 @@ internal static class SoakCommand
             for (var attempt = 1; attempt <= attempts; attempt++)
             {
                 var level = random.Range(1, levels.Count + 1);
-                prefs.SetInt(PrefKeys.Level, level - 1);
-                world.Scenes.Load(SceneIndex.Game);
-                host.RunFrames(CensusFrames);
-
-                lastHeap = GC.GetTotalMemory(forceFullCollection: true);
-                largestHeap = Math.Max(largestHeap, lastHeap);
-                if (attempt == Math.Min(WarmUpAttempts, attempts))
+                try
                 {
-                    settledHeap = lastHeap;
-                }
+                    prefs.SetInt(PrefKeys.Level, level - 1);
+                    world.Scenes.Load(SceneIndex.Game);
+                    host.RunFrames(CensusFrames);
 
-                // After a loss by an egg's death the Game panel waits to show its skip button: one timer more, by design.
-                var census = WorldCensus.Take(world);
-                var key = (level, GameManager.loseIndex);
-                if (!firstCensus.TryAdd(key, census))
+                    lastHeap = GC.GetTotalMemory(forceFullCollection: true);
+                    largestHeap = Math.Max(largestHeap, lastHeap);
+                    if (attempt == Math.Min(WarmUpAttempts, attempts))
+                    {
+                        settledHeap = lastHeap;
+                    }
+
+                    // After a loss by an egg's death the Game panel waits to show its skip button: one timer more, by design.
+                    var census = WorldCensus.Take(world);
+                    var key = (level, GameManager.loseIndex);
+                    if (!firstCensus.TryAdd(key, census))
+                    {
+                        growth.AddRange(census.GrowthSince(firstCensus[key]).Select(g => $"attempt {attempt}, level {level} after level {previous}: {g}"));
+                    }
+
+                    if (left == right)
+                    {
+                        (left, right) = LevelBot.FieldX();
+                    }
+
+                    var drops = levels[level - 1].DropItems.Select(_ => random.Range(left, right)).ToList();
+                    var outcome = new LevelBot(host, analytics, log).Play(level, drops);
+                    wins += outcome.Won ? 1 : 0;
+                    frames += outcome.Frames;
+                    exceptions.AddRange(log.Entries.Where(e => e.Level == LogLevel.Error && e.Message.StartsWith("Exception in", StringComparison.Ordinal)).Select(e => $"attempt {attempt}, level {level}: {FirstLine(e.Message)}"));
+                    log.Clear();
+                    analytics.Clear();
+                    previous = level;
+                    played = attempt;
+                }
+                catch (Exception e)
                 {
-                    growth.AddRange(census.GrowthSince(firstCensus[key]).Select(g => $"attempt {attempt}, level {level} after level {previous}: {g}"));
+                    // Outside the callbacks the world catches, an exception leaves it in no state to go on.
+                    exceptions.Add($"attempt {attempt}, level {level}: the soak stopped on {e.GetType().Name}: {FirstLine(e.Message)}");
+                    break;
                 }
-
-                if (left == right)
-                {
-                    (left, right) = LevelBot.FieldX();
-                }
-
-                var drops = levels[level - 1].DropItems.Select(_ => random.Range(left, right)).ToList();
-                var outcome = new LevelBot(host, analytics, log).Play(level, drops);
-                wins += outcome.Won ? 1 : 0;
-                frames += outcome.Frames;
-                exceptions.AddRange(log.Entries.Where(e => e.Level == LogLevel.Error && e.Message.StartsWith("Exception in", StringComparison.Ordinal)).Select(e => $"attempt {attempt}, level {level}: {FirstLine(e.Message)}"));
-                log.Clear();
-                analytics.Clear();
-                previous = level;
             }
         }
         finally
@@ -106,7 +117,7 @@ internal static class SoakCommand
             growth.Add($"managed heap {Megabytes(settledHeap)} after {WarmUpAttempts} attempts -> {Megabytes(lastHeap)} at the end");
         }
 
-        Report(output, attempts, seed, levels.Count, wins, frames, clock.Elapsed, firstCensus, exceptions, growth, (settledHeap, lastHeap, largestHeap));
+        Report(output, played, seed, levels.Count, wins, frames, clock.Elapsed, firstCensus, exceptions, growth, (settledHeap, lastHeap, largestHeap));
         return exceptions.Count == 0 && growth.Count == 0 ? 0 : 1;
     }
 
@@ -124,7 +135,7 @@ internal static class SoakCommand
         (long Settled, long Last, long Largest) heap)
     {
         var invariant = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Create(invariant, $"soak: {attempts} attempts over {levelCount} levels (seed {seed}): {wins} won, {attempts - wins} lost, {frames} frames ({frames / 60.0 / 3600.0:0.0} hours of play) in {elapsed.TotalSeconds:0} s"));
+        output.WriteLine(string.Create(invariant, $"soak: {attempts} {(attempts == 1 ? "attempt" : "attempts")} over {levelCount} levels (seed {seed}): {wins} won, {attempts - wins} lost, {frames} frames ({frames / 60.0 / 3600.0:0.0} hours of play) in {elapsed.TotalSeconds:0} s"));
         output.WriteLine($"exceptions logged: {exceptions.Count}");
         foreach (var line in exceptions.Take(10))
         {

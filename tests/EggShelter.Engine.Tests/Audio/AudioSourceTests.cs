@@ -123,6 +123,33 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void Losing_focus_holds_the_music_and_regaining_it_resumes_where_it_stopped_but_leaves_a_paused_track_paused()
+    {
+        using var t = new AudioTestWorld();
+        var music = t.AddSource(s =>
+        {
+            s.Clip = AudioTestWorld.Clip("bgm", 10f);
+            s.Loop = true;
+        });
+        var jingle = t.AddSource(s => s.Clip = AudioTestWorld.Clip("jingle", 10f));
+        music.Play();
+        jingle.Play();
+        t.Host.RunFrames(30);
+        jingle.Pause();
+
+        t.World.Input.HasFocus = false;
+        t.Host.RunFrames(60);
+        Assert.False(music.IsPlaying);
+        Assert.Equal(0.5f, music.Time, 0.02f);
+
+        t.World.Input.HasFocus = true;
+        t.Host.RunFrames(30);
+        Assert.True(music.IsPlaying);
+        Assert.Equal(1f, music.Time, 0.02f);
+        Assert.False(jingle.IsPlaying);
+    }
+
+    [Fact]
     public void Play_on_awake_starts_the_clip_once_even_when_a_sibling_started_it_first()
     {
         using var t = new AudioTestWorld();

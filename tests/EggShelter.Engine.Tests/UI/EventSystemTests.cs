@@ -39,6 +39,91 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void Escape_clicks_the_back_button_of_the_panel_opened_last_and_passes_over_hidden_ones()
+    {
+        using var ui = new UiTestWorld();
+        var backs = new List<string>();
+        var shop = UiFactory.CreateRect(ui.Root, "shop");
+        var eggs = UiFactory.CreateRect(ui.Root, "eggs");
+        UiFactory.CreateButton(shop.Transform, "btn_back", null, Vector2.Zero, new Vector2(100f, 100f), () => backs.Add("shop"));
+        UiFactory.CreateButton(eggs.Transform, "btn_back", null, Vector2.Zero, new Vector2(100f, 100f), () =>
+        {
+            backs.Add("eggs");
+            eggs.GameObject.SetActive(false);
+        });
+        shop.GameObject.SetActive(false);
+        eggs.GameObject.SetActive(false);
+        BackKey.BindButtons(ui.Root, "btn_back");
+        void Escape() => ui.Frame(i =>
+        {
+            i.PressKey(Devices.Key.Escape);
+            i.ReleaseKey(Devices.Key.Escape);
+        });
+
+        Escape();
+        shop.GameObject.SetActive(true);
+        eggs.GameObject.SetActive(true);
+        Escape();
+        Escape();
+        shop.Transform.LocalScale = Vector3.Zero;
+        Escape();
+
+        Assert.Equal(["eggs", "shop"], backs);
+    }
+
+    [Fact]
+    public void A_held_button_shrinks_springs_back_past_full_size_on_release_and_settles_at_one_even_with_game_time_stopped()
+    {
+        using var ui = new UiTestWorld();
+        var clicks = 0;
+        var button = UiFactory.CreateButton(ui.Root, "btn_play", null, Vector2.Zero, new Vector2(200f, 100f), () => clicks++);
+        ui.World.Time.TimeScale = 0f;
+        var far = ui.Screen(0f, 400f);
+        ui.MoveTo(far);
+
+        ui.PressAt(ui.Screen(0f, 0f));
+        Assert.Equal(0, clicks);
+        for (var i = 0; i < 20; i++)
+        {
+            ui.Frame();
+        }
+
+        Assert.Equal(Button.PressedScale, button.VisualScale, 2);
+
+        ui.ReleaseAt(far);
+        Assert.Equal(0, clicks);
+        var peak = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            ui.Frame();
+            peak = MathF.Max(peak, button.VisualScale);
+        }
+
+        Assert.InRange(peak, 1.005f, 1.1f);
+        Assert.Equal(1f, button.VisualScale);
+    }
+
+    [Fact]
+    public void A_hovering_mouse_grows_the_button_and_leaving_brings_it_back()
+    {
+        using var ui = new UiTestWorld();
+        var button = UiFactory.CreateButton(ui.Root, "btn_home", null, Vector2.Zero, new Vector2(200f, 100f), () => { });
+
+        for (var i = 0; i < 30; i++)
+        {
+            ui.MoveTo(ui.Screen(20f, 0f));
+        }
+
+        Assert.Equal(Button.HoverScale, button.VisualScale, 3);
+        for (var i = 0; i < 60; i++)
+        {
+            ui.MoveTo(ui.Screen(0f, 400f));
+        }
+
+        Assert.Equal(1f, button.VisualScale);
+    }
+
+    [Fact]
     public void A_press_on_one_button_released_on_another_clicks_neither()
     {
         using var ui = new UiTestWorld();

@@ -4,6 +4,7 @@ using EggShelter.Engine.Devices;
 using EggShelter.Engine.Services;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Effects;
 using EggShelter.Game.Tests.Support;
 
 namespace EggShelter.Game.Tests.Effects;
@@ -34,6 +35,24 @@ public sealed partial class DeveloperToolsTests : IDisposable
         Assert.StartsWith("800x600_", names[2]);
         Assert.NotEqual(names[0], names[1]);
         Assert.Equal(names.Select(n => "***Screenshot" + n + "***"), run.Game.Log.Lines.Where(l => l.StartsWith("***Screenshot", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_screenshot_is_answered_by_a_flash_that_starts_after_the_capture_and_fades_even_while_paused()
+    {
+        using var run = Run(developerMode: true, out var capture);
+        var flash = run.Game.World.Find("ScreenshotFlash")!.GetComponent<ScreenshotFlash>()!.img_flash!;
+        run.Game.Host.Script.KeyAt(run.Game.Host.Frame, Key.U);
+        run.Game.Host.StepFrame();
+
+        MiddleClick(run);
+        Assert.Single(capture.Paths);
+        Assert.False(flash.Enabled);
+        run.Game.Host.StepFrame();
+        Assert.True(flash.Enabled && flash.Color.A > 0.5f);
+        run.Game.Host.RunFrames(30);
+
+        Assert.False(flash.Enabled);
     }
 
     [Fact]

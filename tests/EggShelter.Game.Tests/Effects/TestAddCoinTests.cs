@@ -1,8 +1,7 @@
-using System.Numerics;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
-using EggShelter.Game.Effects;
+using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Tests.Support;
 using EggShelter.Game.UI;
 
@@ -10,37 +9,30 @@ namespace EggShelter.Game.Tests.Effects;
 
 public sealed class TestAddCoinTests
 {
-    private sealed class CountingPanel : Component, ICoinDisplay
+    [Fact]
+    public void In_developer_mode_each_click_of_the_egg_collections_coin_button_adds_2000_and_shows_the_balance()
     {
-        public List<int> Shown { get; } = [];
+        var prefs = new Engine.Services.MemoryPreferences();
+        prefs.SetInt(PrefKeys.Coin, 150);
+        using var run = new GameSceneRun(prefs, developerMode: true, scene: SceneIndex.Menu);
+        var panel = OpenEggCollection(run);
+        var button = panel.Transform.Find("DevTools/btn_addCoin")!.GameObject;
+        var balance = panel.Transform.Find("Coin/txt_coinNum")!.GameObject.GetComponent<Text>()!;
 
-        public void UpdatePanel() => Shown.Add(GameData.Instance.coinNum);
+        run.Game.Host.Tap(button);
+        Assert.Equal(("2150", 2150), (balance.Value, prefs.GetInt(PrefKeys.Coin)));
+        run.Game.Host.Tap(button);
+        Assert.Equal(("4150", 4150), (balance.Value, prefs.GetInt(PrefKeys.Coin)));
     }
 
     [Fact]
-    public void Each_click_adds_2000_coins_to_the_store_and_redraws_the_panel_two_levels_up()
+    public void Without_developer_mode_the_egg_collection_has_no_coin_button()
     {
-        using var game = new GameTestWorld();
-        game.Prefs.SetInt(PrefKeys.Coin, 150);
-        var canvas = UiFactory.CreateCanvas();
-        var panel = UiFactory.CreateRect(canvas.Transform, "EggPanel").GameObject.AddComponent<CountingPanel>();
-        var row = UiFactory.CreateRect(panel.Transform, "Dev");
-        UiFactory.CreateButton(row.Transform, "btn_addCoin", null, Vector2.Zero, new Vector2(200f, 100f)).GameObject.AddComponent<TestAddCoin>();
-        game.World.AddRoot(canvas.GameObject);
-        game.World.AddRoot(UiFactory.CreateEventSystem().GameObject);
-        game.Host.StepFrame();
+        using var run = new GameSceneRun(developerMode: false, scene: SceneIndex.Menu);
 
-        var centre = new Vector2(game.World.Screen.Width / 2f, game.World.Screen.Height / 2f);
-        for (var click = 0; click < 2; click++)
-        {
-            game.Host.Script.PressAt(game.Host.Frame, centre);
-            game.Host.StepFrame();
-            game.Host.Script.ReleaseAt(game.Host.Frame, centre);
-            game.Host.StepFrame();
-        }
+        var panel = OpenEggCollection(run);
 
-        Assert.Equal(4150, game.Prefs.GetInt(PrefKeys.Coin));
-        Assert.Equal([2150, 4150], panel.Shown);
+        Assert.Null(panel.Transform.Find("DevTools/btn_addCoin"));
     }
 
     [Fact]
@@ -48,7 +40,7 @@ public sealed class TestAddCoinTests
     {
         using var game = new GameTestWorld();
         var go = new GameObject("lonely");
-        go.AddComponent<TestAddCoin>();
+        go.AddComponent<Game.Effects.TestAddCoin>();
 
         var error = Assert.ThrowsAny<Exception>(() =>
         {
@@ -57,5 +49,13 @@ public sealed class TestAddCoinTests
         });
 
         Assert.Contains("needs a button", error.ToString());
+    }
+
+    private static EggPanel OpenEggCollection(GameSceneRun run)
+    {
+        var panel = run.Game.World.Find(ObjectNames.Canvas)!.Transform.Find(ObjectNames.EggPanel)!.GameObject.GetComponent<EggPanel>()!;
+        panel.SetPanelActive(true);
+        run.Game.Host.RunFrames(2);
+        return panel;
     }
 }

@@ -9,19 +9,19 @@ namespace EggShelter.Game.Tests.Haptics;
 public sealed class DesktopVibratorBridgeTests
 {
     [Theory]
-    [InlineData(33, HapticTypes.HeavyImpact, "[DesktopVibrator] buzz 80 ms at 255")]
-    [InlineData(33, HapticTypes.Success, "[DesktopVibrator] waveform 0,20,20,80 ms at 0,40,0,255, repeat -1")]
-    [InlineData(24, HapticTypes.MediumImpact, "[DesktopVibrator] buzz 40 ms at the default strength")]
-    [InlineData(24, HapticTypes.Warning, "[DesktopVibrator] pattern 0,80,20,40 ms, off and on in turn, repeat -1")]
-    public void Without_a_pad_each_vibration_is_one_log_line(int apiLevel, HapticTypes level, string line)
+    [InlineData(33, HapticTypes.HeavyImpact, "buzz 80 ms at 255")]
+    [InlineData(33, HapticTypes.Success, "waveform 0,20,20,80 ms at 0,40,0,255, repeat -1")]
+    [InlineData(24, HapticTypes.MediumImpact, "buzz 40 ms at the default strength")]
+    [InlineData(24, HapticTypes.Warning, "pattern 0,80,20,40 ms, off and on in turn, repeat -1")]
+    public void Without_a_pad_each_vibration_is_described_and_the_log_holds_only_the_managers_line(int apiLevel, HapticTypes level, string buzz)
     {
-        var log = new MemoryLogSink();
-        var bridge = new DesktopVibratorBridge(rumble: null, log, apiLevel);
+        var bridge = new DesktopVibratorBridge(rumble: null, apiLevel);
         using var t = OnDesktop(bridge);
 
         VibratorManager.Trigger((int)level);
 
-        Assert.Equal([line], log.Lines);
+        Assert.Equal(buzz, bridge.LastBuzz);
+        Assert.Equal(["[VibratorManager]:Trigger" + (int)level], t.Log.Lines);
     }
 
     [Theory]
@@ -29,11 +29,10 @@ public sealed class DesktopVibratorBridgeTests
     [InlineData(33, HapticTypes.MediumImpact, 120f / 255f, 0.04f)]
     [InlineData(33, HapticTypes.Success, 1f, 0.12f)]
     [InlineData(24, HapticTypes.LightImpact, 1f, 0.02f)]
-    public void With_a_pad_each_vibration_rumbles_it_once_and_logs_nothing(int apiLevel, HapticTypes level, float strength, float seconds)
+    public void With_a_pad_each_vibration_rumbles_it_once(int apiLevel, HapticTypes level, float strength, float seconds)
     {
-        var log = new MemoryLogSink();
         var rumble = new RecordingRumble();
-        var bridge = new DesktopVibratorBridge(rumble, log, apiLevel);
+        var bridge = new DesktopVibratorBridge(rumble, apiLevel);
         using var t = OnDesktop(bridge);
 
         VibratorManager.Trigger((int)level);
@@ -41,13 +40,12 @@ public sealed class DesktopVibratorBridgeTests
         var (actualStrength, actualSeconds) = Assert.Single(rumble.Rumbles);
         Assert.Equal(strength, actualStrength, 0.001f);
         Assert.Equal(seconds, actualSeconds, 0.001f);
-        Assert.Empty(log.Lines);
     }
 
     [Fact]
     public void The_stand_in_device_describes_itself_with_its_api_level_and_model()
     {
-        var bridge = new DesktopVibratorBridge(null, new MemoryLogSink(), apiLevel: 28, deviceModel: "iPad Stand-in");
+        var bridge = new DesktopVibratorBridge(null, apiLevel: 28, deviceModel: "iPad Stand-in");
 
         var platform = bridge.Describe(PlatformInfo.Desktop("/data"));
 
@@ -61,7 +59,7 @@ public sealed class DesktopVibratorBridgeTests
     [InlineData(1000)]
     public void An_api_level_outside_1_to_999_is_refused_naming_it(int apiLevel)
     {
-        var error = Assert.Throws<ArgumentOutOfRangeException>(() => new DesktopVibratorBridge(null, new MemoryLogSink(), apiLevel));
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => new DesktopVibratorBridge(null, apiLevel));
 
         Assert.Contains(apiLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), error.Message);
     }
@@ -69,7 +67,7 @@ public sealed class DesktopVibratorBridgeTests
     [Fact]
     public void A_call_the_stand_in_does_not_know_fails_naming_it()
     {
-        var bridge = new DesktopVibratorBridge(null, new MemoryLogSink());
+        var bridge = new DesktopVibratorBridge(null);
         var host = bridge.FindClass(AndroidTaptic.HostClassName)!;
         var activity = bridge.GetStatic(host, "currentActivity")!;
         var vibrator = bridge.Call(activity, "getSystemService", "vibrator")!;

@@ -3,16 +3,16 @@ using EggShelter.Game.Tests.Playfield;
 
 namespace EggShelter.Game.Tests.Hazards;
 
-/// <summary>Builds a small level of eggs, terrain and hazards from the text a level file would hold; its one drop item waits above the view and its cloud has no guns.</summary>
+/// <summary>Builds a small level of eggs, terrain and hazards from the text a level file would hold; its drop items (one small block unless given) wait above the view and its cloud has no guns.</summary>
 internal static class HazardLevel
 {
-    public static LevelData Parse(string eggs, string hazards, string terrain = "[]")
+    public static LevelData Parse(string eggs, string hazards, string terrain = "[]", string dropItems = """[ { "kind": "block_small" } ]""")
     {
         var text = $$"""
             {
               "centerPoint": [0, 3],
               "dropLineY": 2.5,
-              "dropItems": [ { "kind": "block_small" } ],
+              "dropItems": {{dropItems}},
               "eggs": {{eggs}},
               "terrain": {{terrain}},
               "hazards": {{hazards}},
@@ -25,10 +25,10 @@ internal static class HazardLevel
         return level!;
     }
 
-    public static PlayfieldScene Build(string eggs, string hazards, string terrain = "[]")
+    public static PlayfieldScene Build(string eggs, string hazards, string terrain = "[]", string dropItems = """[ { "kind": "block_small" } ]""")
     {
         var scene = new PlayfieldScene();
-        scene.BuildLevel(Parse(eggs, hazards, terrain));
+        scene.BuildLevel(Parse(eggs, hazards, terrain, dropItems));
         scene.Host.StepFrame();
         return scene;
     }

@@ -118,6 +118,28 @@ public sealed class TerrainHazardTests
     }
 
     [Fact]
+    public void A_block_that_a_desk_takes_along_still_counts_as_dropped_and_the_later_items_still_come_in()
+    {
+        using var s = HazardLevel.Build(
+            """[ { "position": [2.5, -3.5] } ]""",
+            """[ { "kind": "moving_platform", "position": [-1, 0], "pointList": [[-0.5, 0]], "moveSpeed": 0.2 } ]""",
+            dropItems: """[ { "kind": "block_small" }, { "kind": "block_small" }, { "kind": "block_small" } ]""");
+        var platform = HazardLevel.Piece(s, "moving_platform");
+        var first = s.LoadFirstItem();
+        s.Tap(new Vector2(-1f, 3f));
+        Assert.True(s.Host.RunUntil(() => first.Transform.Parent == platform.Transform, 240), "the first block never landed on the desk");
+
+        var second = s.Drops.Items[1].GameObject.GetComponent<DropItemController>()!;
+        Assert.True(s.Host.RunUntil(() => second.canDrag, 120));
+        s.Tap(new Vector2(1.5f, 3f));
+        var third = s.Drops.Items[2].GameObject.GetComponent<DropItemController>()!;
+        Assert.True(s.Host.RunUntil(() => third.canDrag, 120), "the third block was never brought in");
+        s.Tap(new Vector2(1.5f, 3f));
+
+        Assert.True(s.Host.RunUntil(() => s.Drops.CheckIsReady(), 900), "the dropped blocks never counted as at rest");
+    }
+
+    [Fact]
     public void A_rotating_block_at_90_turns_a_quarter_clockwise_each_second()
     {
         using var s = HazardLevel.Build("""[ { "position": [3, -3.5] } ]""", """[ { "kind": "rotate_block", "position": [0, 0], "rotateSpeed": 90 } ]""");

@@ -159,34 +159,38 @@ public sealed class TrapTests
     }
 
     [Fact]
-    public void A_holder_without_a_knife_ignores_the_release()
+    public void A_holder_without_a_knife_still_falls_when_a_Bird4_body_hits_it_and_lets_nothing_go()
     {
-        using var s = HazardLevel.Build("""[ { "position": [3, -3.5] } ]""", """[ { "kind": "knife_holder", "position": [0, 1.2] } ]""");
-        var solver = HazardLevel.Piece(s, "knife_holder").GetComponent<KnifeGlassSolver>()!;
+        using var s = HazardLevel.Build(
+            """[ { "id": "hanging", "position": [3, -3.5] } ]""",
+            """[ { "kind": "knife", "position": [-2, 0], "egg": "hanging" }, { "kind": "knife_holder", "position": [0, 1.2] } ]""");
+        var holder = HazardLevel.Piece(s, "knife_holder");
+        var bird = s.Add(PlayfieldScene.Terrain("bird", new Vector2(0f, 3f), new Vector2(0.3f, 0.3f)));
+        bird.Tag = Tags.Bird4;
+        bird.AddComponent<Rigidbody2D>();
 
-        solver.SetRb();
+        s.RunSeconds(1f);
 
-        Assert.Null(solver.knife);
+        Assert.Equal(RigidbodyConstraints2D.None, holder.GetComponent<Rigidbody2D>()!.Constraints);
+        Assert.Equal(RigidbodyType2D.Kinematic, HazardLevel.Piece(s, "knife").GetComponent<Rigidbody2D>()!.BodyType);
     }
 
     [Fact]
-    public void LeverRotate_pushes_a_hinged_lever_so_that_it_turns_about_its_pin()
+    public void LeverRotate_pushes_a_lever_hinged_at_one_end_so_that_it_turns_about_its_pin()
     {
         using var s = HazardLevel.Build(
             """[ { "position": [3, -3.5] } ]""",
-            """[ { "kind": "lever", "position": [0, 0], "joints": [ { "type": "hinge", "anchor": [0, 0], "connectedAnchor": [0, 0] } ] } ]""",
-            """[ { "kind": "lever_base", "position": [0, -0.5] } ]""");
+            """[ { "kind": "lever", "position": [0, 0], "rotation": 30, "joints": [ { "type": "hinge", "anchor": [-1, 0] } ] } ]""");
         var lever = HazardLevel.Piece(s, "lever");
         lever.GetComponent<Rigidbody2D>()!.GravityScale = 0f;
-        s.RunSeconds(0.1f);
-        lever.Transform.EulerZ = 30f;
+        var pin = lever.Transform.TransformPoint(new Vector3(-1f, 0f, 0f));
         s.RunSeconds(0.1f);
 
         lever.GetComponent<Lever>()!.LeverRotate();
         s.RunSeconds(0.3f);
 
-        Assert.Equal(Vector2.Zero, new Vector2(lever.Transform.Position.X, lever.Transform.Position.Y), new Vector2Comparer(0.02f));
-        Assert.NotEqual(30f, lever.Transform.EulerZ, 1f);
+        Assert.Equal(pin, lever.Transform.TransformPoint(new Vector3(-1f, 0f, 0f)), new Vector3Comparer(0.02f));
+        Assert.True(lever.Transform.EulerZ > 35f, $"a push to the left should turn the lever up about its pin, it is at {lever.Transform.EulerZ}");
     }
 
     private static void DropBlockOn(PlayfieldScene s, float x)
@@ -195,10 +199,10 @@ public sealed class TrapTests
         block.AddComponent<Rigidbody2D>();
     }
 
-    private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
+    private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
-        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
 
-        public int GetHashCode(Vector2 obj) => 0;
+        public int GetHashCode(Vector3 obj) => 0;
     }
 }

@@ -32,4 +32,29 @@ public sealed class LevelCatalogTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void The_editor_reads_only_the_level_files_of_a_folder_that_also_holds_code()
+    {
+        var folder = Directory.CreateTempSubdirectory("eggshelter-levels-").FullName;
+        try
+        {
+            File.Copy(Path.Combine(LevelCatalog.DefaultFolder, "level-01.json"), Path.Combine(folder, "level-01.json"));
+            File.WriteAllText(Path.Combine(folder, "LevelCatalog.cs"), "// code beside the levels");
+            Directory.CreateDirectory(Path.Combine(folder, "obj"));
+
+            var strict = new List<LevelProblem>();
+            LevelCatalog.Load(folder, strict);
+            var lenient = new List<LevelProblem>();
+            var levels = LevelCatalog.Load(folder, lenient, levelFilesOnly: true);
+
+            Assert.Equal(2, strict.Count);
+            Assert.Empty(lenient);
+            Assert.Single(levels);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

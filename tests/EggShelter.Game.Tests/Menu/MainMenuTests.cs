@@ -97,6 +97,36 @@ public sealed class MainMenuTests
         Assert.Equal([3], run.Vibrations);
     }
 
+    [Theory]
+    [InlineData("MainPanel/btn_egg", "EggPanel")]
+    [InlineData("MainPanel/btn_shop", "ShopPanel")]
+    public void Escape_closes_the_open_sub_panel_as_its_back_button_does_and_then_does_nothing(string opener, string panel)
+    {
+        using var run = new MenuSceneRun();
+        run.Tap(opener);
+        Assert.True(Open(run, panel));
+
+        run.ClearFeedback();
+        Escape(run);
+        Assert.False(Open(run, panel));
+        Assert.True(run.IsShown("MainPanel"));
+        Assert.Equal([3], run.Vibrations);
+
+        Escape(run);
+        Assert.Equal([3], run.Vibrations);
+        Assert.True(run.IsShown("MainPanel"));
+    }
+
+    private static bool Open(MenuSceneRun run, string panel) =>
+        run.IsShown(panel) && run.Find(panel).LocalScale != Vector3.Zero;
+
+    private static void Escape(MenuSceneRun run)
+    {
+        var host = run.Game.Host;
+        host.Script.KeyAt(host.Frame, Engine.Devices.Key.Escape);
+        host.RunFrames(2);
+    }
+
     [Fact]
     public void The_shop_opens_by_its_scale_and_its_back_button_buzzes_without_a_sound()
     {

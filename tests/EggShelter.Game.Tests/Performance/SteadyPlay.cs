@@ -1,5 +1,3 @@
-using System.Numerics;
-using EggShelter.Engine.Rendering;
 using EggShelter.Engine.Services;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
@@ -29,34 +27,19 @@ internal sealed class SteadyPlay : IDisposable
         Game.World.LoadSceneNow(SceneIndex.Game);
 
         var drops = LevelScripts.For(BusiestLevel).win;
-        for (var i = 0; i < drops.Length - 1; i++)
-        {
-            Assert.True(Game.Host.RunUntil(() => ItemReady(i), 600), $"drop item {i} never became draggable");
-            DropAt(drops[i]);
-        }
-
-        Assert.True(Game.Host.RunUntil(() => ItemReady(drops.Length - 1), 600), "the last drop item never came in");
+        var bot = new LevelBot(Game.Host, Game.Analytics, Game.Log);
+        Assert.True(bot.Drop(drops[..^1], 1800), "the blocks before the last were not all dropped");
+        Assert.True(Game.Host.RunUntil(() => LastItemReady(drops.Length - 1), 600), "the last drop item never came in");
     }
 
     public GameTestWorld Game { get; }
 
     public void Dispose() => Game.Dispose();
 
-    private static bool ItemReady(int index)
+    private static bool LastItemReady(int index)
     {
         var items = LevelController.Instance?.nowLevel?.Find(ChildNames.DropItems);
         return items is not null && index < items.ChildCount
             && items.GetChild(index).GameObject.GetComponent<DropItemController>() is { canDrag: true };
-    }
-
-    private void DropAt(float x)
-    {
-        var screen = Camera.Main!.WorldToScreenPoint(new Vector3(x, LevelBot.PointerWorldY, 0f));
-        var pointer = new Vector2(screen.X, screen.Y);
-        var host = Game.Host;
-        host.Script.PressAt(host.Frame, pointer);
-        host.Script.MoveAt(host.Frame + 1, pointer);
-        host.Script.ReleaseAt(host.Frame + 2, pointer);
-        host.RunFrames(3);
     }
 }

@@ -4,6 +4,7 @@ using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Levels;
+using EggShelter.Game.Scenes;
 
 namespace EggShelter.Game.Tests.Playfield;
 
@@ -76,6 +77,56 @@ public sealed class DropItemTests
 
         Assert.True(item.isDown);
         Assert.Equal(RigidbodyType2D.Dynamic, item.rb.BodyType);
+    }
+
+    [Fact]
+    public void A_press_and_release_within_one_frame_moves_the_item_under_the_pointer_and_drops_it()
+    {
+        using var s = new PlayfieldScene();
+        s.BuildLevel();
+        var item = s.LoadFirstItem();
+        var at = s.ScreenOf(new Vector2(-1.5f, 4f));
+
+        s.Host.Script.Add(s.Host.Frame, input =>
+        {
+            input.MovePointer(at);
+            input.PressButton(0);
+            input.ReleaseButton(0);
+        });
+        s.Host.StepFrame();
+
+        Assert.True(item.isDown);
+        Assert.Equal(RigidbodyType2D.Dynamic, item.rb!.BodyType);
+        Assert.Equal(-1.5f, item.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void Each_guide_line_reaches_the_surface_below_its_own_edge_and_the_shadow_lies_on_the_highest()
+    {
+        using var s = new PlayfieldScene();
+        const float ledgeTop = -1f;
+        s.Add(PlayfieldScene.Terrain("ledge", new Vector2(2.25f, ledgeTop - 0.25f), new Vector2(1f, 0.5f)));
+        s.BuildLevel();
+        var item = s.LoadFirstItem();
+
+        s.Host.Script.PressAt(s.Host.Frame, s.ScreenOf(new Vector2(1.3f, 4f)));
+        s.Host.StepFrame();
+
+        var right = item.right!.Position;
+        var left = item.left!.Position;
+        Assert.Equal(2.5f, right.X, 3);
+        Assert.Equal(PanelDistance(right, ledgeTop), DrawnLength(s.GamePanel.rightLine), 1);
+        Assert.Equal(PanelDistance(left, PlayfieldScene.GroundTop), DrawnLength(s.GamePanel.leftLine), 1);
+
+        var shadow = s.GamePanel.landingShadow.GetComponent<RectTransform>()!;
+        Assert.True(shadow.GameObject.ActiveInHierarchy);
+        var under = Tools.WorldToUgui(new Vector3(1.3f, ledgeTop, 0f));
+        Assert.Equal(under.X, shadow.AnchoredPosition.X, 1);
+        Assert.Equal(under.Y, shadow.AnchoredPosition.Y, 1);
+
+        s.Host.Script.ReleaseAt(s.Host.Frame, s.ScreenOf(new Vector2(1.3f, 4f)));
+        s.Host.StepFrame();
+        Assert.False(shadow.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -233,7 +284,7 @@ public sealed class DropItemTests
         Assert.True(right.GameObject.ActiveSelf && left.GameObject.ActiveSelf);
         var rightEdge = Tools.WorldToUgui(item.right!.Position);
         Assert.Equal(rightEdge.X, right.LocalPosition.X, 2);
-        var expected = Vector2.Distance(Tools.WorldToUgui(item.Transform.Position), Tools.WorldToUgui(new Vector3(0.5f, 1f, 0f))) / 400f;
+        var expected = Vector2.Distance(Tools.WorldToUgui(item.Transform.Position), Tools.WorldToUgui(new Vector3(0.5f, 1f, 0f))) / GamePanelLayout.GuideLineLength;
         Assert.Equal(expected, right.GameObject.GetComponentInChildren<Image>()!.FillAmount, 3);
         Assert.Equal(expected, left.GameObject.GetComponentInChildren<Image>()!.FillAmount, 3);
 
@@ -246,5 +297,15 @@ public sealed class DropItemTests
     {
         Assert.Equal(expected.X, actual.X, 3);
         Assert.Equal(expected.Y, actual.Y, 3);
+    }
+
+    private static float PanelDistance(Vector3 edge, float surfaceY) =>
+        Vector2.Distance(Tools.WorldToUgui(edge), Tools.WorldToUgui(edge with { Y = surfaceY }));
+
+    // The line image hangs from its object, filled from the top: what shows is its height times the fill.
+    private static float DrawnLength(EggShelter.Engine.Core.Transform line)
+    {
+        var image = line.GameObject.GetComponentInChildren<Image>()!;
+        return image.RectTransform.Rect.Height * image.FillAmount;
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using EggShelter.Engine.Audio;
 using EggShelter.Engine.Core;
+using EggShelter.Engine.Effects;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Playfield;
@@ -88,6 +90,31 @@ public sealed class PlayfieldFittingTests
         Assert.True(s.Manager.isStart);
         Assert.DoesNotContain(5, s.Sounds);
         Assert.Empty(s.SceneLoads);
+    }
+
+    [Fact]
+    public void A_block_that_reaches_a_border_goes_with_a_puff_where_it_touched_and_a_poof()
+    {
+        using var s = new PlayfieldScene();
+        var puffObject = new GameObject("BlockPuff");
+        var effect = puffObject.AddComponent<ParticleEffect>();
+        effect.Preset = BlockPuff.Puff;
+        var source = puffObject.AddComponent<AudioSource>();
+        var poof = new AudioClip("poof", new float[100], 1000);
+        puffObject.AddComponent<BlockPuff>().poof = poof;
+        s.Add(puffObject);
+        s.Add(BorderPiece.Build("bottom", new Vector2(0f, -1f), new Vector2(10f, 0.5f)));
+        s.BuildLevel();
+        var item = s.LoadFirstItem();
+        s.Tap(new Vector2(1f, 3f));
+
+        Assert.True(s.Host.RunUntil(() => !item.GameObject.ActiveSelf, 300), "the block never reached the border");
+
+        Assert.True(effect.HasParticles);
+        // Where the block's underside met the border's top: somewhere along the 2.4-wide block dropped at x = 1.
+        Assert.InRange(effect.Transform.Position.X, 1f - 1.25f, 1f + 1.25f);
+        Assert.InRange(effect.Transform.Position.Y, -0.8f, -0.7f);
+        Assert.Contains(s.Voices, v => v.LastOneShot == poof);
     }
 
     [Fact]

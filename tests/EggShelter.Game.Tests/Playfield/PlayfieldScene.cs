@@ -128,6 +128,9 @@ internal sealed class PlayfieldScene : IDisposable
 
     public IReadOnlyList<string> LogLines => _game.Log.Lines;
 
+    /// <summary>Every playback channel opened in this scene, for what the sources played.</summary>
+    public IReadOnlyList<SilentVoice> Voices => _audio.Voices;
+
     /// <summary>The sound effects played since the last <see cref="ClearFeedback"/>, in order.</summary>
     public IReadOnlyList<int> Sounds => FeedbackAfter(SoundLine);
 

@@ -7,15 +7,29 @@ public sealed class CommandLineParserTests
     [Fact]
     public void Options_and_commands_are_read_with_their_values()
     {
-        var play = CommandLineParser.Parse(["--headless", "--frames", "30", "--seed", "7", "--dev"]);
+        var play = CommandLineParser.Parse(["--headless", "--frames", "30", "--seed", "7", "--dev", "--verbose"]);
         var simulate = CommandLineParser.Parse(["simulate", "--level", "3", "--drop", "-1.5,0,2", "--seed", "4"]);
         var check = CommandLineParser.Parse(["check-levels", "/tmp/levels"]);
 
-        Assert.Equal((Command.Play, true, 30, 7, true), (play.Command, play.Headless, play.Frames, play.Seed, play.Dev));
+        Assert.Equal((Command.Play, true, 30, 7, true, true), (play.Command, play.Headless, play.Frames, play.Seed, play.Dev, play.Verbose));
+        Assert.False(CommandLineParser.Parse([]).Verbose);
         Assert.Equal(Command.Simulate, simulate.Command);
         Assert.Equal(3, simulate.Level);
         Assert.Equal([-1.5f, 0f, 2f], simulate.Drops);
         Assert.Equal((Command.CheckLevels, "/tmp/levels"), (check.Command, check.LevelsFolder));
+    }
+
+    [Theory]
+    [InlineData(3, false, "--edit", "3")]
+    [InlineData(3, false, "edit", "--level", "3")]
+    [InlineData(null, true, "--edit", "new")]
+    [InlineData(null, true, "edit", "--new", "--levels", "/tmp/levels")]
+    [InlineData(2, false, "--edit", "2", "--levels", "/tmp/levels", "--quit-after", "5")]
+    public void The_editor_opens_a_level_by_number_or_a_new_one(int? level, bool isNew, params string[] args)
+    {
+        var options = CommandLineParser.Parse(args);
+
+        Assert.Equal((Command.Edit, level, isNew), (options.Command, options.Level, options.NewLevel));
     }
 
     [Theory]
@@ -51,6 +65,12 @@ public sealed class CommandLineParserTests
     [InlineData("\"a\" (drop 2) is not a number", "simulate", "--level", "1", "--drop", "1,a")]
     [InlineData("--drop does not belong with the game", "--drop", "1")]
     [InlineData("cannot be used with --headless", "--headless", "--screenshot", "x.png")]
+    [InlineData("the editor opens one level", "edit")]
+    [InlineData("the editor opens one level", "--edit", "new", "--level", "2")]
+    [InlineData("--edit takes a level number from 1 to 999 or \"new\", not \"0\"", "--edit", "0")]
+    [InlineData("--edit takes a level number from 1 to 999 or \"new\", not \"old\"", "--edit", "old")]
+    [InlineData("--headless does not belong with edit", "--edit", "1", "--headless")]
+    [InlineData("--new does not belong with the game", "--new")]
     public void A_bad_command_line_says_what_is_wrong(string message, params string[] args)
     {
         var error = Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));

@@ -1,11 +1,15 @@
 using System.Diagnostics;
+using System.Text;
 
 namespace EggShelter.Window.Tests.Program;
 
 /// <summary>Starts the built game in a window of the virtual display and drives a real mouse on it with xdotool.</summary>
 internal static class WindowDriver
 {
-    public static Process StartGame(string home, params string[] args)
+    public static Process StartGame(string home, params string[] args) => StartGame(home, display: null, new StringBuilder(), new StringBuilder(), args);
+
+    /// <summary>The game on <paramref name="display"/> (null: the current one), its console lines collected as they come.</summary>
+    public static Process StartGame(string home, string? display, StringBuilder output, StringBuilder error, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "EggShelter.dll"));
@@ -15,9 +19,14 @@ internal static class WindowDriver
         }
 
         start.Environment["EGGSHELTER_HOME"] = home;
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+
         var process = Process.Start(start)!;
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
+        process.OutputDataReceived += (_, e) => Collect(output, e.Data);
+        process.ErrorDataReceived += (_, e) => Collect(error, e.Data);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         return process;
@@ -26,20 +35,21 @@ internal static class WindowDriver
     /// <summary>
     /// The game's window, once it is shown and still there: a window of the same name that has just
     /// closed (a test before this one) may still be listed for a moment. With <paramref name="game"/>
-    /// only that process's window counts.
+    /// only that process's window counts, and the wait ends as soon as the game has exited.
     /// </summary>
-    public static string FindWindow(Process? game = null)
+    public static string FindWindow(Process? game = null, string? display = null, string titlePattern = "^EggShelter$")
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
         string[] search = game is null
-            ? ["search", "--sync", "--name", "^EggShelter$"]
-            : ["search", "--sync", "--all", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^EggShelter$"];
+            ? ["search", "--sync", "--name", titlePattern]
+            : ["search", "--all", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", titlePattern];
         while (true)
         {
-            var (_, found) = TryXDoTool(search);
+            Assert.False(game is { HasExited: true }, $"the game exited before its window \"{titlePattern}\" was shown");
+            var (_, found) = TryXDoTool(display, search);
             foreach (var window in found.Split('\n', StringSplitOptions.RemoveEmptyEntries).Reverse())
             {
-                if (TryXDoTool("getwindowgeometry", window).ExitCode == 0)
+                if (TryXDoTool(display, "getwindowgeometry", window).ExitCode == 0)
                 {
                     return window;
                 }
@@ -60,25 +70,48 @@ internal static class WindowDriver
         XDoTool("mouseup", "1");
     }
 
-    public static string XDoTool(params string[] args)
+    /// <summary>Holds the keys down for a few frames, as a person's press does.</summary>
+    public static void PressKeys(string window, params string[] keys)
     {
-        var (exitCode, output, error) = RunXDoTool(args);
+        foreach (var key in keys)
+        {
+            XDoTool("keydown", "--window", window, key);
+        }
+
+        Thread.Sleep(120);
+        foreach (var key in keys.Reverse())
+        {
+            XDoTool("keyup", "--window", window, key);
+        }
+    }
+
+    public static string XDoTool(params string[] args) => XDoToolOn(null, args);
+
+    /// <summary>xdotool on <paramref name="display"/> (null: the current one).</summary>
+    public static string XDoToolOn(string? display, params string[] args)
+    {
+        var (exitCode, output, error) = RunXDoTool(display, args);
         Assert.True(exitCode == 0, $"xdotool {string.Join(' ', args)} failed: {error}");
         return output;
     }
 
-    private static (int ExitCode, string Output) TryXDoTool(params string[] args)
+    private static (int ExitCode, string Output) TryXDoTool(string? display, params string[] args)
     {
-        var (exitCode, output, _) = RunXDoTool(args);
+        var (exitCode, output, _) = RunXDoTool(display, args);
         return (exitCode, output);
     }
 
-    private static (int ExitCode, string Output, string Error) RunXDoTool(string[] args)
+    private static (int ExitCode, string Output, string Error) RunXDoTool(string? display, string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
+        }
+
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display;
         }
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool is not installed; ./test.sh installs it.");
@@ -110,5 +143,16 @@ internal static class WindowDriver
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
+    }
+
+    private static void Collect(StringBuilder into, string? line)
+    {
+        if (line is not null)
+        {
+            lock (into)
+            {
+                into.AppendLine(line);
+            }
+        }
     }
 }

@@ -22,6 +22,18 @@ public sealed class WindowRunTests : IDisposable
     }
 
     [Fact]
+    public void A_screenshot_that_cannot_be_written_is_one_log_line_and_the_run_still_ends_well()
+    {
+        var file = Path.Combine(_home, "not-a-folder");
+        File.WriteAllText(file, "a file where the screenshot's folder would go");
+
+        var (exit, output, error) = GameProcess.Run(Env(), "--screenshot", Path.Combine(file, "w.png"), "--quit-after", "1");
+
+        Assert.True(exit == 0, error);
+        Assert.Contains($"Could not write the screenshot to {Path.Combine(file, "w.png")}", output + error);
+    }
+
+    [Fact]
     public void Without_a_display_the_window_host_says_so_in_one_line_and_exits_2()
     {
         var env = Env();

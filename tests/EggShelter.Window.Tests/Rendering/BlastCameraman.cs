@@ -16,6 +16,9 @@ internal sealed class BlastCameraman : Component
     private int _framesSinceBlast = -1;
     private DestructibleSprite? _pane;
     private readonly List<Vector3> _start = [];
+    private int _frames;
+    private float _highest;
+    private int _brokenAt = -1;
 
     public string DissolveShot { get; set; } = "";
 
@@ -28,6 +31,12 @@ internal sealed class BlastCameraman : Component
 
     public float DissolveAmount { get; private set; }
 
+    /// <summary>What it saw, for a failure message: frames watched, the highest dissolve amount, the frame the pane broke.</summary>
+    public string Seen => $"{_frames} frames, highest dissolve {_highest:0.00}, bomb {(Bomb is null ? "not caught" : "caught")}, pane broken at frame {_brokenAt}";
+
+    /// <summary>Both shots are queued; they are on disk once the frame that queued the second has been drawn.</summary>
+    public bool IsDone { get; private set; }
+
     protected override void Update()
     {
         var capture = World.Services.Get<IScreenCapture>();
@@ -35,6 +44,12 @@ internal sealed class BlastCameraman : Component
         if (capture is null)
         {
             return;
+        }
+
+        _frames++;
+        if (bomb?.GetComponent<SpriteRenderer>()?.Material is { } material)
+        {
+            _highest = Math.Max(_highest, material.GetFloat(DissolveEffect.AmountProperty));
         }
 
         if (Bomb is null && bomb?.GetComponent<SpriteRenderer>() is { } renderer && renderer.Material!.GetFloat(DissolveEffect.AmountProperty) >= 0.45f)
@@ -49,6 +64,7 @@ internal sealed class BlastCameraman : Component
         if (_framesSinceBlast < 0 && _pane is { IsBroken: true } pane)
         {
             _framesSinceBlast = 0;
+            _brokenAt = _frames;
             _start.AddRange(pane.Pieces.Select(p => p.Transform.Position));
         }
         else if (_framesSinceBlast >= 0 && ++_framesSinceBlast == FramesAfterBlast)
@@ -61,6 +77,8 @@ internal sealed class BlastCameraman : Component
                 var screen = camera.WorldToScreenPoint(now);
                 Shards.Add((new Vector2(now.X - _start[i].X, now.Y - _start[i].Y), new Vector2(screen.X, screen.Y)));
             }
+
+            IsDone = true;
         }
     }
 }

@@ -1,6 +1,11 @@
+using System.Numerics;
 using EggShelter.Engine.Core;
+using EggShelter.Engine.Physics;
 using EggShelter.Engine.Raylib.Hosting;
 using EggShelter.Engine.Rendering;
+using EggShelter.Engine.Services;
+using EggShelter.Game.Core;
+using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Scenes;
 using SkiaSharp;
 
@@ -14,31 +19,74 @@ public sealed class BlastWindowTests
     public void A_blast_shows_the_bomb_burning_away_and_then_the_shards_of_its_pane_flying_apart()
     {
         using var t = new WindowTestWorld(GalleryScene.Create(ArtFolder, startPage: 1));
-        var watcher = new GameObject("cameraman");
-        var cameraman = watcher.AddComponent<BlastCameraman>();
-        cameraman.DissolveShot = GalleryRun.ScreenshotFile("blast-dissolve");
-        cameraman.ShardsShot = GalleryRun.ScreenshotFile("blast-shards");
-        File.Delete(cameraman.DissolveShot);
-        File.Delete(cameraman.ShardsShot);
-        t.World.AddRoot(watcher);
+        var cameraman = Cameraman(t, "blast");
 
-        var run = GalleryRun.Run(t, null, 5f);
+        var run = GalleryRun.Run(t, null, 60f, quitWhen: () => cameraman.IsDone);
 
         Assert.Equal(WindowHost.ExitOk, run.ExitCode);
+        Assert.True(File.Exists(cameraman.DissolveShot), cameraman.Seen);
         var camera = Camera.MainOf(t.World)!;
         using (var dissolving = new Screenshot(cameraman.DissolveShot, 540f / 960f))
         {
-            // Half burned: the bomb's own red shows beside the orange of its burning edge.
             Assert.InRange(cameraman.DissolveAmount, 0.45f, 0.6f);
-            var burning = dissolving.CountIn(cameraman.Bomb!, camera, IsBurning);
-            var body = dissolving.CountIn(cameraman.Bomb!, camera, IsBombRed);
-            Assert.True(burning > 300 && body > 1000, $"burning edge {burning} px, bomb {body} px in {cameraman.DissolveShot}");
+            AssertHalfBurned(dissolving, cameraman, camera);
         }
 
         using var shards = new Screenshot(cameraman.ShardsShot, 540f / 960f);
         Assert.Equal(12, cameraman.Shards.Count);
         Assert.True(cameraman.Shards.Count(s => !Near(shards.PixelAtScreen(t.World, s.OnScreen), Background)) >= 8, "most shards should show where they are");
         Assert.True(cameraman.Shards.Count(s => s.Moved.Length() > 0.03f) >= 8, "the shards should fly apart");
+    }
+
+    [Fact]
+    public void In_the_glass_roof_level_a_block_on_the_bomb_burns_it_away_and_blows_the_roof_apart()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(PrefKeys.Level, GlassRoofLevel - 1);
+        using var t = new WindowTestWorld(SceneIndex.Game, prefs);
+        var cameraman = Cameraman(t, "level-blast");
+        var block = new GameObject("block") { Layer = Layers.Blocks };
+        block.Transform.LocalPosition = new Vector3(1.2f, 0.5f, 0f);
+        block.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Dynamic;
+        block.AddComponent<BoxCollider2D>().Size = new Vector2(0.6f, 0.6f);
+        t.World.AddRoot(block);
+
+        var run = GalleryRun.Run(t, null, 60f, quitWhen: () => cameraman.IsDone);
+
+        Assert.Equal(WindowHost.ExitOk, run.ExitCode);
+        Assert.True(File.Exists(cameraman.DissolveShot), cameraman.Seen);
+        using (var dissolving = new Screenshot(cameraman.DissolveShot, 540f / 960f))
+        {
+            AssertHalfBurned(dissolving, cameraman, Camera.MainOf(t.World)!);
+        }
+
+        Assert.True(File.Exists(cameraman.ShardsShot));
+        Assert.Equal(12, cameraman.Shards.Count);
+        Assert.True(cameraman.Shards.Count(s => s.Moved.Length() > 0.03f) >= 8, "the roof's shards should fly apart");
+    }
+
+    private const int GlassRoofLevel = 21;
+
+    /// <summary>A cameraman in the world, writing "<paramref name="shots"/>-dissolve" and "-shards" afresh.</summary>
+    private static BlastCameraman Cameraman(WindowTestWorld t, string shots)
+    {
+        var watcher = new GameObject("cameraman");
+        var cameraman = watcher.AddComponent<BlastCameraman>();
+        cameraman.DissolveShot = GalleryRun.ScreenshotFile(shots + "-dissolve");
+        cameraman.ShardsShot = GalleryRun.ScreenshotFile(shots + "-shards");
+        File.Delete(cameraman.DissolveShot);
+        File.Delete(cameraman.ShardsShot);
+        t.World.AddRoot(watcher);
+        return cameraman;
+    }
+
+    // Half burned: the bomb's own red shows beside the orange of its burning edge, in shares of its box.
+    private static void AssertHalfBurned(Screenshot shot, BlastCameraman cameraman, Camera camera)
+    {
+        float box = shot.CountIn(cameraman.Bomb!, camera, _ => true);
+        var burning = shot.CountIn(cameraman.Bomb!, camera, IsBurning) / box;
+        var body = shot.CountIn(cameraman.Bomb!, camera, IsBombRed) / box;
+        Assert.True(burning > 0.02f && body > 0.08f, $"burning edge {burning:P0}, bomb {body:P0} of its box in {cameraman.DissolveShot}");
     }
 
     // The dissolve's edge colour of the gallery's bomb, (1, 0.55, 0.1), blended a little.

@@ -61,6 +61,33 @@ public sealed class UiDrawingWindowTests : IDisposable
         Assert.Contains(Sample((x, y) => shot.PixelAtScreen(t.World, new Vector2(270f + x, 480f + y)), 100f, 300f, 240f, 100f), IsWhite);
     }
 
+    [Fact]
+    public void An_image_drawn_before_its_art_is_rasterised_larger_keeps_its_own_picture_in_that_frame()
+    {
+        // Red drawn small, then large (which replaces its texture), then a new green texture made in the same frame.
+        var red = _art.Square("red", "#ff0000");
+        var green = _art.Square("green", "#00ff00");
+        using var t = new WindowTestWorld(new SceneDefinition("ui", () =>
+        {
+            var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+            camera.AddComponent<Camera>().BackgroundColor = Background;
+            var canvas = UiFactory.CreateCanvas("Canvas", new Vector2(540f, 960f));
+            UiFactory.CreateImage(canvas.Transform, "small red", red, new Vector2(-200f, 300f), new Vector2(40f, 40f));
+            UiFactory.CreateImage(canvas.Transform, "large red", red, new Vector2(50f, 0f), new Vector2(300f, 300f));
+            UiFactory.CreateImage(canvas.Transform, "green", green, new Vector2(-200f, -300f), new Vector2(40f, 40f));
+            return [camera, canvas.GameObject];
+        }));
+        var file = GalleryRun.ScreenshotFile("ui-texture-replaced");
+
+        // The first frame is the one that replaces the texture.
+        GalleryRun.Run(t, file, 0f);
+
+        using var shot = new Screenshot(file, 540f / 960f);
+        AssertNear(SKColors.Red, shot.PixelAtScreen(t.World, new Vector2(270f - 200f, 480f + 300f)));
+        AssertNear(SKColors.Red, shot.PixelAtScreen(t.World, new Vector2(270f + 50f, 480f)));
+        AssertNear(SKColors.Lime, shot.PixelAtScreen(t.World, new Vector2(270f - 200f, 480f - 300f)));
+    }
+
     private static List<GameObject> Build(Sprite red)
     {
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };

@@ -7,7 +7,9 @@ namespace EggShelter.Game.Audio.Android;
 /// <summary>
 /// Plays the Android side of vibration on the desktop: the host class with its current activity,
 /// the vibrator service and, from API level 26, VibrationEffect. Each buzz or pattern rumbles the
-/// gamepad when one can rumble, and is written to the log as one line otherwise. A pad has no
+/// gamepad when one can rumble; either way <see cref="LastBuzz"/> says what the phone would have
+/// done. It writes no log line of its own: the vibration manager's line already records each
+/// vibration, and one line per vibration is enough. A pad has no
 /// motor control at this scale, so a pattern rumbles once for its whole length at its strongest
 /// segment. <see cref="Describe"/> gives the platform the operating-system description and device
 /// model that go with the chosen API level.
@@ -20,15 +22,13 @@ public sealed class DesktopVibratorBridge : IJavaBridge
     private const float MaxAmplitude = 255f;
 
     private readonly IRumble? _rumble;
-    private readonly ILogSink _log;
     private readonly DesktopClass _hostClass = new(AndroidTaptic.HostClassName);
     private readonly DesktopClass _effectClass = new(AndroidTaptic.VibrationEffectClassName);
     private readonly DesktopObject _activity = new("activity");
     private readonly DesktopObject _vibrator = new("vibrator");
 
-    public DesktopVibratorBridge(IRumble? rumble, ILogSink log, int apiLevel = 33, string deviceModel = "Desktop")
+    public DesktopVibratorBridge(IRumble? rumble, int apiLevel = 33, string deviceModel = "Desktop")
     {
-        ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(deviceModel);
         if (apiLevel is < 1 or > 999)
         {
@@ -36,12 +36,14 @@ public sealed class DesktopVibratorBridge : IJavaBridge
         }
 
         _rumble = rumble;
-        _log = log;
         ApiLevel = apiLevel;
         DeviceModel = deviceModel;
     }
 
     public int ApiLevel { get; }
+
+    /// <summary>What the phone would have done for the last buzz or pattern, in words; null before the first.</summary>
+    public string? LastBuzz { get; private set; }
 
     public string DeviceModel { get; }
 
@@ -127,13 +129,10 @@ public sealed class DesktopVibratorBridge : IJavaBridge
 
     private void Buzz(long milliseconds, float strength, string description)
     {
+        LastBuzz = description;
         if (_rumble is { IsAvailable: true })
         {
             _rumble.Rumble(Math.Clamp(strength, 0f, 1f), milliseconds / 1000f);
-        }
-        else
-        {
-            _log.Write(LogLevel.Info, "[DesktopVibrator] " + description);
         }
     }
 

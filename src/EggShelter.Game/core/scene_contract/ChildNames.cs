@@ -21,6 +21,10 @@ public static class ChildNames
 
     public const string BtnNext = "btn_next";
     public const string BtnHome = "btn_home";
+
+    public const string BtnResume = "btn_resume";
+
+    public const string LandingShadow = "LandingShadow";
     public const string BtnLevels = "btn_levels";
     public const string WinTxtLv = "itembg/txt_lv";
     public const string WinGetCoin = "GetCoin/txt_GetCoin";

@@ -1,0 +1,182 @@
+using System.Numerics;
+using EggShelter.Game.Levels;
+
+namespace EggShelter.Game.Editor;
+
+/// <summary>
+/// One level file open in the editor: the level as it stands, its undo and redo history, and the
+/// save that writes the canonical form only when the loader would accept it.
+/// </summary>
+public sealed class LevelDocument
+{
+    private readonly Stack<LevelData> _undo = new();
+    private readonly Stack<LevelData> _redo = new();
+    private LevelData? _gestureStart;
+    private string _savedText;
+
+    private LevelDocument(string path, LevelData level, string savedText)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+        Level = level;
+        _savedText = savedText;
+    }
+
+    public string Path { get; }
+
+    public string FileName => System.IO.Path.GetFileName(Path);
+
+    public LevelData Level { get; private set; }
+
+    public bool CanUndo => _undo.Count > 0;
+
+    public bool CanRedo => _redo.Count > 0;
+
+    /// <summary>Differs from the file on disk (a new level, before its first save, always does).</summary>
+    public bool IsModified => LevelFileWriter.Write(Level) != _savedText;
+
+    /// <summary>Opens a level file; a file the loader refuses cannot be opened, and the exception lists why.</summary>
+    public static LevelDocument Open(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var problems = new List<LevelProblem>();
+        var text = LevelFileReader.Read(path, problems);
+        var level = text is null ? null : LevelFileParser.Parse(System.IO.Path.GetFileName(path), text, problems);
+        return level is null ? throw new LevelFileException(problems) : new LevelDocument(path, level, text!);
+    }
+
+    /// <summary>A new level in the file after the last one of the folder; nothing is written until it is saved.</summary>
+    public static LevelDocument New(string folder, int levelNumber)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        var file = LevelCatalog.FileName(levelNumber);
+        return new LevelDocument(System.IO.Path.Combine(folder, file), Starter(file), string.Empty);
+    }
+
+    /// <summary>A change that is one step of the history.</summary>
+    public void Apply(LevelData changed)
+    {
+        ArgumentNullException.ThrowIfNull(changed);
+        EndGesture();
+        Record(Level, changed);
+        Level = changed;
+    }
+
+    /// <summary>Starts a change made of many small steps (a drag); it becomes one step of the history when it ends.</summary>
+    public void BeginGesture()
+    {
+        EndGesture();
+        _gestureStart = Level;
+    }
+
+    public void Preview(LevelData changed)
+    {
+        ArgumentNullException.ThrowIfNull(changed);
+        if (_gestureStart is null)
+        {
+            throw new InvalidOperationException("Preview belongs inside a gesture: call BeginGesture first.");
+        }
+
+        Level = changed;
+    }
+
+    public void EndGesture()
+    {
+        if (_gestureStart is { } start)
+        {
+            _gestureStart = null;
+            Record(start, Level);
+        }
+    }
+
+    public bool Undo()
+    {
+        EndGesture();
+        if (_undo.Count == 0)
+        {
+            return false;
+        }
+
+        _redo.Push(Level);
+        Level = _undo.Pop();
+        return true;
+    }
+
+    public bool Redo()
+    {
+        EndGesture();
+        if (_redo.Count == 0)
+        {
+            return false;
+        }
+
+        _undo.Push(Level);
+        Level = _redo.Pop();
+        return true;
+    }
+
+    /// <summary>
+    /// Writes the level in canonical form, but only if the loader accepts that very text: otherwise
+    /// the file on disk is left untouched and the loader's problems come back.
+    /// </summary>
+    public SaveResult Save()
+    {
+        EndGesture();
+        var text = LevelFileWriter.Write(Level);
+        var problems = new List<LevelProblem>();
+        var checkedLevel = LevelFileParser.Parse(FileName, text, problems);
+        if (checkedLevel is null)
+        {
+            return new SaveResult(false, false, problems);
+        }
+
+        var changed = LevelFileWriter.Save(checkedLevel, Path);
+        _savedText = text;
+        return new SaveResult(true, changed, []);
+    }
+
+    /// <summary>
+    /// Keeps changes that were never saved in <paramref name="folder"/> (the editor calls it when
+    /// its window closes), as the file would have been written; returns the copy's path, or null
+    /// when there was nothing unsaved.
+    /// </summary>
+    public string? KeepUnsaved(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        EndGesture();
+        if (!IsModified)
+        {
+            return null;
+        }
+
+        Directory.CreateDirectory(folder);
+        var path = System.IO.Path.Combine(folder, FileName);
+        File.WriteAllText(path, LevelFileWriter.Write(Level));
+        return path;
+    }
+
+    private void Record(LevelData before, LevelData after)
+    {
+        if (LevelFileWriter.Write(before) == LevelFileWriter.Write(after))
+        {
+            return;
+        }
+
+        _undo.Push(before);
+        _redo.Clear();
+    }
+
+    // The smallest level that plays: one block to drop, one egg on a platform above the ground, a cloud with one gun.
+    private static LevelData Starter(string file) => new(
+        file,
+        System.IO.Path.GetFileNameWithoutExtension(file),
+        AimNum: 1,
+        AliveNum: 1,
+        CenterPoint: new Vector2(0f, 4.2f),
+        DropLineY: 3f,
+        DropItems: [new DropItemData("block_long", LevelDefaults.From, LevelDefaults.Rotation)],
+        Eggs: [new EggData(new Vector2(0f, -1.5f), LevelDefaults.Rotation)],
+        Cloud: new CloudData(new Vector2(-3f, 5.2f), new Vector2(3f, 5.2f), 1.5f, LevelDefaults.ArriveDistance, LevelDefaults.Timer, LevelDefaults.StartDelay,
+            [new GunData(new Vector2(0f, -0.7f), LevelDefaults.Bullets, LevelDefaults.OffsetForce)]),
+        Terrain: [new PieceData("platform_small", new Vector2(0f, -2.2f), LevelDefaults.Rotation, LevelDefaults.Scale), new PieceData("ground", new Vector2(0f, -6f), LevelDefaults.Rotation, LevelDefaults.Scale)],
+        Hazards: []);
+}

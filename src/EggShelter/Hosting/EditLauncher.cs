@@ -1,0 +1,82 @@
+using EggShelter.CommandLine;
+using EggShelter.Engine.Core;
+using EggShelter.Engine.Raylib.Hosting;
+using EggShelter.Engine.Raylib.Rendering;
+using EggShelter.Game.Editor;
+using EggShelter.Game.Levels;
+using EggShelter.Game.Scenes;
+
+namespace EggShelter.Hosting;
+
+/// <summary>Opens the level editor in a window, over the level folder of the source tree when there is one.</summary>
+internal static class EditLauncher
+{
+    /// <summary>The game's aspect while it plays a level from the editor.</summary>
+    private const float PhoneAspect = 540f / 960f;
+
+    private const string UnsavedFolder = "unsaved-levels";
+
+    public static int Edit(LaunchOptions options)
+    {
+        if (!WindowHost.CanOpenWindow(out var reason))
+        {
+            Console.Error.WriteLine(reason);
+            return WindowHost.ExitNoDisplay;
+        }
+
+        var folder = options.LevelsFolder ?? SourceLevelsFolder() ?? LevelCatalog.DefaultFolder;
+        var count = LevelCatalog.LoadOrThrow(folder, levelFilesOnly: true).Count;
+        var number = options.NewLevel ? count + 1 : options.Level!.Value;
+        if (number > count + (options.NewLevel ? 1 : 0))
+        {
+            Console.Error.WriteLine($"EggShelter: there is no level {number} in {folder}; the levels are 1 to {count}. Use --edit new to start a new one.");
+            return Program.ExitUsage;
+        }
+
+        var document = options.NewLevel
+            ? LevelDocument.New(folder, number)
+            : LevelDocument.Open(Path.Combine(folder, LevelCatalog.FileName(number)));
+
+        using var services = GameServices.Open(logToConsole: true, withSound: true, storeInMemory: true);
+        using var world = new World(services.Services, new WorldOptions { Seed = options.Seed });
+        var session = new EditorSession(document, number);
+        GameContent.InstallEditor(world, session, folder);
+        world.LoadSceneNow(EditorScene.BuildIndex);
+        Console.WriteLine($"Editing {document.Path}");
+
+        var host = new WindowHost(new WindowOptions
+        {
+            Width = EditorLayout.Width,
+            Height = EditorLayout.Height,
+            Title = "EggShelter level editor: " + document.FileName,
+            ScreenshotPath = options.ScreenshotPath,
+            QuitAfterSeconds = options.QuitAfterSeconds,
+            AspectOf = w => w.Scenes.ActiveIndex == EditorScene.BuildIndex ? EditorLayout.Aspect : PhoneAspect,
+        }).UseRenderer(new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders")));
+
+        // Closing the window with changes never saved keeps them, in the data folder rather than over the level.
+        host.OnWindowClosing = () =>
+        {
+            if (document.KeepUnsaved(Path.Combine(services.Folder.Root, UnsavedFolder)) is { } kept)
+            {
+                Console.Error.WriteLine($"EggShelter: {document.FileName} had changes that were not saved; they are kept in {kept}.");
+            }
+        };
+        return host.Run(world, services.Log);
+    }
+
+    // A developer runs the program from the repository; edits belong in its level files, not in the copy beside the program.
+    private static string? SourceLevelsFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "src", "EggShelter.Game", "levels");
+            if (Directory.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+}
