@@ -1,19 +1,22 @@
 using BenchmarkDotNet.Attributes;
-using EggShelter.Engine.Audio;
 using EggShelter.Game.Audio.Synthesis;
 
 namespace EggShelter.Benchmarks.Audio;
 
-/// <summary>Synthesising every sound happens at start-up; together they must stay well under 200 ms.</summary>
+/// <summary>
+/// Rendering every sound. Clips render on first use, so nothing here is on a headless run's path;
+/// the window renders them on worker threads while it starts, and together they must stay well
+/// under 200 ms so the first sounds are ready long before the player can ask for one.
+/// </summary>
 [MemoryDiagnoser]
 public class SoundLibraryBenchmarks
 {
     [Benchmark]
-    public IReadOnlyList<AudioClip> Effects() => SoundLibrary.CreateEffects();
+    public int Effects() => SoundLibrary.CreateEffects().Sum(clip => clip.Samples.Length);
 
     [Benchmark]
-    public AudioClip Music() => SoundLibrary.CreateMusic();
+    public int Music() => SoundLibrary.CreateMusic().Samples.Length;
 
     [Benchmark]
-    public int AllSounds() => SoundLibrary.CreateEffects().Count + SoundLibrary.CreateMusic().Samples.Length;
+    public int AllSounds() => Effects() + Music();
 }

@@ -123,6 +123,7 @@ public sealed class WindowHost
             var now = clock.Elapsed.TotalSeconds;
             var frameTime = (float)Math.Min(now - frameStart, MaxFrameTime);
             frameStart = now;
+            world.AllocationWatch?.Begin();
             var view = Letterbox.Fit(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight(), _options.AspectOf?.Invoke(world) ?? aspect);
             world.Screen.Resize(view.Width, view.Height);
             input.Read(world.Input, view);
@@ -132,11 +133,13 @@ public sealed class WindowHost
                 RaylibApi.ToggleBorderlessWindowed();
             }
 
+            world.AllocationWatch?.End("window: input and focus");
             world.Step(frameTime);
 
             RaylibApi.BeginDrawing();
             RaylibApi.ClearBackground(LetterboxColor);
             Draw?.Invoke(world, view);
+            world.AllocationWatch?.Begin();
             capture.WriteQueued(view, log);
 
             var quitting = _quitRequested || (_options.QuitAfterSeconds is { } limit && clock.Elapsed.TotalSeconds >= limit);
@@ -152,6 +155,7 @@ public sealed class WindowHost
             }
 
             WaitForNextFrame(clock, frameStart, input);
+            world.AllocationWatch?.End("window: captures, presenting and pacing");
         }
     }
 

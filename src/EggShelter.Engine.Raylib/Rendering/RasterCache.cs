@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Collections.Concurrent;
 using System.IO.Hashing;
 using System.Security.Cryptography;
 using System.Text;
@@ -11,7 +12,8 @@ namespace EggShelter.Engine.Raylib.Rendering;
 /// the pixel size, so an edited file or a new size simply finds no entry and is rasterised afresh;
 /// an entry also carries a checksum of its pixels, and one that is short, foreign or damaged is
 /// ignored and rewritten. Entries are written to a temporary file and renamed, so a run killed
-/// mid-write leaves no half entry.
+/// mid-write leaves no half entry. The entries the first frame used are listed in a manifest, and
+/// the next start reads them on worker threads while its window opens.
 /// </summary>
 public sealed class RasterCache
 {
@@ -19,6 +21,9 @@ public sealed class RasterCache
     private const int Version = 2;
     private const int HeaderSize = 20;
     private const int ChecksumSize = 8;
+    private const string ManifestName = "first-frame.txt";
+
+    private readonly ConcurrentDictionary<string, Task<byte[]?>> _prefetched = new(StringComparer.Ordinal);
 
     public RasterCache(string folder)
     {
@@ -27,6 +32,53 @@ public sealed class RasterCache
     }
 
     public string Folder { get; }
+
+    /// <summary>Starts reading, on worker threads, every entry the last first frame used; the task ends when all are read.</summary>
+    public Task PrefetchFirstFrame()
+    {
+        string[] entries;
+        try
+        {
+            entries = File.ReadAllLines(Path.Combine(Folder, ManifestName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Task.CompletedTask;
+        }
+
+        foreach (var name in entries)
+        {
+            // Only plain entry names: the manifest is ours, but a damaged one must not lead anywhere else.
+            if (name.EndsWith(".rgba", StringComparison.Ordinal) && Path.GetFileName(name) == name)
+            {
+                var file = Path.Combine(Folder, name);
+                _prefetched.TryAdd(file, Task.Run(() => ReadOrNull(file)));
+            }
+        }
+
+        return Task.WhenAll(_prefetched.Values);
+    }
+
+    /// <summary>
+    /// Lists the entries of the first frame for the next start and lets go of what was read ahead
+    /// and not used; failures are swallowed like every write's.
+    /// </summary>
+    public void WriteFirstFrameManifest(IEnumerable<string> entryFiles)
+    {
+        ArgumentNullException.ThrowIfNull(entryFiles);
+        _prefetched.Clear();
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            var temporary = Path.Combine(Folder, $"{ManifestName}.{Environment.ProcessId}.tmp");
+            File.WriteAllLines(temporary, entryFiles.Select(Path.GetFileName).OfType<string>());
+            File.Move(temporary, Path.Combine(Folder, ManifestName), overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The next start reads its entries one by one instead.
+        }
+    }
 
     /// <summary>The cache file for <paramref name="svg"/> rasterised at <paramref name="width"/> x <paramref name="height"/>.</summary>
     public string EntryFile(byte[] svg, int width, int height)
@@ -38,14 +90,13 @@ public sealed class RasterCache
     }
 
     /// <summary>The cached image with its mipmaps, or null when there is no sound entry.</summary>
-    public RasterImage? TryRead(byte[] svg, int width, int height)
+    public RasterImage? TryRead(byte[] svg, int width, int height) => TryRead(EntryFile(svg, width, height), width, height);
+
+    /// <summary>The image in <paramref name="file"/> (an <see cref="EntryFile"/>), or null when it is not a sound entry of that size.</summary>
+    public RasterImage? TryRead(string file, int width, int height)
     {
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(EntryFile(svg, width, height));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var data = _prefetched.TryRemove(file, out var early) ? early.GetAwaiter().GetResult() : ReadOrNull(file);
+        if (data is null)
         {
             return null;
         }
@@ -103,6 +154,18 @@ public sealed class RasterCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temporary);
+        }
+    }
+
+    private static byte[]? ReadOrNull(string file)
+    {
+        try
+        {
+            return File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 

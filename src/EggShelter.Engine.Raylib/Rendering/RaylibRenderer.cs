@@ -88,6 +88,7 @@ public sealed class RaylibRenderer : IWorldRenderer
         _canvases.Draw(world, viewport, log);
         RaylibApi.EndBlendMode();
         RaylibApi.EndScissorMode();
+        Textures.FirstFrameDrawn();
     }
 
     public void Dispose()

@@ -8,7 +8,7 @@ using RaylibApi = Raylib_cs.Raylib;
 namespace EggShelter.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Rasterises each SVG file once, at a power-of-two multiple (1x, 2x, 4x...) of its own size that
+/// Rasterises each SVG file once, at a multiple of its own size (1x, 1.5x, 2x, 3x, 4x...) that
 /// is at least a quarter larger than the size it is drawn at (so a sprite that pulses or squashes
 /// a little does not need a new texture), into a mipmapped, trilinear-filtered texture with
 /// premultiplied alpha, so it stays crisp both enlarged and shrunk. Drawing a file larger than its
@@ -25,10 +25,16 @@ public sealed class SvgTextureCache : IDisposable
 
     private readonly Dictionary<string, SvgTexture?> _textures = new(StringComparer.Ordinal);
     private readonly RasterCache? _disk;
+    private List<string>? _firstFrameEntries;
 
     public SvgTextureCache(RasterCache? disk = null)
     {
         _disk = disk;
+        if (disk is not null)
+        {
+            _firstFrameEntries = [];
+            _ = disk.PrefetchFirstFrame();
+        }
     }
 
     /// <summary>How many rasterisations have been made: a cache that works keeps this flat from frame to frame.</summary>
@@ -78,6 +84,16 @@ public sealed class SvgTextureCache : IDisposable
         return made;
     }
 
+    /// <summary>Called after the first frame: the entries it used are read ahead at the next start.</summary>
+    public void FirstFrameDrawn()
+    {
+        if (_firstFrameEntries is { } entries)
+        {
+            _disk?.WriteFirstFrameManifest(entries);
+            _firstFrameEntries = null;
+        }
+    }
+
     public void Dispose()
     {
         foreach (var texture in _textures.Values)
@@ -93,16 +109,20 @@ public sealed class SvgTextureCache : IDisposable
 
     private static float MaxScale(Sprite sprite) => MathF.Max(1f, MathF.Floor(MaxTextureSize / (float)Math.Max(sprite.TextureWidth, sprite.TextureHeight)));
 
+    // 1, 1.5, 2, 3, 4, 6...: a half step between powers of two, so art drawn a little larger than
+    // its own size (the background, at 0.96 with its headroom 1.2) gets 1.5x, not four times the pixels.
     private static float Bucket(float drawnScale, float maxScale)
     {
         var scale = 1f;
-        while (scale < drawnScale && scale * 2f <= maxScale)
+        while (scale < drawnScale && Next(scale) <= maxScale)
         {
-            scale *= 2f;
+            scale = Next(scale);
         }
 
         return scale;
     }
+
+    private static float Next(float scale) => float.IsInteger(MathF.Log2(scale)) ? scale * 1.5f : scale * (4f / 3f);
 
     private unsafe SvgTexture? Rasterise(string file, int svgWidth, int svgHeight, float scale, ILogSink log)
     {
@@ -111,7 +131,14 @@ public sealed class SvgTextureCache : IDisposable
             var svg = File.ReadAllBytes(file);
             var width = (int)MathF.Ceiling(svgWidth * scale);
             var height = (int)MathF.Ceiling(svgHeight * scale);
-            var image = _disk?.TryRead(svg, width, height);
+            RasterImage? image = null;
+            if (_disk is not null)
+            {
+                var entry = _disk.EntryFile(svg, width, height);
+                _firstFrameEntries?.Add(entry);
+                image = _disk.TryRead(entry, width, height);
+            }
+
             if (image is not null)
             {
                 DiskHits++;

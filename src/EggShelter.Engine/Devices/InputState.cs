@@ -104,9 +104,10 @@ public sealed class InputState
             ReleaseButton(b);
         }
 
-        foreach (var key in Enum.GetValues<Key>())
+        // By number, not Enum.GetValues, which makes a new array at every loss of focus.
+        for (var key = 0; key < KeyCount; key++)
         {
-            ReleaseKey(key);
+            ReleaseKey((Key)key);
         }
     }
 

@@ -17,12 +17,22 @@ public sealed class FrameAllocationWatch
 
     public void Clear() => _bytes.Clear();
 
-    internal void Begin() => _before = GC.GetAllocatedBytesForCurrentThread();
+    /// <summary>Starts counting one step; a host calls it, and <see cref="End(string)"/>, around steps of its own frame loop.</summary>
+    public void Begin() => _before = GC.GetAllocatedBytesForCurrentThread();
 
     // The counter is read before anything else, so the tally's own strings and growth are left out.
-    internal void End(Type source) => Add(GC.GetAllocatedBytesForCurrentThread() - _before, source.Name);
+    // A type's name is taken only for a step that allocated: the first read of a name makes it, and a
+    // pooled component that first runs while the watch is on would otherwise show as garbage of its own.
+    internal void End(Type source)
+    {
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - _before;
+        if (bytes > 0)
+        {
+            Add(bytes, source.Name);
+        }
+    }
 
-    internal void End(string source) => Add(GC.GetAllocatedBytesForCurrentThread() - _before, source);
+    public void End(string source) => Add(GC.GetAllocatedBytesForCurrentThread() - _before, source);
 
     private void Add(long bytes, string source)
     {

@@ -123,6 +123,7 @@ public static class GalleryScene
         }
 
         Label(t, "Shaders", 0f, 1.02f, 0.19f, HeaderColor, bold: true);
+        AddSpinningSparkles(t, sprites, 1.02f);
         AddShaderSamples(t, sprites);
 
         Label(t, "Particles", 0f, -0.98f, 0.19f, HeaderColor, bold: true);
@@ -171,6 +172,22 @@ public static class GalleryScene
         Label(t, "buzzes when glass hits (level 5)", 1.35f, -2.6f, 0.15f, LabelColor);
         new GameObject("stage loop", t).AddComponent<GalleryTrapLoop>().Stage = GalleryStages.Holders.Value;
         return page;
+    }
+
+    // Two sparkles turning a few degrees a frame, either side of the header.
+    private static void AddSpinningSparkles(Transform parent, GallerySprites sprites, float y)
+    {
+        if (sprites.Find("ui/sparkle") is not { } sparkle)
+        {
+            return;
+        }
+
+        foreach (var (x, speed) in new[] { (-0.8f, 3f), (0.8f, -3f) })
+        {
+            var spinner = Place(parent, "spinning sparkle", sparkle, x, y, 0.3f / sparkle.WorldSize.X, order: 10);
+            spinner.Color = HeaderColor;
+            spinner.GameObject.AddComponent<EffectRotate>().rotateSpeed = speed;
+        }
     }
 
     private static void AddShaderSamples(Transform parent, GallerySprites sprites)

@@ -36,12 +36,12 @@ public static class HelpText
         text.AppendLine("Commands (each shows its own options with --help, as in: simulate --help):");
         foreach (var named in CommandTable.Named)
         {
-            text.AppendLine($"  {named.Name,-14}{named.Summary}");
+            AppendEntry(text, named.Name!, named.Summary);
         }
 
         text.AppendLine();
-        text.AppendLine("Exit codes: 0 done, 1 a problem with the game's files or a failed check, 2 a bad command line or no display,");
-        text.AppendLine("3 another copy of the game is using the data folder.");
+        text.AppendLine("Exit codes: 0 done, 1 a problem with the game's files or a failed check, 2 a bad command");
+        text.AppendLine("line or no display, 3 another copy of the game is using the data folder.");
         text.AppendLine("Saves, logs and analytics live in the user's data folder; set EGGSHELTER_HOME to use another.");
         return text.ToString().TrimEnd();
     }
@@ -51,19 +51,24 @@ public static class HelpText
         text.AppendLine("Options:");
         foreach (var option in options.Append(CommandTable.HelpOption))
         {
-            var signature = option.Signature;
-            if (signature.Length >= Column - 2)
-            {
-                text.AppendLine($"  {signature}");
-                signature = string.Empty;
-            }
+            AppendEntry(text, option.Signature, option.Help);
+        }
+    }
 
-            var lines = Wrap(option.Help, Width - Column);
-            text.AppendLine($"  {signature.PadRight(Column - 2)}{lines[0]}");
-            foreach (var line in lines.Skip(1))
-            {
-                text.AppendLine(new string(' ', Column) + line);
-            }
+    // A name in the left column and its help wrapped beside it; a long name gets a line of its own.
+    private static void AppendEntry(StringBuilder text, string name, string help)
+    {
+        if (name.Length >= Column - 2)
+        {
+            text.AppendLine($"  {name}");
+            name = string.Empty;
+        }
+
+        var lines = Wrap(help, Width - Column);
+        text.AppendLine($"  {name.PadRight(Column - 2)}{lines[0]}");
+        foreach (var line in lines.Skip(1))
+        {
+            text.AppendLine(new string(' ', Column) + line);
         }
     }
 

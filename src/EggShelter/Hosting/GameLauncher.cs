@@ -22,7 +22,8 @@ internal static class GameLauncher
             return WindowHost.ExitNoDisplay;
         }
 
-        var opened = OpenServices(withSound: !options.Headless, options.Verbose);
+        // The window opens its audio device itself, beside its graphics context; headless has none.
+        var opened = OpenServices(withSound: false, options.Verbose);
         if (opened is null)
         {
             return Program.ExitBadContent;
@@ -60,8 +61,13 @@ internal static class GameLauncher
             host.Draw += (w, view) => overlay.Draw(w, new RenderViewport(view.X, view.Y, view.Width, view.Height));
         }
 
-        // Making the window's graphics context takes a good share of the start: the world is built meanwhile.
-        var building = Task.Run(() => BuildWorld(options, services));
+        // Making the window's graphics context takes a good share of the start: the audio device is
+        // opened and the world built meanwhile.
+        var building = Task.Run(() =>
+        {
+            services.OpenSound();
+            return BuildWorld(options, services);
+        });
         try
         {
             return host.Run(building, services.Log);

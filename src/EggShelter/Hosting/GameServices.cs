@@ -40,7 +40,7 @@ internal sealed class GameServices : IDisposable
             Services.Set<IJavaBridge>(vibrator);
             if (withSound)
             {
-                Services.Set(Own(RaylibAudioBackend.TryCreate(Log)));
+                OpenSound();
             }
         }
         catch
@@ -90,6 +90,9 @@ internal sealed class GameServices : IDisposable
 
         _owned.Clear();
     }
+
+    /// <summary>Opens the audio device (or the silent stand-in); the window does it on a worker while its context is made.</summary>
+    public void OpenSound() => Services.Set(Own(RaylibAudioBackend.TryCreate(Log)));
 
     /// <summary>Owns a service from now on; it closes before everything owned earlier.</summary>
     internal T Own<T>(T disposable)

@@ -44,6 +44,55 @@ public sealed class EditorSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_keys_rotate_nudge_delete_undo_redo_snap_and_save()
+    {
+        _session.Editor.Select(new PieceRef(PieceGroup.Egg, 0));
+        var start = _session.Editor.Level.Eggs[0];
+
+        Press(Key.Q);
+        Assert.Equal(start.Rotation + LevelEditor.RotateStep, _session.Editor.Level.Eggs[0].Rotation);
+        Press(Key.Right);
+        Assert.Equal(start.Position.X + LevelEditor.FineStep, _session.Editor.Level.Eggs[0].Position.X, 0.001f);
+        Press(Key.G);
+        Assert.True(_session.Editor.Snap);
+        Press(Key.Z, Key.LeftControl);
+        Press(Key.Z, Key.LeftControl);
+        Assert.Equal(start.Rotation, _session.Editor.Level.Eggs[0].Rotation);
+        Press(Key.Z, Key.LeftControl, Key.LeftShift);
+        Assert.Equal(start.Rotation + LevelEditor.RotateStep, _session.Editor.Level.Eggs[0].Rotation);
+        Press(Key.Y, Key.RightControl);
+        Press(Key.Delete);
+        Assert.Empty(_session.Editor.Level.Eggs);
+        Press(Key.Z, Key.LeftControl);
+        Press(Key.S, Key.LeftControl);
+
+        var saved = LevelCatalog.LoadOrThrow(_levels.Folder)[0].Eggs[0];
+        Assert.Equal(start.Rotation + LevelEditor.RotateStep, saved.Rotation);
+        Assert.Equal(start.Position.X + LevelEditor.FineStep, saved.Position.X, 0.001f);
+        Assert.Equal("Saved level-01.json", _session.Editor.Status);
+    }
+
+    [Fact]
+    public void While_a_value_is_typed_the_keys_are_its_characters_and_no_shortcut_acts()
+    {
+        var egg = new PieceRef(PieceGroup.Egg, 0);
+        _session.Editor.Select(egg);
+        var rotation = _session.Editor.Level.Eggs[0].Rotation;
+        _session.Editor.BeginTyping(PieceProperties.For(_session.Editor.Level, egg, _session.Editor.PositionStep).Single(r => r.Label == "position y"));
+
+        foreach (var key in new[] { Key.Minus, Key.Digit2, Key.Period, Key.Digit7, Key.Digit9, Key.Backspace, Key.Q, Key.Delete })
+        {
+            Press(key);
+        }
+
+        Press(Key.Enter);
+
+        Assert.Equal(-2.7f, _session.Editor.Level.Eggs[0].Position.Y);
+        Assert.Equal(rotation, _session.Editor.Level.Eggs[0].Rotation);
+        Assert.Equal(egg, _session.Editor.Selected);
+    }
+
+    [Fact]
     public void Play_runs_the_level_as_edited_in_the_game_scene_and_escape_comes_back_to_the_editor()
     {
         var start = _session.Editor.Level.Eggs[0].Position;
@@ -132,6 +181,30 @@ public sealed class EditorSceneTests : IDisposable
     {
         var screen = Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f));
         return new Vector2(screen.X, screen.Y);
+    }
+
+    // The modifiers are held through the frame in which the key goes down, as a person holds Ctrl.
+    private void Press(Key key, params Key[] held)
+    {
+        _game.Host.Script.Add(_game.Host.Frame, input =>
+        {
+            foreach (var modifier in held)
+            {
+                input.PressKey(modifier);
+            }
+
+            input.PressKey(key);
+        });
+        _game.Host.StepFrame();
+        _game.Host.Script.Add(_game.Host.Frame, input =>
+        {
+            input.ReleaseKey(key);
+            foreach (var modifier in held)
+            {
+                input.ReleaseKey(modifier);
+            }
+        });
+        _game.Host.StepFrame();
     }
 
     private void Drag(Vector2 from, Vector2 to)

@@ -41,7 +41,7 @@ public sealed class WindowFrameAllocationTests
             draw(w, view);
             var after = GC.GetAllocatedBytesForCurrentThread();
             frames++;
-            // The watch starts a frame early: its first look at each step's type makes that type's name.
+            // The watch starts a frame early, so the entries of its tally are made before the measured frames.
             if (frames == WarmUpFrames - 1)
             {
                 world.AllocationWatch = watch;
@@ -74,6 +74,6 @@ public sealed class WindowFrameAllocationTests
         Assert.True(measured >= MeasuredFrames, $"the window drew only {frames} frames in a minute");
         Assert.True(
             frameBytes == 0,
-            $"{measured} frames allocated {frameBytes} B, {drawBytes} B of it drawing; the world's steps:\n{string.Join('\n', watch.Report())}");
+            $"{measured} frames allocated {frameBytes} B, {drawBytes} B of it drawing; by step of the frame:\n{string.Join('\n', watch.Report())}");
     }
 }

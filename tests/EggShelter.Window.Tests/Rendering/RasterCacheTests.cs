@@ -63,6 +63,25 @@ public sealed class RasterCacheTests : IDisposable
     }
 
     [Fact]
+    public async Task The_entries_of_the_last_first_frame_are_read_ahead_and_a_manifest_line_that_is_no_entry_name_is_ignored()
+    {
+        var image = MipChain.Build(Pixels(4, 2), 4, 2);
+        new RasterCache(_folder).Write(Svg, image);
+        var entry = new RasterCache(_folder).EntryFile(Svg, 4, 2);
+        new RasterCache(_folder).WriteFirstFrameManifest([entry]);
+        File.AppendAllLines(Path.Combine(_folder, "first-frame.txt"), ["../prefs.db", "/etc/passwd"]);
+
+        var next = new RasterCache(_folder);
+        await next.PrefetchFirstFrame();
+        File.Delete(entry);
+
+        // Read ahead before the file went: the prefetched copy serves, checked like any read.
+        var read = next.TryRead(Svg, 4, 2);
+        Assert.NotNull(read);
+        Assert.Equal(image.Pixels.ToArray(), read.Value.Pixels.ToArray());
+    }
+
+    [Fact]
     public void Each_mipmap_level_averages_two_by_two_blocks_down_to_one_pixel()
     {
         // A 2 x 2 of premultiplied red, green, blue and clear: one level below, their average.
