@@ -21,7 +21,8 @@ CHART = ROOT / "docs" / "difficulty-curve.svg"
 SAVED = ROOT / "docs" / "difficulty-curve.jsonl"
 BEGIN = "<!-- difficulty table: made by tools/difficulty_curve.py -->"
 END = "<!-- end of difficulty table -->"
-PLAIN_TERRAIN = {"ground", "platform", "platform_small", "platform_wide", "wall"}
+PLAIN_TERRAIN = {"ground", "platform", "platform_small", "block_square", "block_long", "block_wide", "block_tall",
+                 "block_small", "plank", "lever_base"}
 
 
 def hazards(level):

@@ -14,17 +14,17 @@ using World = EggShelter.Engine.Core.World;
 namespace EggShelter.Benchmarks.Game;
 
 /// <summary>
-/// One whole winning attempt of level 12 (four items, three guns) played headless on one core, and
+/// One whole winning attempt of level 36 (four items, three guns) played headless on one core, and
 /// checked to be a win. The baseline is the floor under it: the same bodies, as they are once the
 /// last item is dropped, stepped in a bare Aether world for as many fixed steps as the attempt
-/// takes. Divide the attempt's simulated seconds (about 19) by the mean for the multiple of real time.
+/// takes. Divide the attempt's simulated seconds (about 16) by the mean for the multiple of real time.
 /// </summary>
 [MemoryDiagnoser]
 public class AttemptBenchmarks
 {
-    private const int Level = 12;
+    private const int Level = 36;
     private const float FixedStep = 0.02f;
-    private static readonly float[] WinningDrops = [-2.4f, 2.4f, 0f, 0f];
+    private static readonly float[] WinningDrops = [1.95f, 0.06f, -1.84f, -2.21f];
 
     private AetherWorld _snapshot = null!;
     private int _steps;

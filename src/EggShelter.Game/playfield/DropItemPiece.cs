@@ -70,6 +70,13 @@ public static class DropItemPiece
             return circle;
         }
 
+        if (kind == PieceKinds.EggItem)
+        {
+            var shell = root.AddComponent<PolygonCollider2D>();
+            shell.Points = EggOutline.Points(size);
+            return shell;
+        }
+
         var box = root.AddComponent<BoxCollider2D>();
         box.Size = size;
         return box;

@@ -146,14 +146,9 @@ public sealed class DropItemsController : Component
 
     private static void MakeReady(Transform item)
     {
-        var box = item.GameObject.GetComponent<BoxCollider2D>();
-        if (box is not null)
+        if (item.GameObject.GetComponent<Collider2D>() is { } collider)
         {
-            box.Enabled = true;
-        }
-        else if (item.GameObject.GetComponent<CircleCollider2D>() is { } circle)
-        {
-            circle.Enabled = true;
+            collider.Enabled = true;
         }
 
         var controller = ItemOf(item);

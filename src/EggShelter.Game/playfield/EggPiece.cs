@@ -27,7 +27,7 @@ public static class EggPiece
         egg.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Dynamic;
         var skin = LoadSkin();
         AddEggParts(egg, skin);
-        egg.AddComponent<BoxCollider2D>().Size = skin.WorldSize;
+        egg.AddComponent<PolygonCollider2D>().Points = EggOutline.Points(skin.WorldSize);
         return egg;
     }
 

@@ -245,12 +245,14 @@ public sealed class LevelEditorTests : IDisposable
         editor.Step(rows.Single(r => r.Label == "bullets"), +1);
         editor.Step(PieceProperties.For(editor.Level, gun, editor.PositionStep).Single(r => r.Label == "offset y"), -1);
         var terrain = new PieceRef(PieceGroup.Terrain, 0);
-        editor.Step(PieceProperties.For(editor.Level, terrain, editor.PositionStep).Single(r => r.Label == "kind"), -1);
+        var kinds = PieceKinds.In(PieceSection.Terrain).Select(k => k.Name).ToList();
+        var next = kinds[(kinds.IndexOf(editor.Level.Terrain[0].Kind) + 1) % kinds.Count];
+        editor.Step(PieceProperties.For(editor.Level, terrain, editor.PositionStep).Single(r => r.Label == "kind"), +1);
 
         Assert.Equal(4, editor.Level.Cloud.Guns[0].Bullets);
         Assert.Equal(new Vector2(0f, -0.75f), editor.Level.Cloud.Guns[0].Offset);
-        Assert.Equal(PieceKinds.In(PieceSection.Terrain).First().Name, editor.Level.Terrain[0].Kind);
-        Assert.Equal("platform", PieceProperties.For(editor.Level, terrain, editor.PositionStep)[0].Value);
+        Assert.Equal(next, editor.Level.Terrain[0].Kind);
+        Assert.Equal(next, PieceProperties.For(editor.Level, terrain, editor.PositionStep)[0].Value);
     }
 
     private LevelEditor Open(int level) => new(LevelDocument.Open(_levels.PathOf(level)), Size);

@@ -62,6 +62,41 @@ public sealed class LevelPlayTests
         Assert.Equal(level - 1, LevelController.Instance!.lv);
     }
 
+    [Fact]
+    public void The_game_ships_as_many_levels_as_the_level_grid_counts_and_the_fixture_covers_each()
+    {
+        using var t = new GameTestWorld(new MemoryPreferences());
+
+        var levels = GameContent.Install(t.World);
+
+        Assert.Equal(GameData.TotalLevels, levels.Count);
+        Assert.Equal(Enumerable.Range(1, levels.Count), LevelScripts.Levels.Select(l => (int)l[0]));
+    }
+
+    [Fact]
+    public void Next_after_winning_the_last_level_builds_the_first_and_stores_it_as_the_level_to_play()
+    {
+        var last = GameData.TotalLevels;
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(PrefKeys.Level, last - 1);
+        prefs.SetInt(PrefKeys.AvailableMaxLevel, last);
+        prefs.SetInt(PrefKeys.LotteryOffered(last), 1);
+        using var t = new GameTestWorld(prefs);
+        var levels = GameContent.Install(t.World);
+        t.World.LoadSceneNow(SceneIndex.Game);
+        Assert.True(new LevelBot(t.Host, t.Analytics, t.Log).Play(last, LevelScripts.For(last).win).Won);
+
+        t.Host.Tap(Panel(PanelType.Win).Transform.Find(ChildNames.BtnNext)!.GameObject);
+        t.Host.StepFrame();
+
+        Assert.Equal(0, LevelController.Instance!.lv);
+        Assert.Equal(0, prefs.GetInt(PrefKeys.Level));
+        Assert.Equal(1, prefs.GetInt(PrefKeys.LevelPassed(last)));
+        Assert.Equal(levels[0].Name, LevelController.Instance.nowLevel!.GameObject.Name);
+        Assert.Equal("level_1_enter", t.Analytics.Events[^1]);
+        Assert.True(Panel(PanelType.Game).ActiveSelf);
+    }
+
     private static GameTestWorld Start(MemoryPreferences prefs)
     {
         var t = new GameTestWorld(prefs);

@@ -134,7 +134,7 @@ public sealed class CheckLevelsCommandTests
     [Theory]
     [InlineData("level-17.json", "\"moveDesk\": \"roof\"", "\"moveDesk\": \"rof\"", "level-17.json: hazards[1].moveDesk: dangling link: no piece has the id \"rof\"")]
     [InlineData("level-16.json", "\"fist\": \"fist\"", "\"fist\": \"hot\"", "level-16.json: hazards[1].fist: wrong kind of link: \"hot\" is a damage_block (hazards[2])")]
-    [InlineData("level-14.json", "[[2.1, -2.5], [-1.5, -2.5]]", "[]", "level-14.json: hazards[0].pointList: value out of range: 0 points, at least 1")]
+    [InlineData("level-13.json", "[[2.1, -2.5], [-1.5, -2.5]]", "[]", "level-13.json: hazards[0].pointList: value out of range: 0 points, at least 1")]
     public void A_broken_link_or_an_empty_point_list_names_the_file_and_the_field_and_fails(string file, string find, string replace, string expected)
     {
         var folder = Directory.CreateTempSubdirectory("eggshelter-links-").FullName;

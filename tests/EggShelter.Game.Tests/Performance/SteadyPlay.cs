@@ -10,13 +10,13 @@ using EggShelter.Game.Tests.Support;
 namespace EggShelter.Game.Tests.Performance;
 
 /// <summary>
-/// The busiest level (level 12: the most bodies) in the middle of play: every block but the last
+/// The busiest level (level 36: the most bodies) in the middle of play: every block but the last
 /// dropped onto the platform and resting there, the eggs idling and blinking, the last block
 /// waiting at the centre for the player.
 /// </summary>
 internal sealed class SteadyPlay : IDisposable
 {
-    public const int BusiestLevel = 12;
+    public const int BusiestLevel = 36;
 
     public SteadyPlay()
     {

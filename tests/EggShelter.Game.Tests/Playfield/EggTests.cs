@@ -12,6 +12,28 @@ namespace EggShelter.Game.Tests.Playfield;
 public sealed class EggTests
 {
     [Theory]
+    [InlineData(0f, true)]
+    [InlineData(0.25f, false)]
+    public void A_block_rests_on_an_eggs_top_only_when_it_lands_near_the_middle_and_slides_off_the_rounded_shell_otherwise(float offset, bool rests)
+    {
+        using var s = new PlayfieldScene();
+        s.BuildLevel(eggs: [new Vector2(0f, PlayfieldScene.GroundTop + 0.5f)]);
+        var eggTop = PlayfieldScene.GroundTop + 1f;
+        var block = new GameObject("block") { Layer = Layers.Blocks };
+        block.Transform.LocalPosition = new Vector3(offset, eggTop + 0.5f, 0f);
+        block.AddComponent<Rigidbody2D>();
+        block.AddComponent<BoxCollider2D>().Size = new Vector2(0.7f, 0.7f);
+        s.World.AddRoot(block);
+
+        for (var frame = 0; frame < 60 * 3; frame++)
+        {
+            s.Host.StepFrame();
+        }
+
+        Assert.Equal(rests, block.Transform.Position.Y > eggTop);
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(7)]
     [InlineData(42)]

@@ -26,7 +26,7 @@ public sealed class SimulateCommandTests
     [Theory]
     [InlineData(99, 1, "there is no level 99")]
     [InlineData(1, 2, "level 1 has 1 drop item, so --drop needs 1 number, not 2")]
-    [InlineData(12, 3, "level 12 has 4 drop items, so --drop needs 4 numbers, not 3")]
+    [InlineData(7, 3, "level 7 has 4 drop items, so --drop needs 4 numbers, not 3")]
     public void A_level_that_does_not_exist_or_the_wrong_number_of_drops_is_refused_with_exit_code_2(int level, int drops, string message)
     {
         var result = Run(level, [.. Enumerable.Repeat(0f, drops)], seed: 1);

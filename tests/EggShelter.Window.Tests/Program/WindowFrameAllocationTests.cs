@@ -13,7 +13,7 @@ namespace EggShelter.Window.Tests.Program;
 /// <summary>In the window, too, a running level makes no garbage: not the frame loop, not the drawing.</summary>
 public sealed class WindowFrameAllocationTests
 {
-    private const int BusiestLevel = 12;
+    private const int BusiestLevel = 36;
     private const int WarmUpFrames = 90;
     private const int MeasuredFrames = 150;
 

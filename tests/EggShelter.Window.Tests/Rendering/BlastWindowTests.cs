@@ -65,7 +65,7 @@ public sealed class BlastWindowTests
         Assert.True(cameraman.Shards.Count(s => s.Moved.Length() > 0.03f) >= 8, "the roof's shards should fly apart");
     }
 
-    private const int GlassRoofLevel = 21;
+    private const int GlassRoofLevel = 22;
 
     /// <summary>A cameraman in the world, writing "<paramref name="shots"/>-dissolve" and "-shards" afresh.</summary>
     private static BlastCameraman Cameraman(WindowTestWorld t, string shots)
