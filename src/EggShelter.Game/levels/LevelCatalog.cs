@@ -98,7 +98,9 @@ public static partial class LevelCatalog
     private static SortedDictionary<int, string> Number(string folder, List<LevelProblem> problems, bool levelFilesOnly)
     {
         var files = new SortedDictionary<int, string>();
-        foreach (var path in Directory.EnumerateFileSystemEntries(folder).Order(StringComparer.Ordinal))
+        var entries = Directory.GetFileSystemEntries(folder);
+        Array.Sort(entries, StringComparer.Ordinal);
+        foreach (var path in entries)
         {
             var name = Path.GetFileName(path);
             var match = LevelName().Match(name);
