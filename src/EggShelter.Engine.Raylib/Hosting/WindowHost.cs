@@ -66,17 +66,22 @@ public sealed class WindowHost
     public int Run(World world, ILogSink log)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return Run(Task.FromResult(world), log);
+        ArgumentNullException.ThrowIfNull(log);
+        return Run(Task.FromResult(world), _ => log);
     }
 
     /// <summary>
-    /// Opens the window while <paramref name="starting"/> builds the world elsewhere, then runs it;
-    /// a build that fails closes the window and throws here.
+    /// Opens the window while <paramref name="starting"/> builds the world elsewhere, then runs it,
+    /// logging to the world's own log; a build that fails closes the window and throws here.
     /// </summary>
-    public int Run(Task<World> starting, ILogSink log)
+    public int Run(Task<World> starting)
     {
         ArgumentNullException.ThrowIfNull(starting);
-        ArgumentNullException.ThrowIfNull(log);
+        return Run(starting, world => world.Services.Log);
+    }
+
+    private int Run(Task<World> starting, Func<World, ILogSink> logOf)
+    {
         if (!CanOpenWindow(out var reason))
         {
             Console.Error.WriteLine(reason);
@@ -99,7 +104,8 @@ public sealed class WindowHost
             RaylibApi.SetTargetFPS(0);
             RaylibApi.SetExitKey(KeyboardKey.Null);
             OnWindowReady?.Invoke();
-            RunLoop(starting.GetAwaiter().GetResult(), log);
+            var world = starting.GetAwaiter().GetResult();
+            RunLoop(world, logOf(world));
             OnWindowClosing?.Invoke();
         }
         finally

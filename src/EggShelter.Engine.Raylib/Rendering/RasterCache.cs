@@ -24,6 +24,7 @@ public sealed class RasterCache
     private const string ManifestName = "first-frame.txt";
 
     private readonly ConcurrentDictionary<string, Task<byte[]?>> _prefetched = new(StringComparer.Ordinal);
+    private Task _prefetching = Task.CompletedTask;
 
     public RasterCache(string folder)
     {
@@ -35,6 +36,13 @@ public sealed class RasterCache
 
     /// <summary>Starts reading, on worker threads, every entry the last first frame used; the task ends when all are read.</summary>
     public Task PrefetchFirstFrame()
+    {
+        // Even reading the manifest and starting the reads held up the window's opening: all of it runs on workers.
+        _prefetching = Task.Run(ReadAhead);
+        return _prefetching;
+    }
+
+    private Task ReadAhead()
     {
         string[] entries;
         try
@@ -52,7 +60,7 @@ public sealed class RasterCache
             if (name.EndsWith(".rgba", StringComparison.Ordinal) && Path.GetFileName(name) == name)
             {
                 var file = Path.Combine(Folder, name);
-                _prefetched.TryAdd(file, Task.Run(() => ReadOrNull(file)));
+                _prefetched.TryAdd(file, Task.Run(() => ReadSound(file)));
             }
         }
 
@@ -66,7 +74,7 @@ public sealed class RasterCache
     public void WriteFirstFrameManifest(IEnumerable<string> entryFiles)
     {
         ArgumentNullException.ThrowIfNull(entryFiles);
-        _prefetched.Clear();
+        _prefetching.ContinueWith(_ => _prefetched.Clear(), TaskScheduler.Default);
         try
         {
             Directory.CreateDirectory(Folder);
@@ -95,35 +103,15 @@ public sealed class RasterCache
     /// <summary>The image in <paramref name="file"/> (an <see cref="EntryFile"/>), or null when it is not a sound entry of that size.</summary>
     public RasterImage? TryRead(string file, int width, int height)
     {
-        var data = _prefetched.TryRemove(file, out var early) ? early.GetAwaiter().GetResult() : ReadOrNull(file);
-        if (data is null)
-        {
-            return null;
-        }
-
-        if (data.Length < HeaderSize + ChecksumSize
-            || BinaryPrimitives.ReadUInt32LittleEndian(data) != Magic
-            || BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(4)) != Version
+        var data = _prefetched.TryRemove(file, out var early) ? early.GetAwaiter().GetResult() : ReadSound(file);
+        if (data is null
             || BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(8)) != width
             || BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(12)) != height)
         {
             return null;
         }
 
-        var mipmaps = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(16));
-        if (mipmaps != MipChain.LevelCount(width, height))
-        {
-            return null;
-        }
-
-        var image = new RasterImage(data, HeaderSize, width, height, mipmaps);
-        if (data.Length != HeaderSize + image.Length + ChecksumSize
-            || XxHash3.HashToUInt64(image.Pixels) != BinaryPrimitives.ReadUInt64LittleEndian(data.AsSpan(HeaderSize + image.Length)))
-        {
-            return null;
-        }
-
-        return image;
+        return new RasterImage(data, HeaderSize, width, height, BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(16)));
     }
 
     /// <summary>Stores the image; a cache that cannot be written only costs the next start its time, so failures are swallowed.</summary>
@@ -155,6 +143,34 @@ public sealed class RasterCache
         {
             TryDelete(temporary);
         }
+    }
+
+    // Every check but the size asked for, made where the bytes are read: for the first frame's
+    // entries that is a worker, so the checksum of a large image does not hold up the first frame.
+    private static byte[]? ReadSound(string file)
+    {
+        var data = ReadOrNull(file);
+        if (data is null
+            || data.Length < HeaderSize + ChecksumSize
+            || BinaryPrimitives.ReadUInt32LittleEndian(data) != Magic
+            || BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(4)) != Version)
+        {
+            return null;
+        }
+
+        var width = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(8));
+        var height = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(12));
+        var mipmaps = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(16));
+        if (width <= 0 || height <= 0 || (long)width * height * 4 > data.Length || mipmaps != MipChain.LevelCount(width, height))
+        {
+            return null;
+        }
+
+        var image = new RasterImage(data, HeaderSize, width, height, mipmaps);
+        return data.Length == HeaderSize + image.Length + ChecksumSize
+            && XxHash3.HashToUInt64(image.Pixels) == BinaryPrimitives.ReadUInt64LittleEndian(data.AsSpan(HeaderSize + image.Length))
+            ? data
+            : null;
     }
 
     private static byte[]? ReadOrNull(string file)

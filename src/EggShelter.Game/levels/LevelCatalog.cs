@@ -23,19 +23,58 @@ public static partial class LevelCatalog
     /// </param>
     public static IReadOnlyList<LevelData> Load(string folder, List<LevelProblem> problems, bool levelFilesOnly = false)
     {
+        var files = Index(folder, problems, levelFilesOnly);
+        var levels = new List<LevelData>();
+        foreach (var path in files.Values)
+        {
+            var level = Read(path, problems);
+            if (level is not null)
+            {
+                levels.Add(level);
+            }
+        }
+
+        return levels;
+    }
+
+    /// <summary>
+    /// Checks every name in the folder as <see cref="Load"/> does, but reads and checks only the
+    /// file of level <paramref name="number"/>: a headless attempt plays one level, and reading all
+    /// of them would cost it more than the play. Null when the folder has no such level; throws with
+    /// every problem of the names and of that one file.
+    /// </summary>
+    public static LevelData? LoadOneOrThrow(string folder, int number, out int count)
+    {
+        var problems = new List<LevelProblem>();
+        var files = Index(folder, problems, levelFilesOnly: false);
+        var level = problems.Count == 0 && files.TryGetValue(number, out var path) ? Read(path, problems) : null;
+        count = files.Count;
+        return problems.Count == 0 ? level : throw new LevelFileException(problems);
+    }
+
+    /// <summary>Loads the folder or throws with every problem, for start-up.</summary>
+    public static IReadOnlyList<LevelData> LoadOrThrow(string folder, bool levelFilesOnly = false)
+    {
+        var problems = new List<LevelProblem>();
+        var levels = Load(folder, problems, levelFilesOnly);
+        return problems.Count == 0 ? levels : throw new LevelFileException(problems);
+    }
+
+    private static SortedDictionary<int, string> Index(string folder, List<LevelProblem> problems, bool levelFilesOnly)
+    {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(problems);
         if (!Directory.Exists(folder))
         {
             problems.Add(new LevelProblem(folder, string.Empty, "no such folder"));
-            return [];
+            return new();
         }
 
         var files = Number(folder, problems, levelFilesOnly);
         if (files.Count == 0)
         {
             problems.Add(new LevelProblem(folder, string.Empty, "zero level files: the folder holds no level-01.json"));
-            return [];
+            return files;
         }
 
         for (var number = 1; number < files.Keys.Max(); number++)
@@ -46,26 +85,13 @@ public static partial class LevelCatalog
             }
         }
 
-        var levels = new List<LevelData>();
-        foreach (var path in files.Values)
-        {
-            var text = LevelFileReader.Read(path, problems);
-            var level = text is null ? null : LevelFileParser.Parse(Path.GetFileName(path), text, problems);
-            if (level is not null)
-            {
-                levels.Add(level);
-            }
-        }
-
-        return levels;
+        return files;
     }
 
-    /// <summary>Loads the folder or throws with every problem, for start-up.</summary>
-    public static IReadOnlyList<LevelData> LoadOrThrow(string folder, bool levelFilesOnly = false)
+    private static LevelData? Read(string path, List<LevelProblem> problems)
     {
-        var problems = new List<LevelProblem>();
-        var levels = Load(folder, problems, levelFilesOnly);
-        return problems.Count == 0 ? levels : throw new LevelFileException(problems);
+        var text = LevelFileReader.Read(path, problems);
+        return text is null ? null : LevelFileParser.Parse(Path.GetFileName(path), text, problems);
     }
 
     // Every entry of the folder is either a level file with a number of its own or a problem.

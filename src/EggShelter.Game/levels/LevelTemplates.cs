@@ -28,6 +28,19 @@ public static class LevelTemplates
         return [.. levels.Select((level, i) => new Template($"Level {i + 1}", () => BuildLevel(level)))];
     }
 
+    /// <summary>
+    /// The templates of a folder of which only level <paramref name="number"/> has been read
+    /// (<see cref="LevelCatalog.LoadOneOrThrow"/>): any other level is read and checked when it is
+    /// first built.
+    /// </summary>
+    public static IReadOnlyList<Template> BuildOne(string folder, int count, int number, LevelData level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        return [.. Enumerable.Range(1, count).Select(i => new Template($"Level {i}", i == number
+            ? () => BuildLevel(level)
+            : () => BuildLevel(LevelCatalog.LoadOneOrThrow(folder, i, out _) ?? throw new InvalidOperationException($"Level {i} is no longer in {folder}."))))];
+    }
+
     public static GameObject BuildLevel(LevelData level)
     {
         ArgumentNullException.ThrowIfNull(level);

@@ -23,11 +23,18 @@ public static class GameContent
     /// <summary>Installs levels and sprites already read, for many worlds of one process.</summary>
     public static void Install(World world, IReadOnlyList<LevelData> levels, SpriteCatalog sprites)
     {
+        ArgumentNullException.ThrowIfNull(levels);
+        InstallTemplates(world, LevelTemplates.Build(levels), sprites);
+    }
+
+    /// <summary>Installs level templates already made and sprites already read.</summary>
+    public static void InstallTemplates(World world, IReadOnlyList<Template> levels, SpriteCatalog sprites)
+    {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(levels);
         ArgumentNullException.ThrowIfNull(sprites);
         InstallArt(world, sprites);
-        GameScenes.Register(world, LevelTemplates.Build(levels));
+        GameScenes.Register(world, levels);
     }
 
     /// <summary>

@@ -22,55 +22,73 @@ internal static class GameLauncher
             return WindowHost.ExitNoDisplay;
         }
 
-        // The window opens its audio device itself, beside its graphics context; headless has none.
-        var opened = OpenServices(withSound: false, options.Verbose);
-        if (opened is null)
-        {
-            return Program.ExitBadContent;
-        }
-
-        using var services = opened;
-        if (!options.Headless)
-        {
-            PersistentManagers.RenderSoundsInBackground();
-        }
-
-        if (options.Dev)
-        {
-            services.Services.Set(new DeveloperModeFlag());
-        }
-
         if (!options.Gallery && options.Level is { } level && LevelFileCount() is var count && level > count)
         {
             Console.Error.WriteLine($"EggShelter: there is no level {level}; the levels are 1 to {count}.");
             return Program.ExitUsage;
         }
 
-        if (options.Headless)
+        return options.Headless ? PlayHeadless(options) : PlayInWindow(options);
+    }
+
+    private static int PlayHeadless(LaunchOptions options)
+    {
+        GameServices services;
+        try
+        {
+            services = GameServices.Open(logToConsole: true, withSound: false, options.Verbose);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return CannotUseDataFolder(e);
+        }
+
+        using (services)
         {
             using var world = BuildWorld(options, services);
             new HeadlessHost(world).RunFrames(options.Frames);
             return 0;
         }
+    }
 
+    private static int PlayInWindow(LaunchOptions options)
+    {
+        // Making the window's graphics context takes a good share of the start: the store, the log,
+        // the audio device and the world are all opened and built meanwhile.
+        DataFolder folder;
+        Task<GameServices> opening;
+        try
+        {
+            folder = DataFolder.Resolve();
+            opening = GameServices.OpenInBackground(folder, logToConsole: true, options.Verbose);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return CannotUseDataFolder(e);
+        }
+
+        PersistentManagers.RenderSoundsInBackground();
         var host = new WindowHost(new WindowOptions { ScreenshotPath = options.ScreenshotPath, QuitAfterSeconds = options.QuitAfterSeconds })
-            .UseRenderer(new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders"), rasterCacheFolder: services.Folder.TextureCacheFolder));
+            .UseRenderer(new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders"), rasterCacheFolder: folder.TextureCacheFolder));
         if (options.Dev)
         {
             var overlay = new PhysicsDebugOverlay();
             host.Draw += (w, view) => overlay.Draw(w, new RenderViewport(view.X, view.Y, view.Width, view.Height));
         }
 
-        // Making the window's graphics context takes a good share of the start: the audio device is
-        // opened and the world built meanwhile.
         var building = Task.Run(() =>
         {
+            var services = opening.GetAwaiter().GetResult();
             services.OpenSound();
             return BuildWorld(options, services);
         });
         try
         {
-            return host.Run(building, services.Log);
+            return host.Run(building);
+        }
+        catch (Exception e) when (opening.IsFaulted && e is IOException or UnauthorizedAccessException)
+        {
+            return CannotUseDataFolder(e);
         }
         finally
         {
@@ -80,11 +98,22 @@ internal static class GameLauncher
             {
                 building.Result.Dispose();
             }
+
+            ((IAsyncResult)opening).AsyncWaitHandle.WaitOne();
+            if (opening.IsCompletedSuccessfully)
+            {
+                opening.Result.Dispose();
+            }
         }
     }
 
     private static World BuildWorld(LaunchOptions options, GameServices services)
     {
+        if (options.Dev)
+        {
+            services.Services.Set(new DeveloperModeFlag());
+        }
+
         var world = new World(services.Services, new WorldOptions { Seed = options.Seed });
         if (options.Gallery)
         {
@@ -117,16 +146,9 @@ internal static class GameLauncher
     }
 
     // A data folder the game may not write (a file where a folder belongs, no permission) is said in one line.
-    private static GameServices? OpenServices(bool withSound, bool verbose)
+    private static int CannotUseDataFolder(Exception e)
     {
-        try
-        {
-            return GameServices.Open(logToConsole: true, withSound, verbose);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"EggShelter: cannot use the data folder: {e.Message} Set {DataFolder.HomeVariable} to a folder the game may write to.");
-            return null;
-        }
+        Console.Error.WriteLine($"EggShelter: cannot use the data folder: {e.Message} Set {DataFolder.HomeVariable} to a folder the game may write to.");
+        return Program.ExitBadContent;
     }
 }

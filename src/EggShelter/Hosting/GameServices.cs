@@ -11,11 +11,11 @@ internal sealed class GameServices : IDisposable
     private readonly TextWriter _lastResort;
     private int _logIndex = -1;
 
-    private GameServices(DataFolder folder, bool logToConsole, bool withSound, TimeSpan storePatience, TextWriter lastResort, bool verbose, bool storeInMemory)
+    private GameServices(DataFolder folder, DataFolderLock folderLock, bool logToConsole, bool withSound, TimeSpan storePatience, TextWriter lastResort, bool verbose, bool storeInMemory)
     {
         Folder = folder;
         _lastResort = lastResort;
-        Own(DataFolderLock.Acquire(folder));
+        Own(folderLock);
         try
         {
             var clock = new SystemClock();
@@ -66,7 +66,20 @@ internal sealed class GameServices : IDisposable
     /// <param name="storePatience">How long the store waits at opening and closing for another program that holds it.</param>
     /// <param name="lastResort">Where a failure to close the log itself is written.</param>
     public static GameServices Open(DataFolder folder, bool logToConsole, bool withSound, TimeSpan storePatience, TextWriter lastResort, bool verbose = false, bool storeInMemory = false) =>
-        new(folder, logToConsole, withSound, storePatience, lastResort, verbose, storeInMemory);
+        new(folder, DataFolderLock.Acquire(folder), logToConsole, withSound, storePatience, lastResort, verbose, storeInMemory);
+
+    /// <summary>
+    /// Takes the data folder here, so that a second copy of the game is refused before any window
+    /// opens, and opens the rest (log, store, analytics) on a worker: opening the store is a good
+    /// share of the start, and the window's graphics context is made meanwhile.
+    /// </summary>
+    /// <exception cref="DataFolderInUseException">Another copy of the game runs on the same folder.</exception>
+    public static Task<GameServices> OpenInBackground(DataFolder folder, bool logToConsole, bool verbose)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        var held = DataFolderLock.Acquire(folder);
+        return Task.Run(() => new GameServices(folder, held, logToConsole, withSound: false, SqlitePreferences.DefaultBusyTimeout, Console.Error, verbose, storeInMemory: false));
+    }
 
     /// <summary>
     /// Closes in the reverse of opening: the audio and analytics, then the store (its last saves and

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
 using EggShelter.CommandLine;
 using EggShelter.Engine.Core;
@@ -15,8 +17,10 @@ namespace EggShelter.Hosting;
 internal static class SimulateCommand
 {
     // Read once per process: a batch plays hundreds of attempts over the same files.
-    private static readonly Lazy<(IReadOnlyList<LevelData> Levels, SpriteCatalog Sprites)> Content =
-        new(() => (LevelCatalog.LoadOrThrow(LevelCatalog.DefaultFolder), SpriteCatalog.Scan(GameContent.ArtFolder)));
+    private static readonly Lazy<SpriteCatalog> Sprites = new(() => SpriteCatalog.Scan(GameContent.ArtFolder));
+
+    // The game's own level last read; an attempt reads only the file of the level it plays.
+    private static (int Number, LevelData? Level, int Count)? _ownLevel;
 
     public static int Run(int level, IReadOnlyList<float> drops, int seed, TextWriter output, TextWriter error, string? levelsFolder = null)
     {
@@ -97,19 +101,33 @@ internal static class SimulateCommand
 
     private static int? DropItemCount(int level, TextWriter error, string? levelsFolder = null)
     {
-        var levels = LevelsOf(levelsFolder);
-        if (level <= levels.Count)
+        var (data, count) = LevelOf(level, levelsFolder);
+        if (data is not null)
         {
-            return levels[level - 1].DropItems.Count;
+            return data.DropItems.Count;
         }
 
-        error.WriteLine($"EggShelter: there is no level {level}; the levels are 1 to {levels.Count}.");
+        error.WriteLine($"EggShelter: there is no level {level}; the levels are 1 to {count}.");
         return null;
     }
 
+    // Every name in the folder is checked, but only the played level's file is read and checked.
     // Another folder (a level made in the editor) is read afresh; the game's own is read once.
-    private static IReadOnlyList<LevelData> LevelsOf(string? levelsFolder) =>
-        levelsFolder is null ? Content.Value.Levels : LevelCatalog.LoadOrThrow(levelsFolder);
+    private static (LevelData? Level, int Count) LevelOf(int number, string? levelsFolder)
+    {
+        if (levelsFolder is not null)
+        {
+            return (LevelCatalog.LoadOneOrThrow(levelsFolder, number, out var count), count);
+        }
+
+        if (_ownLevel is not { } own || own.Number != number)
+        {
+            var level = LevelCatalog.LoadOneOrThrow(LevelCatalog.DefaultFolder, number, out var count);
+            _ownLevel = own = (number, level, count);
+        }
+
+        return (own.Level, own.Count);
+    }
 
     private static string? CountProblem(int level, int items, int drops)
     {
@@ -122,14 +140,24 @@ internal static class SimulateCommand
         return $"level {level} has {items} {plural}, not {drops}.";
     }
 
-    private static string Json(AttemptOutcome outcome) => JsonSerializer.Serialize(new
+    // Written field by field: the serializer's reflection over an anonymous type cost a single
+    // simulate process a tenth of its time.
+    private static string Json(AttemptOutcome outcome)
     {
-        level = outcome.Level,
-        outcome = outcome.Won ? "win" : "loss",
-        reason = outcome.Reason,
-        frames = outcome.Frames,
-        seconds = Math.Round(outcome.Seconds, 2),
-    });
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("level", outcome.Level);
+            json.WriteString("outcome", outcome.Won ? "win" : "loss");
+            json.WriteString("reason", outcome.Reason);
+            json.WriteNumber("frames", outcome.Frames);
+            json.WriteNumber("seconds", Math.Round(outcome.Seconds, 2));
+            json.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
 
     /// <summary>Plays on a store of its own, so a simulation never touches the player's save.</summary>
     public static AttemptOutcome Play(int level, IReadOnlyList<float> drops, int seed, string? levelsFolder = null)
@@ -139,8 +167,11 @@ internal static class SimulateCommand
         var log = new MemoryLogSink();
         var analytics = new MemoryAnalytics();
         var services = EngineServices.InMemory(prefs, log, analytics);
+        var (data, count) = LevelOf(level, levelsFolder);
+        var templates = LevelTemplates.BuildOne(levelsFolder ?? LevelCatalog.DefaultFolder, count, level,
+            data ?? throw new ArgumentOutOfRangeException(nameof(level), level, $"There is no level {level}; the levels are 1 to {count}."));
         using var world = new World(services, new WorldOptions { Seed = seed });
-        GameContent.Install(world, LevelsOf(levelsFolder), Content.Value.Sprites);
+        GameContent.InstallTemplates(world, templates, Sprites.Value);
         world.LoadSceneNow(SceneIndex.Game);
         return new LevelBot(new HeadlessHost(world), analytics, log).Play(level, drops);
     }

@@ -57,4 +57,40 @@ public sealed class LevelCatalogTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData("", 1, "plays", 2)]
+    [InlineData("", 2, "throws", 0)]
+    [InlineData("", 3, "none", 2)]
+    [InlineData("notes.txt", 1, "throws", 0)]
+    [InlineData("level-04.json", 1, "throws", 0)]
+    public void Reading_one_level_checks_every_name_but_only_that_levels_file(string extra, int number, string expected, int count)
+    {
+        // level-02.json is broken; level 1 can still be read alone, but never past a bad name or a gap.
+        var folder = Directory.CreateTempSubdirectory("eggshelter-levels-").FullName;
+        try
+        {
+            File.Copy(Path.Combine(LevelCatalog.DefaultFolder, "level-01.json"), Path.Combine(folder, "level-01.json"));
+            File.WriteAllText(Path.Combine(folder, "level-02.json"), "{ \"name\": ");
+            if (extra.Length > 0)
+            {
+                File.Copy(Path.Combine(LevelCatalog.DefaultFolder, "level-01.json"), Path.Combine(folder, extra));
+            }
+
+            if (expected == "throws")
+            {
+                Assert.Throws<LevelFileException>(() => LevelCatalog.LoadOneOrThrow(folder, number, out _));
+                return;
+            }
+
+            var level = LevelCatalog.LoadOneOrThrow(folder, number, out var found);
+
+            Assert.Equal(expected == "plays", level is not null);
+            Assert.Equal(count, found);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

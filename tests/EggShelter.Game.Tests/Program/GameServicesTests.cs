@@ -96,6 +96,26 @@ public sealed class GameServicesTests : IDisposable
     }
 
     [Fact]
+    public async Task Opening_in_the_background_takes_the_folder_at_once_and_a_failed_open_lets_it_go()
+    {
+        var opening = GameServices.OpenInBackground(_folder, logToConsole: false, verbose: false);
+
+        // Refused before any window could open, not once the worker gets to it.
+        Assert.Throws<DataFolderInUseException>(() => { _ = GameServices.OpenInBackground(_folder, logToConsole: false, verbose: false); });
+        using (var services = await opening)
+        {
+            services.Services.Prefs.SetInt(PrefKeys.Coin, 12);
+        }
+
+        File.Delete(_folder.LogFile);
+        Directory.CreateDirectory(_folder.LogFile);
+        await Assert.ThrowsAsync<UnauthorizedAccessException>(() => GameServices.OpenInBackground(_folder, logToConsole: false, verbose: false));
+        Directory.Delete(_folder.LogFile);
+        using var again = Open();
+        Assert.Equal(12, again.Services.Prefs.GetInt(PrefKeys.Coin));
+    }
+
+    [Fact]
     public void A_store_that_cannot_be_opened_in_time_lets_the_game_play_from_defaults_and_leaves_the_file_alone()
     {
         using (var earlier = new SqlitePreferences(Store, new MemoryLogSink()))

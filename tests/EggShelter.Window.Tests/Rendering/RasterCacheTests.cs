@@ -27,11 +27,15 @@ public sealed class RasterCacheTests : IDisposable
     }
 
     [Theory]
-    [InlineData("truncated")]
-    [InlineData("a pixel flipped")]
-    [InlineData("empty")]
-    [InlineData("another version")]
-    public void A_damaged_entry_is_ignored_and_the_next_write_replaces_it(string damage)
+    [InlineData("truncated", false)]
+    [InlineData("a pixel flipped", false)]
+    [InlineData("empty", false)]
+    [InlineData("another version", false)]
+    [InlineData("a huge size", false)]
+    [InlineData("truncated", true)]
+    [InlineData("a pixel flipped", true)]
+    [InlineData("a huge size", true)]
+    public async Task A_damaged_entry_is_ignored_and_the_next_write_replaces_it(string damage, bool readAhead)
     {
         var cache = new RasterCache(_folder);
         var image = MipChain.Build(Pixels(4, 2), 4, 2);
@@ -49,12 +53,24 @@ public sealed class RasterCacheTests : IDisposable
             case "empty":
                 bytes = [];
                 break;
+            case "a huge size":
+                // The same size asked for would not fit the file: checked before the checksum is reckoned.
+                BitConverter.TryWriteBytes(bytes.AsSpan(8), 1 << 20);
+                BitConverter.TryWriteBytes(bytes.AsSpan(12), 1 << 20);
+                break;
             default:
                 bytes[4] = 99;
                 break;
         }
 
         File.WriteAllBytes(file, bytes);
+        if (readAhead)
+        {
+            cache.WriteFirstFrameManifest([file]);
+            cache = new RasterCache(_folder);
+            await cache.PrefetchFirstFrame();
+            File.Delete(Path.Combine(_folder, "first-frame.txt"));
+        }
 
         Assert.Null(cache.TryRead(Svg, 4, 2));
         cache.Write(Svg, image);

@@ -43,7 +43,7 @@ public static class SoundLibrary
     }
 
     /// <summary>The puff of a block leaving the field, "poof"; not one of the numbered effects.</summary>
-    public static AudioClip CreatePoof() => new("poof", ClipShaper.Finish(PoofSound.Render(SampleRate), SampleRate, 0.6f), SampleRate);
+    public static AudioClip CreatePoof() => new("poof", SampleRate, () => ClipShaper.Finish(PoofSound.Render(SampleRate), SampleRate, 0.6f));
 
     /// <summary>Music track 0, "bgm-0": a 32 s loop whose end flows straight into its start.</summary>
     public static AudioClip CreateMusic() => new("bgm-0", SampleRate, () => MusicTrack.Render(SampleRate), MusicTrack.SampleCount(SampleRate));
