@@ -51,7 +51,7 @@ public sealed class LevelEditor
     public IReadOnlyList<LevelProblem> Problems { get; private set; } = [];
 
     /// <summary>The link whose target the next click on the field picks, if one is being picked.</summary>
-    public PieceLinkSpec? Picking { get; private set; }
+    public PieceLinkDeclaration? Picking { get; private set; }
 
     /// <summary>Counts every change of the level or the selection, so a view knows when to redraw.</summary>
     public int Version { get; private set; }

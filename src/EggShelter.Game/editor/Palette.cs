@@ -36,15 +36,15 @@ public static class Palette
     /// <summary>A piece of the kind with every value at its default; a list of points that may not be empty starts with two beside the piece.</summary>
     public static PieceData NewPieceData(string kind, Vector2 at)
     {
-        var spec = PieceKinds.Find(kind) ?? throw new ArgumentOutOfRangeException(nameof(kind), kind, "No such piece kind.");
-        return new PieceData(kind, at, LevelDefaults.Rotation, LevelDefaults.Scale) { Values = DefaultValues(spec, at) };
+        var declared = PieceKinds.Find(kind) ?? throw new ArgumentOutOfRangeException(nameof(kind), kind, "No such piece kind.");
+        return new PieceData(kind, at, LevelDefaults.Rotation, LevelDefaults.Scale) { Values = DefaultValues(declared, at) };
     }
 
     public static Dictionary<string, PieceValue> DefaultValues(PieceKind kind, Vector2 at)
     {
         ArgumentNullException.ThrowIfNull(kind);
         return kind.Values.ToDictionary(
-            spec => spec.Name,
-            spec => spec.Required ? PieceValue.OfPoints([at, at + new Vector2(1.5f, 0f)]) : spec.Default);
+            declared => declared.Name,
+            declared => declared.Required ? PieceValue.OfPoints([at, at + new Vector2(1.5f, 0f)]) : declared.Default);
     }
 }

@@ -65,8 +65,8 @@ public sealed class PieceArt
     {
         if (!_built.TryGetValue(kind, out var sprite))
         {
-            var spec = PieceKinds.Find(kind);
-            var built = spec?.Build(Palette.NewPieceData(kind, Vector2.Zero));
+            var declared = PieceKinds.Find(kind);
+            var built = declared?.Build(Palette.NewPieceData(kind, Vector2.Zero));
             sprite = built?.GetComponentInChildren<SpriteRenderer>(includeInactive: true)?.Sprite
                 ?? Resources.Load<Sprite>(MarkerSprite);
             _built[kind] = sprite;

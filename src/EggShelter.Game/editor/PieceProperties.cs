@@ -88,25 +88,25 @@ public static class PieceProperties
     private static void AddKindRows(List<PropertyRow> rows, PieceRef piece, PieceData data)
     {
         var kind = PieceKinds.Find(data.Kind);
-        foreach (var spec in kind?.Values ?? [])
+        foreach (var declared in kind?.Values ?? [])
         {
-            var value = data.Values.GetValueOrDefault(spec.Name, spec.Default);
-            switch (spec.Type)
+            var value = data.Values.GetValueOrDefault(declared.Name, declared.Default);
+            switch (declared.Type)
             {
                 case PieceValueType.Number:
-                    rows.Add(Number(spec.Name, value.Number, StepFor(spec), (l, v) => WithValue(l, piece, spec.Name, PieceValue.OfNumber(Math.Clamp(v, spec.Min, spec.Max)))));
+                    rows.Add(Number(declared.Name, value.Number, StepFor(declared), (l, v) => WithValue(l, piece, declared.Name, PieceValue.OfNumber(Math.Clamp(v, declared.Min, declared.Max)))));
                     break;
                 case PieceValueType.Integer:
-                    rows.Add(Whole(spec.Name, (int)value.Number, (int)StepFor(spec), (l, v) => WithValue(l, piece, spec.Name, PieceValue.OfInteger((int)Math.Clamp(v, spec.Min, spec.Max)))));
+                    rows.Add(Whole(declared.Name, (int)value.Number, (int)StepFor(declared), (l, v) => WithValue(l, piece, declared.Name, PieceValue.OfInteger((int)Math.Clamp(v, declared.Min, declared.Max)))));
                     break;
                 case PieceValueType.Flag:
-                    rows.Add(new PropertyRow(spec.Name, value.Flag ? "true" : "false", (l, _) => WithValue(l, piece, spec.Name, PieceValue.OfFlag(!ValueOf(l, piece, spec).Flag))));
+                    rows.Add(new PropertyRow(declared.Name, value.Flag ? "true" : "false", (l, _) => WithValue(l, piece, declared.Name, PieceValue.OfFlag(!ValueOf(l, piece, declared).Flag))));
                     break;
                 case PieceValueType.Points:
-                    AddPointRows(rows, piece, spec, value.Points ?? []);
+                    AddPointRows(rows, piece, declared, value.Points ?? []);
                     break;
                 default:
-                    rows.Add(PropertyRow.Shown(spec.Name, ColourText.Format(value.Colour)));
+                    rows.Add(PropertyRow.Shown(declared.Name, ColourText.Format(value.Colour)));
                     break;
             }
         }
@@ -119,12 +119,12 @@ public static class PieceProperties
     }
 
     // A list of points: its length (- drops the last point, + adds one beside it), then each point's x and y.
-    private static void AddPointRows(List<PropertyRow> rows, PieceRef piece, PieceValueSpec spec, IReadOnlyList<Vector2> points)
+    private static void AddPointRows(List<PropertyRow> rows, PieceRef piece, PieceValueDeclaration declared, IReadOnlyList<Vector2> points)
     {
-        rows.Add(new PropertyRow(spec.Name, points.Count + (points.Count == 1 ? " point" : " points"), (l, d) =>
+        rows.Add(new PropertyRow(declared.Name, points.Count + (points.Count == 1 ? " point" : " points"), (l, d) =>
         {
-            var list = (ValueOf(l, piece, spec).Points ?? []).ToList();
-            if (d > 0 && list.Count < spec.Max)
+            var list = (ValueOf(l, piece, declared).Points ?? []).ToList();
+            if (d > 0 && list.Count < declared.Max)
             {
                 list.Add(list.Count == 0 ? LevelPieces.PositionOf(l, piece) : list[^1] + new Vector2(1f, 0f));
             }
@@ -133,13 +133,13 @@ public static class PieceProperties
                 list.RemoveAt(list.Count - 1);
             }
 
-            return WithValue(l, piece, spec.Name, PieceValue.OfPoints(list));
+            return WithValue(l, piece, declared.Name, PieceValue.OfPoints(list));
         }));
         for (var i = 0; i < points.Count; i++)
         {
             var at = i;
-            rows.Add(Number($"  {at + 1} x", points[at].X, 0.1f, (l, v) => WithPoint(l, piece, spec, at, p => new Vector2(v, p.Y))));
-            rows.Add(Number($"  {at + 1} y", points[at].Y, 0.1f, (l, v) => WithPoint(l, piece, spec, at, p => new Vector2(p.X, v))));
+            rows.Add(Number($"  {at + 1} x", points[at].X, 0.1f, (l, v) => WithPoint(l, piece, declared, at, p => new Vector2(v, p.Y))));
+            rows.Add(Number($"  {at + 1} y", points[at].Y, 0.1f, (l, v) => WithPoint(l, piece, declared, at, p => new Vector2(p.X, v))));
         }
     }
 
@@ -149,11 +149,11 @@ public static class PieceProperties
         ArgumentNullException.ThrowIfNull(data);
         var kind = PieceKinds.Find(kindName) ?? throw new ArgumentOutOfRangeException(nameof(kindName), kindName, "No such piece kind.");
         var values = Palette.DefaultValues(kind, data.Position);
-        foreach (var spec in kind.Values)
+        foreach (var declared in kind.Values)
         {
-            if (data.Values.TryGetValue(spec.Name, out var old) && old.Type == spec.Type)
+            if (data.Values.TryGetValue(declared.Name, out var old) && old.Type == declared.Type)
             {
-                values[spec.Name] = old;
+                values[declared.Name] = old;
             }
         }
 
@@ -162,26 +162,26 @@ public static class PieceProperties
     }
 
     // Steps of 1, 2 or 5 times a power of ten, about a hundredth of the value's range.
-    private static float StepFor(PieceValueSpec spec)
+    private static float StepFor(PieceValueDeclaration declared)
     {
-        var rough = (spec.Max - spec.Min) / 100f;
+        var rough = (declared.Max - declared.Min) / 100f;
         var power = MathF.Pow(10f, MathF.Floor(MathF.Log10(MathF.Max(rough, 1e-4f))));
         var step = rough / power < 2f ? power : rough / power < 5f ? 2f * power : 5f * power;
-        return spec.Type == PieceValueType.Integer ? MathF.Max(1f, MathF.Round(step)) : step;
+        return declared.Type == PieceValueType.Integer ? MathF.Max(1f, MathF.Round(step)) : step;
     }
 
-    private static PieceValue ValueOf(LevelData level, PieceRef piece, PieceValueSpec spec) =>
-        LevelPieces.PieceOf(level, piece)!.Values.GetValueOrDefault(spec.Name, spec.Default);
+    private static PieceValue ValueOf(LevelData level, PieceRef piece, PieceValueDeclaration declared) =>
+        LevelPieces.PieceOf(level, piece)!.Values.GetValueOrDefault(declared.Name, declared.Default);
 
     private static LevelData WithValue(LevelData level, PieceRef piece, string name, PieceValue value) =>
         WithData(level, piece, d => d with { Values = new Dictionary<string, PieceValue>(d.Values) { [name] = value } });
 
-    private static LevelData WithPoint(LevelData level, PieceRef piece, PieceValueSpec spec, int index, Func<Vector2, Vector2> change)
+    private static LevelData WithPoint(LevelData level, PieceRef piece, PieceValueDeclaration declared, int index, Func<Vector2, Vector2> change)
     {
-        var list = (ValueOf(level, piece, spec).Points ?? []).ToList();
+        var list = (ValueOf(level, piece, declared).Points ?? []).ToList();
         var moved = change(list[index]);
         list[index] = new Vector2(LevelPieces.Tidy(moved.X), LevelPieces.Tidy(moved.Y));
-        return WithValue(level, piece, spec.Name, PieceValue.OfPoints(list));
+        return WithValue(level, piece, declared.Name, PieceValue.OfPoints(list));
     }
 
     private static LevelData WithData(LevelData level, PieceRef piece, Func<PieceData, PieceData> change) =>

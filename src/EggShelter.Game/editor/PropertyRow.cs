@@ -7,7 +7,7 @@ namespace EggShelter.Game.Editor;
 /// down. A link's row names the link instead: its + picks the linked piece with the mouse, its -
 /// clears the link.
 /// </summary>
-public sealed record PropertyRow(string Label, string Value, Func<LevelData, int, LevelData> Step, PieceLinkSpec? Link = null)
+public sealed record PropertyRow(string Label, string Value, Func<LevelData, int, LevelData> Step, PieceLinkDeclaration? Link = null)
 {
     /// <summary>Sets a number typed in; null for rows that only step (kinds, flags, links).</summary>
     public Func<LevelData, float, LevelData>? Set { get; init; }

@@ -75,11 +75,11 @@ public static class LevelFileWriter
         }
 
         var kind = PieceKinds.Find(piece.Kind);
-        foreach (var spec in kind?.Values ?? [])
+        foreach (var declared in kind?.Values ?? [])
         {
-            if (piece.Values.TryGetValue(spec.Name, out var value) && (spec.Required || !value.SameAs(spec.Default)))
+            if (piece.Values.TryGetValue(declared.Name, out var value) && (declared.Required || !value.SameAs(declared.Default)))
             {
-                Value(w, spec.Name, value);
+                Value(w, declared.Name, value);
             }
         }
 

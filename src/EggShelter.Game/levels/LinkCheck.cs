@@ -42,19 +42,19 @@ internal static class LinkCheck
             var kind = PieceKinds.Find(piece.Kind);
             foreach (var (name, target) in piece.Links)
             {
-                var spec = kind?.Links.FirstOrDefault(l => l.Name == name);
-                if (spec is null)
+                var declared = kind?.Links.FirstOrDefault(l => l.Name == name);
+                if (declared is null)
                 {
                     continue;
                 }
 
                 if (!byId.TryGetValue(target, out var found))
                 {
-                    fields.Problem(fields.Child(name), $"dangling link: no piece has the id \"{target}\"; {spec.Meaning}");
+                    fields.Problem(fields.Child(name), $"dangling link: no piece has the id \"{target}\"; {declared.Meaning}");
                 }
-                else if (!spec.TargetKinds.Contains(found.Kind))
+                else if (!declared.TargetKinds.Contains(found.Kind))
                 {
-                    fields.Problem(fields.Child(name), $"wrong kind of link: \"{target}\" is a {found.Kind} ({found.Place}), but {name} must name a {string.Join(" or ", spec.TargetKinds)}");
+                    fields.Problem(fields.Child(name), $"wrong kind of link: \"{target}\" is a {found.Kind} ({found.Place}), but {name} must name a {string.Join(" or ", declared.TargetKinds)}");
                 }
             }
 

@@ -21,9 +21,9 @@ public sealed class PieceKind
 
     public int Layer { get; init; }
 
-    public IReadOnlyList<PieceValueSpec> Values { get; init; } = [];
+    public IReadOnlyList<PieceValueDeclaration> Values { get; init; } = [];
 
-    public IReadOnlyList<PieceLinkSpec> Links { get; init; } = [];
+    public IReadOnlyList<PieceLinkDeclaration> Links { get; init; } = [];
 
     public required Func<PieceData, GameObject> Build { get; init; }
 

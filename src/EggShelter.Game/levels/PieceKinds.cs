@@ -61,9 +61,9 @@ public static class PieceKinds
             Layer = Layers.Terrain,
             Values =
             [
-                PieceValueSpec.Points("pointList", 1, 16, "the loop of world points it visits, in order"),
-                PieceValueSpec.Number("moveSpeed", 1f, 0.05f, 20f, "units per second"),
-                PieceValueSpec.Number("arriveDistance", 0.1f, 0.01f, 2f, "a point counts as reached this close"),
+                PieceValueDeclaration.Points("pointList", 1, 16, "the loop of world points it visits, in order"),
+                PieceValueDeclaration.Number("moveSpeed", 1f, 0.05f, 20f, "units per second"),
+                PieceValueDeclaration.Number("arriveDistance", 0.1f, 0.01f, 2f, "a point counts as reached this close"),
             ],
             Build = TerrainHazardPieces.MovingPlatform,
         },
@@ -73,7 +73,7 @@ public static class PieceKinds
             Section = PieceSection.Hazards,
             // A long block that turns clockwise at a constant rate.
             Layer = Layers.Terrain,
-            Values = [PieceValueSpec.Number("rotateSpeed", 1f, -720f, 720f, "degrees per second, clockwise")],
+            Values = [PieceValueDeclaration.Number("rotateSpeed", 1f, -720f, 720f, "degrees per second, clockwise")],
             Build = TerrainHazardPieces.RotateBlock,
         },
         new PieceKind
@@ -98,7 +98,7 @@ public static class PieceKinds
             Section = PieceSection.Hazards,
             // Punches once when its plate is pressed, reaching about 0.28 sideways.
             BodyType = RigidbodyType2D.Dynamic,
-            Values = [PieceValueSpec.Integer("force", 10000, 0, 100000, "size of the punch force")],
+            Values = [PieceValueDeclaration.Integer("force", 10000, 0, 100000, "size of the punch force")],
             Build = TrapPieces.Fist,
         },
         new PieceKind
@@ -107,8 +107,8 @@ public static class PieceKinds
             Section = PieceSection.Hazards,
             // A fist's pressure plate: its first contact, if a block or an egg, sets off the fist.
             Layer = Layers.Terrain,
-            Values = [PieceValueSpec.Integer("dir", 0, 0, 3, "punch direction: 0 right, 1 left, 2 up, 3 down")],
-            Links = [new PieceLinkSpec("fist", ["fist"], Required: true, "the fist this plate sets off")],
+            Values = [PieceValueDeclaration.Integer("dir", 0, 0, 3, "punch direction: 0 right, 1 left, 2 up, 3 down")],
+            Links = [new PieceLinkDeclaration("fist", ["fist"], Required: true, "the fist this plate sets off")],
             Build = TrapPieces.FistSwitch,
             Wire = TrapPieces.WireFistSwitch,
         },
@@ -118,7 +118,7 @@ public static class PieceKinds
             Section = PieceSection.Hazards,
             // A pressure plate that stops a moving platform where it is.
             Layer = Layers.Terrain,
-            Links = [new PieceLinkSpec("moveDesk", ["moving_platform"], Required: true, "the moving platform this plate stops")],
+            Links = [new PieceLinkDeclaration("moveDesk", ["moving_platform"], Required: true, "the moving platform this plate stops")],
             Build = TrapPieces.Switch,
             Wire = TrapPieces.WireSwitch,
         },
@@ -132,11 +132,11 @@ public static class PieceKinds
             Layer = Layers.Blocks,
             Values =
             [
-                PieceValueSpec.Number("moveSpeed", 1f, 0f, 20f, "units per second"),
-                PieceValueSpec.Integer("dir", 0, 0, 1, "0 slides to the left, 1 to the right"),
-                PieceValueSpec.Flag("start", false, "the knife slides from the start; otherwise a bomb starts it"),
+                PieceValueDeclaration.Number("moveSpeed", 1f, 0f, 20f, "units per second"),
+                PieceValueDeclaration.Integer("dir", 0, 0, 1, "0 slides to the left, 1 to the right"),
+                PieceValueDeclaration.Flag("start", false, "the knife slides from the start; otherwise a bomb starts it"),
             ],
-            Links = [new PieceLinkSpec("egg", EggOnly, Required: true, "the egg that hangs from the rope this knife cuts")],
+            Links = [new PieceLinkDeclaration("egg", EggOnly, Required: true, "the egg that hangs from the rope this knife cuts")],
             Build = TrapPieces.Knife,
             Wire = TrapPieces.WireKnife,
         },
@@ -145,7 +145,7 @@ public static class PieceKinds
             Name = "rope",
             Section = PieceSection.Hazards,
             // Tied at its position, holds an egg up until a knife cuts it.
-            Links = [new PieceLinkSpec("egg", EggOnly, Required: true, "the egg this rope holds up")],
+            Links = [new PieceLinkDeclaration("egg", EggOnly, Required: true, "the egg this rope holds up")],
             Build = TrapPieces.Rope,
             Wire = TrapPieces.WireRope,
         },
@@ -156,7 +156,7 @@ public static class PieceKinds
             // A glass pane that holds a knife until a body tagged Bird4 knocks it loose.
             BodyType = RigidbodyType2D.Dynamic,
             Layer = Layers.Terrain,
-            Links = [new PieceLinkSpec("knife", ["knife"], Required: false, "the knife this holder lets go")],
+            Links = [new PieceLinkDeclaration("knife", ["knife"], Required: false, "the knife this holder lets go")],
             Build = TrapPieces.KnifeHolder,
             Wire = TrapPieces.WireKnifeHolder,
         },
@@ -170,8 +170,8 @@ public static class PieceKinds
             Layer = Layers.Blocks,
             Values =
             [
-                PieceValueSpec.Number("force", 1000f, 0f, 100000f, "size of the push to the left"),
-                PieceValueSpec.Number("degree", 0f, -360f, 360f, "kept for the editor; the game does not read it"),
+                PieceValueDeclaration.Number("force", 1000f, 0f, 100000f, "size of the push to the left"),
+                PieceValueDeclaration.Number("degree", 0f, -360f, 360f, "kept for the editor; the game does not read it"),
             ],
             Build = TrapPieces.Lever,
         },
@@ -183,16 +183,16 @@ public static class PieceKinds
             Layer = Layers.Terrain,
             Values =
             [
-                PieceValueSpec.Number("radius", 1f, 0.1f, 8f, "blast radius"),
-                PieceValueSpec.Number("magnitude", 3f, 0f, 20f, "camera-shake strength"),
-                PieceValueSpec.Number("strength", 10f, 0f, 100f, "camera-shake roughness, not a force"),
-                PieceValueSpec.Number("fadeInTime", 0f, 0f, 10f, "seconds the shake takes to reach full strength"),
-                PieceValueSpec.Number("fadeOutTime", 3f, 0f, 10f, "seconds the shake takes to die away"),
-                PieceValueSpec.Flag("isBoom", false, "the bomb starts spent: it never goes off, unless makeBoom re-arms it"),
-                PieceValueSpec.Flag("makeBoom", false, "a held bomb (isBoom) is armed again if its first contact is a block, and inert for good otherwise"),
-                PieceValueSpec.Colour("startDissolveColor", BombSettings.DefaultDissolveColor, "the glow of the bomb's burning edge as it dissolves"),
-                PieceValueSpec.Number("horforce", 0f, -10f, 10f, "how far the blast slides MoveBlock and MoveBlockXY blocks along x"),
-                PieceValueSpec.Number("verforce", 0f, -10f, 10f, "how far the blast slides MoveBlockY and MoveBlockXY blocks along y"),
+                PieceValueDeclaration.Number("radius", 1f, 0.1f, 8f, "blast radius"),
+                PieceValueDeclaration.Number("magnitude", 3f, 0f, 20f, "camera-shake strength"),
+                PieceValueDeclaration.Number("strength", 10f, 0f, 100f, "camera-shake roughness, not a force"),
+                PieceValueDeclaration.Number("fadeInTime", 0f, 0f, 10f, "seconds the shake takes to reach full strength"),
+                PieceValueDeclaration.Number("fadeOutTime", 3f, 0f, 10f, "seconds the shake takes to die away"),
+                PieceValueDeclaration.Flag("isBoom", false, "the bomb starts spent: it never goes off, unless makeBoom re-arms it"),
+                PieceValueDeclaration.Flag("makeBoom", false, "a held bomb (isBoom) is armed again if its first contact is a block, and inert for good otherwise"),
+                PieceValueDeclaration.Colour("startDissolveColor", BombSettings.DefaultDissolveColor, "the glow of the bomb's burning edge as it dissolves"),
+                PieceValueDeclaration.Number("horforce", 0f, -10f, 10f, "how far the blast slides MoveBlock and MoveBlockXY blocks along x"),
+                PieceValueDeclaration.Number("verforce", 0f, -10f, 10f, "how far the blast slides MoveBlockY and MoveBlockXY blocks along y"),
             ],
             Build = BlastPieces.Bomb,
         },

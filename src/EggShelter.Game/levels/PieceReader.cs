@@ -99,16 +99,16 @@ internal static class PieceReader
     private static Dictionary<string, PieceValue> ReadValues(JsonFields piece, PieceKind kind)
     {
         var values = new Dictionary<string, PieceValue>(StringComparer.Ordinal);
-        foreach (var spec in kind.Values)
+        foreach (var declared in kind.Values)
         {
-            values[spec.Name] = spec.Type switch
+            values[declared.Name] = declared.Type switch
             {
-                PieceValueType.Number => PieceValue.OfNumber(piece.Number(spec.Name, spec.Default.Number, spec.Min, spec.Max)),
-                PieceValueType.Integer => PieceValue.OfInteger(piece.Integer(spec.Name, (int)spec.Default.Number, (int)spec.Min, (int)spec.Max)),
-                PieceValueType.Flag => PieceValue.OfFlag(piece.Flag(spec.Name, spec.Default.Flag)),
-                PieceValueType.Points => PieceValue.OfPoints(piece.Points(spec.Name, (int)spec.Min, (int)spec.Max)),
-                PieceValueType.Colour => PieceValue.OfColour(piece.Colour(spec.Name, spec.Default.Colour)),
-                _ => throw new InvalidOperationException($"Value \"{spec.Name}\" of \"{kind.Name}\" has no reader for {spec.Type}."),
+                PieceValueType.Number => PieceValue.OfNumber(piece.Number(declared.Name, declared.Default.Number, declared.Min, declared.Max)),
+                PieceValueType.Integer => PieceValue.OfInteger(piece.Integer(declared.Name, (int)declared.Default.Number, (int)declared.Min, (int)declared.Max)),
+                PieceValueType.Flag => PieceValue.OfFlag(piece.Flag(declared.Name, declared.Default.Flag)),
+                PieceValueType.Points => PieceValue.OfPoints(piece.Points(declared.Name, (int)declared.Min, (int)declared.Max)),
+                PieceValueType.Colour => PieceValue.OfColour(piece.Colour(declared.Name, declared.Default.Colour)),
+                _ => throw new InvalidOperationException($"Value \"{declared.Name}\" of \"{kind.Name}\" has no reader for {declared.Type}."),
             };
         }
 

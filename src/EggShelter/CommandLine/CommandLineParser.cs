@@ -10,21 +10,21 @@ public static class CommandLineParser
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        var spec = CommandTable.Play;
+        var declared = CommandTable.Play;
         var i = 0;
         if (args.Count > 0 && !args[0].StartsWith('-'))
         {
-            spec = CommandTable.Named.FirstOrDefault(command => command.Name == args[0])
+            declared = CommandTable.Named.FirstOrDefault(command => command.Name == args[0])
                 ?? throw new UsageException($"Unknown command \"{args[0]}\". Run with --help to see the commands.");
             i = 1;
         }
 
         if (args.Skip(i).Any(arg => arg is "--help" or "-h"))
         {
-            return new LaunchOptions { Command = Command.Help, HelpFor = spec.Name is null ? null : spec };
+            return new LaunchOptions { Command = Command.Help, HelpFor = declared.Name is null ? null : declared };
         }
 
-        var options = new LaunchOptions { Command = spec.Command };
+        var options = new LaunchOptions { Command = declared.Command };
         var given = new HashSet<string>(StringComparer.Ordinal);
         var positionalSeen = false;
         for (; i < args.Count; i++)
@@ -32,17 +32,17 @@ public static class CommandLineParser
             var arg = args[i];
             if (!arg.StartsWith('-'))
             {
-                if (spec.Positional is null || positionalSeen)
+                if (declared.Positional is null || positionalSeen)
                 {
-                    throw new UsageException($"Unexpected argument \"{arg}\" for {spec.Title}. Run {HelpCommand(spec)} to see what it takes.");
+                    throw new UsageException($"Unexpected argument \"{arg}\" for {declared.Title}. Run {HelpCommand(declared)} to see what it takes.");
                 }
 
-                options = spec.Positional(options, arg);
+                options = declared.Positional(options, arg);
                 positionalSeen = true;
                 continue;
             }
 
-            var option = spec.FindOption(arg) ?? throw new UsageException(Unknown(arg, spec));
+            var option = declared.FindOption(arg) ?? throw new UsageException(Unknown(arg, declared));
             if (!given.Add(arg))
             {
                 throw new UsageException($"{arg} is given twice; give it once.");
@@ -51,9 +51,9 @@ public static class CommandLineParser
             options = option.Apply(options, option.TakesValue ? Value(args, ref i, option) : string.Empty);
 
             // --edit N turns the run into the editor: the options after it are the editor's.
-            if (options.Command != spec.Command && options.Command != Command.ExportSounds)
+            if (options.Command != declared.Command && options.Command != Command.ExportSounds)
             {
-                spec = CommandTable.For(options.Command);
+                declared = CommandTable.For(options.Command);
             }
         }
 
@@ -71,17 +71,17 @@ public static class CommandLineParser
         return options;
     }
 
-    private static string Unknown(string arg, CommandSpec spec)
+    private static string Unknown(string arg, CommandEntry declared)
     {
         var belongsTo = CommandTable.Named.Prepend(CommandTable.Play).FirstOrDefault(other => other.FindOption(arg) is not null);
         return belongsTo is null
-            ? $"Unknown option \"{arg}\". Run {HelpCommand(spec)} to see the options."
-            : $"{arg} does not belong with {spec.Title}. Run {HelpCommand(spec)} to see its options.";
+            ? $"Unknown option \"{arg}\". Run {HelpCommand(declared)} to see the options."
+            : $"{arg} does not belong with {declared.Title}. Run {HelpCommand(declared)} to see its options.";
     }
 
-    private static string HelpCommand(CommandSpec spec) => spec.Name is null ? "with --help" : $"\"{spec.Name} --help\"";
+    private static string HelpCommand(CommandEntry declared) => declared.Name is null ? "with --help" : $"\"{declared.Name} --help\"";
 
-    private static string Value(IReadOnlyList<string> args, ref int i, OptionSpec option)
+    private static string Value(IReadOnlyList<string> args, ref int i, OptionEntry option)
     {
         // "--frames --headless" is a missing value, not a value; negative numbers start with a single dash.
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))

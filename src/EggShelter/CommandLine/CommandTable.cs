@@ -10,44 +10,44 @@ public static class CommandTable
 
     public const string SeedHelp = "seed of the random looks: faces, blinks, particles, shakes (default 1); not of the physics";
 
-    public static readonly OptionSpec HelpOption = OptionSpec.Switch("--help", "show this text", options => options);
+    public static readonly OptionEntry HelpOption = OptionEntry.Switch("--help", "show this text", options => options);
 
     /// <summary>--edit N or --edit new: turns the run into the editor, as "edit --level N" or "edit --new" does.</summary>
-    public static readonly OptionSpec EditOption = new(
+    public static readonly OptionEntry EditOption = new(
         "--edit",
         "N|new",
         "open level N (or a new level after the last) in the level editor",
         EditTarget);
 
-    public static readonly CommandSpec Play = new(
+    public static readonly CommandEntry Play = new(
         null,
         Command.Play,
         "[options]",
         "play the game in a window",
         [
-            OptionSpec.Switch("--headless", "run without a window (with --frames N, default 600)", o => o with { Headless = true }),
+            OptionEntry.Switch("--headless", "run without a window (with --frames N, default 600)", o => o with { Headless = true }),
             new("--frames", "N", "frames to run headless, 1/60 s each", (o, v) => o with { Frames = OptionValues.IntFromTo("--frames", v, 1, MaxFrames) }),
             new("--screenshot", "FILE", "save a PNG of the window just before quitting", (o, v) => o with { ScreenshotPath = OptionValues.Path("--screenshot", v, "file") }),
             new("--quit-after", "SECONDS", "quit by itself after this many seconds", (o, v) => o with { QuitAfterSeconds = OptionValues.Seconds("--quit-after", v, MaxQuitAfterSeconds) }),
             new("--level", "N", "open the game at level N, as choosing it in the level selection does", (o, v) => o with { Level = OptionValues.IntFromTo("--level", v, 1, MaxLevel) }),
             new("--seed", "N", SeedHelp, (o, v) => o with { Seed = OptionValues.Int("--seed", v) }),
-            OptionSpec.Switch("--dev", "developer keys: Space passes the level, F makes the eggs blink, F1 shows the colliders, G unlocks the monsters in the shop, T and Y start and run back the test dissolve in the gallery, R reloads the scene, U pauses game time and I resumes it, the middle mouse button saves a screenshot under the data folder's screenshots/, and the egg collection gets a +2000 coins button", o => o with { Dev = true }),
-            OptionSpec.Switch("--verbose", "print every log line on the console, not only warnings and errors (the log file always has every line)", o => o with { Verbose = true }),
-            OptionSpec.Switch("--gallery", "show the art gallery instead of the game", o => o with { Gallery = true }),
+            OptionEntry.Switch("--dev", "developer keys: Space passes the level, F makes the eggs blink, F1 shows the colliders, G unlocks the monsters in the shop, T and Y start and run back the test dissolve in the gallery, R reloads the scene, U pauses game time and I resumes it, the middle mouse button saves a screenshot under the data folder's screenshots/, and the egg collection gets a +2000 coins button", o => o with { Dev = true }),
+            OptionEntry.Switch("--verbose", "print every log line on the console, not only warnings and errors (the log file always has every line)", o => o with { Verbose = true }),
+            OptionEntry.Switch("--gallery", "show the art gallery instead of the game", o => o with { Gallery = true }),
             new("--export-sounds", "DIR", "write the game's sounds to DIR as WAV files and exit", (o, v) => o with { Command = Command.ExportSounds, ExportSoundsFolder = OptionValues.Path("--export-sounds", v, "folder") }),
             EditOption,
         ],
         Check: CheckPlay);
 
     /// <summary>--export-sounds DIR on its own: it writes the sounds and exits, so no other option has a meaning with it.</summary>
-    public static readonly CommandSpec ExportSounds = new(
+    public static readonly CommandEntry ExportSounds = new(
         null,
         Command.ExportSounds,
         "--export-sounds DIR",
         "write the game's sounds to DIR as WAV files and exit",
         [Play.FindOption("--export-sounds")!]);
 
-    public static readonly CommandSpec Simulate = new(
+    public static readonly CommandEntry Simulate = new(
         "simulate",
         Command.Simulate,
         "simulate --level N (--drop X1,X2,... | --batch FILE) [--seed N]",
@@ -72,14 +72,14 @@ public static class CommandTable
             }
         });
 
-    public static readonly CommandSpec Edit = new(
+    public static readonly CommandEntry Edit = new(
         "edit",
         Command.Edit,
         "edit (--level N | --new) [--levels DIR]",
         "open a level in the level editor: move, add and set its pieces with the mouse, save with Ctrl+S, play it with P",
         [
             new("--level", "N", "the level to edit", (o, v) => o with { Level = OptionValues.IntFromTo("--level", v, 1, MaxLevel) }),
-            OptionSpec.Switch("--new", "start a new level file after the last one instead", o => o with { NewLevel = true }),
+            OptionEntry.Switch("--new", "start a new level file after the last one instead", o => o with { NewLevel = true }),
             new("--levels", "DIR", "the folder of level files (default: the source tree's when run from it, else the game's own)", (o, v) => o with { LevelsFolder = OptionValues.Path("--levels", v, "folder") }),
             EditOption,
             new("--screenshot", "FILE", "save a PNG of the window just before quitting", (o, v) => o with { ScreenshotPath = OptionValues.Path("--screenshot", v, "file") }),
@@ -94,7 +94,7 @@ public static class CommandTable
             }
         });
 
-    public static readonly CommandSpec CheckLevels = new(
+    public static readonly CommandEntry CheckLevels = new(
         "check-levels",
         Command.CheckLevels,
         "check-levels [DIR]",
@@ -105,7 +105,7 @@ public static class CommandTable
     public const int MaxTries = 1_000_000;
     public const int MaxWorkers = 256;
 
-    public static readonly CommandSpec Solve = new(
+    public static readonly CommandEntry Solve = new(
         "solve",
         Command.Solve,
         "solve --level N [--tries K] [--seed S] [--workers W]",
@@ -124,7 +124,7 @@ public static class CommandTable
             }
         });
 
-    public static readonly CommandSpec Soak = new(
+    public static readonly CommandEntry Soak = new(
         "soak",
         Command.Soak,
         "soak --attempts N [--seed S]",
@@ -142,13 +142,13 @@ public static class CommandTable
         });
 
     /// <summary>The commands started by a word, in the order the help lists them.</summary>
-    public static IReadOnlyList<CommandSpec> Named { get; } = [Simulate, Solve, CheckLevels, Soak, Edit];
+    public static IReadOnlyList<CommandEntry> Named { get; } = [Simulate, Solve, CheckLevels, Soak, Edit];
 
-    public static CommandSpec For(Command command) => command switch
+    public static CommandEntry For(Command command) => command switch
     {
         Command.Play or Command.Help => Play,
         Command.ExportSounds => ExportSounds,
-        _ => Named.First(spec => spec.Command == command),
+        _ => Named.First(declared => declared.Command == command),
     };
 
     private static LaunchOptions EditTarget(LaunchOptions options, string value)

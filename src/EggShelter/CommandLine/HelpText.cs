@@ -11,7 +11,7 @@ public static class HelpText
     public static string Usage => For(null);
 
     /// <summary>The whole help, or the help of one command.</summary>
-    public static string For(CommandSpec? command)
+    public static string For(CommandEntry? command)
     {
         var text = new StringBuilder();
         if (command is not null)
@@ -46,7 +46,7 @@ public static class HelpText
         return text.ToString().TrimEnd();
     }
 
-    private static void AppendOptions(StringBuilder text, IReadOnlyList<OptionSpec> options)
+    private static void AppendOptions(StringBuilder text, IReadOnlyList<OptionEntry> options)
     {
         text.AppendLine("Options:");
         foreach (var option in options.Append(CommandTable.HelpOption))

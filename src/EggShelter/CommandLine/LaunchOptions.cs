@@ -6,7 +6,7 @@ public sealed record LaunchOptions
     public Command Command { get; init; } = Command.Play;
 
     /// <summary>With <see cref="Command.Help"/>: the command whose help was asked for, null for the whole help.</summary>
-    public CommandSpec? HelpFor { get; init; }
+    public CommandEntry? HelpFor { get; init; }
 
     public bool Headless { get; init; }
 

@@ -104,7 +104,7 @@ internal sealed class GameServices : IDisposable
         _owned.Clear();
     }
 
-    /// <summary>Opens the audio device (or the silent stand-in); the window does it on a worker while its context is made.</summary>
+    /// <summary>Opens the audio device (or the silent backend when there is none); the window does it on a worker while its context is made.</summary>
     public void OpenSound() => Services.Set(Own(RaylibAudioBackend.TryCreate(Log)));
 
     /// <summary>Owns a service from now on; it closes before everything owned earlier.</summary>

@@ -50,7 +50,7 @@ public sealed class DesktopVibratorBridge : IJavaBridge
     /// <summary>Names the API level after the first "-", as an Android device does.</summary>
     public string OperatingSystem => "Android OS on desktop / API-" + ApiLevel.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary><paramref name="platform"/> as this stand-in device: its description and device model.</summary>
+    /// <summary><paramref name="platform"/> as this desktop device: its description and device model.</summary>
     public PlatformInfo Describe(PlatformInfo platform)
     {
         ArgumentNullException.ThrowIfNull(platform);
@@ -125,7 +125,7 @@ public sealed class DesktopVibratorBridge : IJavaBridge
     private static string Describe(string target, string method, object[] args) =>
         $"{target}.{method}({string.Join(", ", args.Select(a => a?.GetType().Name ?? "null"))})";
 
-    private static InvalidOperationException Unknown(string what) => new($"The desktop vibrator stand-in has no {what}.");
+    private static InvalidOperationException Unknown(string what) => new($"The desktop vibrator has no {what}.");
 
     private void Buzz(long milliseconds, float strength, string description)
     {

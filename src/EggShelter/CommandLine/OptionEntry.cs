@@ -5,12 +5,12 @@ namespace EggShelter.CommandLine;
 /// of help and how it sets the launch options. The value reader refuses a bad value with a
 /// <see cref="UsageException"/> that names the option.
 /// </summary>
-public sealed record OptionSpec(string Name, string? ValueName, string Help, Func<LaunchOptions, string, LaunchOptions> Apply)
+public sealed record OptionEntry(string Name, string? ValueName, string Help, Func<LaunchOptions, string, LaunchOptions> Apply)
 {
     public bool TakesValue => ValueName is not null;
 
     public string Signature => TakesValue ? $"{Name} {ValueName}" : Name;
 
-    public static OptionSpec Switch(string name, string help, Func<LaunchOptions, LaunchOptions> apply) =>
+    public static OptionEntry Switch(string name, string help, Func<LaunchOptions, LaunchOptions> apply) =>
         new(name, null, help, (options, _) => apply(options));
 }

@@ -8,16 +8,16 @@ namespace EggShelter.CommandLine;
 /// <param name="Usage">The usage line shown in the help, without the program's name.</param>
 /// <param name="Positional">Sets the one bare argument the command takes (such as a folder), or null if it takes none.</param>
 /// <param name="Check">Refuses a combination of options that cannot run, once all are read; it is given the options as typed.</param>
-public sealed record CommandSpec(
+public sealed record CommandEntry(
     string? Name,
     Command Command,
     string Usage,
     string Summary,
-    IReadOnlyList<OptionSpec> Options,
+    IReadOnlyList<OptionEntry> Options,
     Func<LaunchOptions, string, LaunchOptions>? Positional = null,
     Action<LaunchOptions, IReadOnlySet<string>>? Check = null)
 {
     public string Title => Name ?? "the game";
 
-    public OptionSpec? FindOption(string name) => Options.FirstOrDefault(option => option.Name == name);
+    public OptionEntry? FindOption(string name) => Options.FirstOrDefault(option => option.Name == name);
 }
