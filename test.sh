@@ -6,6 +6,7 @@ cd "$(dirname "$0")"
 need=()
 command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
+command -v python3 >/dev/null 2>&1 || need+=(python3)
 dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need+=(libgl1-mesa-dri)
 dpkg -s fonts-dejavu-core >/dev/null 2>&1 || need+=(fonts-dejavu-core)
 if [ ${#need[@]} -gt 0 ]; then
@@ -22,9 +23,12 @@ fi
 # Tests never touch a real player's save.
 EGGSHELTER_HOME="$(mktemp -d)"
 export EGGSHELTER_HOME
-trap 'rm -rf "$EGGSHELTER_HOME"' EXIT
+native="$(mktemp -d)"
+trap 'rm -rf "$EGGSHELTER_HOME" "$native"' EXIT
 
 dotnet build EggShelter.sln -c Release -nologo -v quiet
+# The shipped build: the program compiled to native code, checked against the same level scripts.
+dotnet publish src/EggShelter -c Release -nologo -v quiet -o "$native"
 
 log="$(mktemp)"
 status=0
@@ -32,6 +36,7 @@ run() { "$@" 2>&1 | tee -a "$log" || status=1; }
 run dotnet test tests/EggShelter.Engine.Tests -c Release --no-build -nologo
 run dotnet test tests/EggShelter.Game.Tests -c Release --no-build -nologo
 run xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test tests/EggShelter.Window.Tests -c Release --no-build -nologo
+run python3 tools/check_native_build.py "$native/EggShelter"
 
 passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
 failed=$(grep -oE 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')

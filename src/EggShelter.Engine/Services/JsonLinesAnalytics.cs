@@ -1,7 +1,4 @@
-using System.Buffers;
 using System.Globalization;
-using System.Text;
-using System.Text.Json;
 
 namespace EggShelter.Engine.Services;
 
@@ -35,18 +32,12 @@ public sealed class JsonLinesAnalytics : IAnalyticsSink, IDisposable
 
     public void Dispose() => _file.Dispose();
 
-    private void Append(string eventName)
-    {
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var json = new Utf8JsonWriter(buffer))
+    private void Append(string eventName) =>
+        _file.AppendLine(JsonLine.Object(json =>
         {
-            json.WriteStartObject();
             json.WriteString("time", IsoLocalTime(_clock.LocalNow));
             json.WriteString("event", eventName);
-            json.WriteEndObject();
-        }
-        _file.AppendLine(Encoding.UTF8.GetString(buffer.WrittenSpan));
-    }
+        }));
 
     // With its offset from UTC, so lines from different time zones still order.
     private static string IsoLocalTime(DateTime localNow) =>

@@ -13,7 +13,6 @@ namespace EggShelter.Game.Levels;
 /// </summary>
 public sealed class CanonicalJson
 {
-    private static readonly JsonSerializerOptions TextOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly StringBuilder _text;
     private readonly int _depth;
@@ -38,7 +37,7 @@ public sealed class CanonicalJson
         (value == 0f ? 0f : value).ToString(CultureInfo.InvariantCulture);
 
     public CanonicalJson Text(string name, string value, string? omitWhen = null) =>
-        value == omitWhen ? this : Raw(name, JsonSerializer.Serialize(value, TextOptions));
+        value == omitWhen ? this : Raw(name, Quoted(value));
 
     public CanonicalJson Number(string name, float value, float? omitWhen = null) =>
         value == omitWhen ? this : Raw(name, Format(value));
@@ -117,8 +116,12 @@ public sealed class CanonicalJson
         _text.Append(_empty ? "\n" : ",\n");
         _empty = false;
         Indent(_depth + 1);
-        _text.Append(JsonSerializer.Serialize(name, TextOptions)).Append(": ");
+        _text.Append(Quoted(name)).Append(": ");
     }
+
+    // Escaped only where JSON must be: level files stay readable with any name in them.
+    private static string Quoted(string text) =>
+        $"\"{JsonEncodedText.Encode(text, JavaScriptEncoder.UnsafeRelaxedJsonEscaping)}\"";
 
     private void Indent(int depth) => _text.Append(' ', depth * 2);
 }

@@ -1,6 +1,3 @@
-using System.Buffers;
-using System.Text;
-using System.Text.Json;
 using EggShelter.CommandLine;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Hosting;
@@ -91,7 +88,11 @@ internal static class SimulateCommand
             }
 
             error.WriteLine($"EggShelter: line {number}: {problem}");
-            output.WriteLine(JsonSerializer.Serialize(new { line = number, error = problem }));
+            output.WriteLine(JsonLine.Object(json =>
+            {
+                json.WriteNumber("line", number);
+                json.WriteString("error", problem);
+            }));
             output.Flush();
             exit = Program.ExitUsage;
         }
@@ -140,24 +141,14 @@ internal static class SimulateCommand
         return $"level {level} has {items} {plural}, not {drops}.";
     }
 
-    // Written field by field: the serializer's reflection over an anonymous type cost a single
-    // simulate process a tenth of its time.
-    private static string Json(AttemptOutcome outcome)
+    private static string Json(AttemptOutcome outcome) => JsonLine.Object(json =>
     {
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var json = new Utf8JsonWriter(buffer))
-        {
-            json.WriteStartObject();
-            json.WriteNumber("level", outcome.Level);
-            json.WriteString("outcome", outcome.Won ? "win" : "loss");
-            json.WriteString("reason", outcome.Reason);
-            json.WriteNumber("frames", outcome.Frames);
-            json.WriteNumber("seconds", Math.Round(outcome.Seconds, 2));
-            json.WriteEndObject();
-        }
-
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
-    }
+        json.WriteNumber("level", outcome.Level);
+        json.WriteString("outcome", outcome.Won ? "win" : "loss");
+        json.WriteString("reason", outcome.Reason);
+        json.WriteNumber("frames", outcome.Frames);
+        json.WriteNumber("seconds", Math.Round(outcome.Seconds, 2));
+    });
 
     /// <summary>Plays on a store of its own, so a simulation never touches the player's save.</summary>
     public static AttemptOutcome Play(int level, IReadOnlyList<float> drops, int seed, string? levelsFolder = null)

@@ -33,20 +33,39 @@ internal static class SolveCommand
         return 0;
     }
 
-    public static string Json(SolveResult result, int seed) => JsonSerializer.Serialize(new
+    public static string Json(SolveResult result, int seed) => JsonLine.Object(json =>
     {
-        level = result.Level,
-        seed,
-        tries = result.Tries,
-        winRate = Math.Round(result.WinRate, 4),
-        randomWins = result.RandomWins,
-        win = result.Win?.Select(x => Math.Round(x, LevelSolver.Decimals)),
-        margin = Math.Round(result.Margin, LevelSolver.Decimals),
-        margins = result.Margins.Select(x => Math.Round(x, LevelSolver.Decimals)),
-        attempts = result.Attempts,
-        workers = result.Workers,
-        seconds = Math.Round(result.Seconds, 2),
+        json.WriteNumber("level", result.Level);
+        json.WriteNumber("seed", seed);
+        json.WriteNumber("tries", result.Tries);
+        json.WriteNumber("winRate", Math.Round(result.WinRate, 4));
+        json.WriteNumber("randomWins", result.RandomWins);
+        if (result.Win is null)
+        {
+            json.WriteNull("win");
+        }
+        else
+        {
+            Rounded(json, "win", result.Win);
+        }
+
+        json.WriteNumber("margin", Math.Round(result.Margin, LevelSolver.Decimals));
+        Rounded(json, "margins", result.Margins);
+        json.WriteNumber("attempts", result.Attempts);
+        json.WriteNumber("workers", result.Workers);
+        json.WriteNumber("seconds", Math.Round(result.Seconds, 2));
     });
+
+    private static void Rounded(Utf8JsonWriter json, string name, float[] values)
+    {
+        json.WriteStartArray(name);
+        foreach (var value in values)
+        {
+            json.WriteNumberValue(Math.Round(value, LevelSolver.Decimals));
+        }
+
+        json.WriteEndArray();
+    }
 
     /// <summary>The world x range a held block can be dropped from, as the level's own drag clamps it.</summary>
     public static (float Min, float Max) DropRange(int level)

@@ -7,11 +7,13 @@ internal static class ProgramLaunch
 {
     public static ProcessStartInfo StartInfo(IEnumerable<string> arguments)
     {
-        var assembly = typeof(Program).Assembly.Location;
+        var name = typeof(Program).Assembly.GetName().Name;
         var current = Environment.ProcessPath;
-        var start = current is not null && Path.GetFileNameWithoutExtension(current) == Path.GetFileNameWithoutExtension(assembly)
+        // The native build and the apphost are the program itself; elsewhere the assembly beside this
+        // one is started through the dotnet host.
+        var start = current is not null && Path.GetFileNameWithoutExtension(current) == name
             ? new ProcessStartInfo(current)
-            : new ProcessStartInfo(DotnetHost(), [assembly]);
+            : new ProcessStartInfo(DotnetHost(), [Path.Combine(AppContext.BaseDirectory, name + ".dll")]);
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
