@@ -13,7 +13,6 @@ namespace EggShelter.Game.Levels;
 /// </summary>
 public sealed class CanonicalJson
 {
-
     private readonly StringBuilder _text;
     private readonly int _depth;
     private bool _empty = true;

@@ -1,8 +1,7 @@
 namespace EggShelter.Solving;
 
 /// <summary>
-/// What the solver is asked: a level whose <paramref name="dropCount"/> items may each land
-/// anywhere in [<paramref name="minX"/>, <paramref name="maxX"/>], <paramref name="tries"/>
-/// random attempts to estimate its difficulty, and the seed of the drop positions.
+/// One solve: the level, how many blocks it drops, the x range each may be dropped over, how many
+/// random drop lists to play (their win rate is the level's difficulty figure) and their seed.
 /// </summary>
 public sealed record SolveRequest(int Level, int DropCount, float MinX, float MaxX, int Tries, int Seed);
