@@ -35,7 +35,8 @@ status=0
 run() { "$@" 2>&1 | tee -a "$log" || status=1; }
 run dotnet test tests/EggShelter.Engine.Tests -c Release --no-build -nologo
 run dotnet test tests/EggShelter.Game.Tests -c Release --no-build -nologo
-run xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test tests/EggShelter.Window.Tests -c Release --no-build -nologo
+# --blame: should a native crash in raylib or the GL driver take the test host down, the log names the test it was in.
+run xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test tests/EggShelter.Window.Tests -c Release --no-build -nologo --blame
 run python3 tools/check_native_build.py "$native/EggShelter"
 
 passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
