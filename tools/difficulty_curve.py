@@ -17,7 +17,7 @@ import sys
 import tempfile
 
 ROOT = pathlib.Path(__file__).resolve().parent.parent
-LEVELS = ROOT / "src" / "EggShelter.Game" / "levels"
+LEVELS = ROOT / "src" / "EggShelter.Game" / "Levels" / "Files"
 DOC = ROOT / "docs" / "levels.md"
 CHART = ROOT / "docs" / "difficulty-curve.svg"
 SAVED = ROOT / "docs" / "difficulty-curve.jsonl"

@@ -70,7 +70,7 @@ internal static class EditLauncher
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            var candidate = Path.Combine(dir.FullName, "src", "EggShelter.Game", "levels");
+            var candidate = Path.Combine(dir.FullName, "src", "EggShelter.Game", "Levels", "Files");
             if (Directory.Exists(candidate))
             {
                 return candidate;

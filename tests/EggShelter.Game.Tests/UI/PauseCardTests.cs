@@ -5,7 +5,7 @@ using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Tests.Support;
 using EggShelter.Game.UI;
 
-namespace EggShelter.Game.Tests.Ui;
+namespace EggShelter.Game.Tests.UI;
 
 public sealed class PauseCardTests
 {

@@ -7,7 +7,7 @@ using EggShelter.Game.Playfield;
 using EggShelter.Game.Tests.Support;
 using EggShelter.Game.UI;
 
-namespace EggShelter.Game.Tests.Ui;
+namespace EggShelter.Game.Tests.UI;
 
 public sealed class AimingHelpTests
 {

@@ -4,7 +4,7 @@ using EggShelter.Game.Hazards;
 using EggShelter.Game.Tests.Support;
 using EggShelter.Game.UI;
 
-namespace EggShelter.Game.Tests.Ui;
+namespace EggShelter.Game.Tests.UI;
 
 public sealed class TopBarFadeTests
 {
