@@ -99,6 +99,7 @@ internal sealed class CanvasDrawer
         RectTransform? rect = null;
         Outline? outline = null;
         var masked = false;
+        var coversWindow = false;
         var first = _graphics.Count;
         var components = gameObject.Components;
         for (var i = 0; i < components.Count; i++)
@@ -113,6 +114,9 @@ internal sealed class CanvasDrawer
                     break;
                 case Outline { IsActiveAndEnabled: true } o:
                     outline = o;
+                    break;
+                case WindowCover { IsActiveAndEnabled: true }:
+                    coversWindow = true;
                     break;
                 case Graphic { IsActiveAndEnabled: true } graphic:
                     _graphics.Add(graphic);
@@ -129,6 +133,9 @@ internal sealed class CanvasDrawer
         {
             switch (_graphics[i])
             {
+                case Image { Sprite: null } image when coversWindow:
+                    DrawOverWindow(image, clip);
+                    break;
                 case Image image:
                     DrawImage(image, outline, frame, squash);
                     break;
@@ -200,6 +207,16 @@ internal sealed class CanvasDrawer
         }
 
         DrawImageAt(image, quad, Vector2.Zero, image.Color, frame);
+    }
+
+    // Beyond the canvas's clip, then back to it for whatever follows.
+    private static void DrawOverWindow(Image image, WindowRect clip)
+    {
+        var width = RaylibApi.GetScreenWidth();
+        var height = RaylibApi.GetScreenHeight();
+        RaylibApi.BeginScissorMode(0, 0, width, height);
+        RaylibApi.DrawRectangle(0, 0, width, height, RaylibColors.Premultiplied(image.Color));
+        RaylibApi.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
     }
 
     private void DrawImageAt(Image image, Quad quad, Vector2 offset, EngineColor color, Frame frame)

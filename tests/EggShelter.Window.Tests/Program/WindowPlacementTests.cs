@@ -15,10 +15,12 @@ public sealed class WindowPlacementTests : IDisposable
     [Theory]
     // A screen with room to spare: the size asked for, centred with the title bar above it.
     [InlineData(0, 0, 1280, 1024, 540, 960, 370, 52, 540, 960)]
-    // A laptop screen less its panel: the phone shape kept, as tall as fits with the frame.
+    // A laptop screen less its panel: the phone shape kept, as tall as fits below a title bar.
     [InlineData(0, 0, 1366, 728, 540, 960, 489, 40, 387, 688)]
     // A work area that starts below a top panel and right of a side dock.
     [InlineData(64, 30, 1856, 700, 540, 960, 806, 70, 371, 660)]
+    // The editor on a screen as wide as it: only the title bar's height is given up.
+    [InlineData(0, 0, 1280, 1024, 1280, 960, 0, 52, 1280, 960)]
     // A landscape editor on a small screen.
     [InlineData(0, 0, 1024, 600, 1280, 960, 139, 40, 746, 560)]
     public void A_window_is_as_large_as_its_work_area_allows_in_its_own_shape_and_centred(
@@ -46,10 +48,10 @@ public sealed class WindowPlacementTests : IDisposable
         Assert.True(game.ExitCode == 0, error.ToString());
         using var bitmap = SKBitmap.Decode(shot);
         var (x, y) = Position(geometry);
-        Assert.True(bitmap.Height <= 768 - ScreenRect.FrameAllowance, $"{bitmap.Width}x{bitmap.Height} is too tall for the screen");
+        Assert.True(bitmap.Height <= 768 - ScreenRect.TitleBarAllowance, $"{bitmap.Width}x{bitmap.Height} is too tall for the screen");
         Assert.Equal(540f / 960f, (float)bitmap.Width / bitmap.Height, 0.01f);
         Assert.True(Math.Abs(x - ((1366 - bitmap.Width) / 2)) <= 1, $"{bitmap.Width}x{bitmap.Height} at {x},{y} is not centred: {geometry}");
-        Assert.InRange(y, ScreenRect.FrameAllowance / 2, 768 - bitmap.Height);
+        Assert.InRange(y, ScreenRect.TitleBarAllowance / 2, 768 - bitmap.Height);
     }
 
     // "Position: 489,40 (screen: 0)"
