@@ -18,7 +18,6 @@ public sealed class CloudController : Component
 {
     public const float WarnDuration = 2f;
     public const float TrembleDelay = 2f;
-    public const float OutcomeDelay = 5f;
 
     /// <summary>The guns, in the order they are enabled and stopped.</summary>
     public List<FirePosController> firePosControllerList = [];
@@ -86,7 +85,7 @@ public sealed class CloudController : Component
         lockCheck = true;
         if (Vector3.Distance(Transform.Position, targetPos) <= arriveDistance)
         {
-            Arrive(manager);
+            Arrive();
             return;
         }
 
@@ -152,7 +151,7 @@ public sealed class CloudController : Component
 
         if (!manager.isSet)
         {
-            manager.isSet = true;
+            manager.MarkCloudUnderway();
             _time = GameTimer.Register(TrembleDelay, Tremble);
         }
     }
@@ -169,7 +168,7 @@ public sealed class CloudController : Component
         manager.setEgg?.Invoke(EggStatus.tremble);
     }
 
-    private void Arrive(GameManager manager)
+    private void Arrive()
     {
         isArrived = true;
         startMove = false;
@@ -179,16 +178,7 @@ public sealed class CloudController : Component
             gun.Enabled = false;
         }
 
-        manager.isSet = true;
-        manager.setEgg?.Invoke(EggStatus.happy1);
-        manager.setRotate?.Invoke();
-        LevelEvents.LogComplete();
-        CelebrationEffects.Play();
-        var level = SceneParts.NowLevel.GameObject.GetComponent<LevelManager>()
-            ?? throw SceneParts.Missing("LevelManager on the current level");
-        var isWin = level.CheckAlive();
-        AudioManager.PlaySFX(4);
-        GameTimer.Register(OutcomeDelay, () => SceneParts.LevelController.DecideLevelEnd(isWin));
+        SceneParts.LevelController.CloudArrived();
     }
 
     private void StopEggsBlinking()

@@ -31,7 +31,7 @@ public sealed class CloudTests
     {
         using var s = new PlayfieldScene();
         var block = Armed(s, PlayfieldScene.CloudOver(new Vector2(-3f, 5f), new Vector2(0f, 5f)));
-        s.Manager.isStart = true;
+        s.Manager.BeginAttempt();
 
         var restFrames = 0;
         for (var frame = 0; frame < 100 && !s.WarnSign.ActiveSelf; frame++)
@@ -54,7 +54,7 @@ public sealed class CloudTests
     {
         using var s = new PlayfieldScene();
         var block = Armed(s, PlayfieldScene.CloudOver(new Vector2(-3f, 5f), new Vector2(0f, 5f)));
-        s.Manager.isStart = true;
+        s.Manager.BeginAttempt();
         block.Velocity = new Vector2(0.5f, 0f);
 
         s.RunSeconds(4.95f);
@@ -144,7 +144,7 @@ public sealed class CloudTests
         using var s = new PlayfieldScene();
         Armed(s, PlayfieldScene.CloudOver(new Vector2(0f, 5f), new Vector2(0.05f, 5f), new GunData(Vector2.Zero, 3, 2f)));
         var faces = RecordFaces(s);
-        s.Manager.isStart = true;
+        s.Manager.BeginAttempt();
 
         s.RunSeconds(3f);
 
@@ -187,7 +187,7 @@ public sealed class CloudTests
         Assert.True(s.Host.RunUntil(() => s.Sounds.Contains(7), 200));
         s.RunSeconds(1f);
 
-        s.Manager.isStart = false;
+        s.Manager.LoseAttempt();
         var stoppedAt = s.Cloud!.Transform.Position;
         s.RunSeconds(8f);
 
@@ -245,7 +245,7 @@ public sealed class CloudTests
 
     private static void StartAndWaitForWarning(PlayfieldScene s)
     {
-        s.Manager.isStart = true;
+        s.Manager.BeginAttempt();
         Assert.True(s.Host.RunUntil(() => s.Sounds.Contains(9) || s.Sounds.Contains(4), 60), "the cloud never started");
     }
 
