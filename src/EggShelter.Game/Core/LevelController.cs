@@ -22,7 +22,6 @@ public sealed class LevelController : Component
 
     public const float ReloadDelayAfterDeath = 2.5f;
     public const float ReloadDelayAfterBorder = 1f;
-    public const float OutcomeDelay = 5f;
 
     public List<Template> levelList = [];
 
@@ -135,25 +134,6 @@ public sealed class LevelController : Component
 
         LevelEvents.LogFail();
         GameTimer.Register(ReloadDelay(cause), () => Reload(egg, cause));
-    }
-
-    /// <summary>
-    /// The other end: the cloud has arrived. The eggs cheer and the outcome is decided
-    /// <see cref="OutcomeDelay"/> later, on whether every egg is still alive.
-    /// </summary>
-    public void CloudArrived()
-    {
-        var game = GameManager.Instance ?? throw new InvalidOperationException("The scene has no GameManager to end the attempt.");
-        game.MarkCloudUnderway();
-        game.setEgg?.Invoke(EggStatus.happy1);
-        game.setRotate?.Invoke();
-        LevelEvents.LogComplete();
-        CelebrationEffects.Play();
-        var level = nowLevel?.GameObject.GetComponent<LevelManager>()
-            ?? throw new InvalidOperationException("The scene has no LevelManager on the current level.");
-        var isWin = level.CheckAlive();
-        AudioManager.PlaySFX(4);
-        GameTimer.Register(OutcomeDelay, () => DecideLevelEnd(isWin));
     }
 
     /// <summary>What happens 5 s after the cloud arrives: the next level is opened and shown, or the level is played again.</summary>
