@@ -25,6 +25,7 @@ public static class ChildNames
     public const string BtnResume = "btn_resume";
 
     public const string LandingShadow = "LandingShadow";
+    public const string Tally = "Tally";
     public const string BtnLevels = "btn_levels";
     public const string WinTxtLv = "itembg/txt_lv";
     public const string WinGetCoin = "GetCoin/txt_GetCoin";
