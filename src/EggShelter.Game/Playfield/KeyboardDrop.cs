@@ -86,7 +86,7 @@ public sealed class KeyboardDrop : Component
     {
         if (Core.GameManager.Instance is { } game)
         {
-            game.isStart = true;
+            game.BeginAttempt();
         }
     }
 
