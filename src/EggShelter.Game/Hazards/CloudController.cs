@@ -177,7 +177,7 @@ public sealed class CloudController : Component
 
         if (!manager.isSet)
         {
-            manager.isSet = true;
+            manager.MarkCloudUnderway();
             _time = GameTimer.Register(TrembleDelay, Tremble);
         }
     }
@@ -204,7 +204,7 @@ public sealed class CloudController : Component
             gun.Enabled = false;
         }
 
-        manager.isSet = true;
+        manager.MarkCloudUnderway();
         var saved = CheerInTurn();
         manager.setEgg?.Invoke(EggStatus.happy1);
         manager.setRotate?.Invoke();

@@ -62,7 +62,7 @@ public sealed class WinPanel : BasePanel
             return;
         }
 
-        GameManager.loseIndex = 0;
+        GameManager.ClearLoss();
         UpdatePanel();
         if (coinPool is null)
         {

@@ -34,7 +34,7 @@ public sealed class CloudTests
     {
         using var s = new PlayfieldScene();
         var block = Armed(s, PlayfieldScene.CloudOver(new Vector2(-3f, 5f), new Vector2(0f, 5f)));
-        s.Manager.isStart = true;
+        s.Manager.BeginAttempt();
 
         var restFrames = 0;
         for (var frame = 0; frame < 100 && !s.WarnSign.ActiveSelf; frame++)
@@ -57,7 +57,7 @@ public sealed class CloudTests
     {
         using var s = new PlayfieldScene();
         var block = Armed(s, PlayfieldScene.CloudOver(new Vector2(-3f, 5f), new Vector2(0f, 5f)));
-        s.Manager.isStart = true;
+        s.Manager.BeginAttempt();
         block.Velocity = new Vector2(0.5f, 0f);
 
         s.RunSeconds(4.95f);
@@ -147,7 +147,7 @@ public sealed class CloudTests
         using var s = new PlayfieldScene();
         Armed(s, PlayfieldScene.CloudOver(new Vector2(0f, 5f), new Vector2(0.05f, 5f), new GunData(Vector2.Zero, 3, 2f)));
         var faces = RecordFaces(s);
-        s.Manager.isStart = true;
+        s.Manager.BeginAttempt();
 
         s.RunSeconds(3f);
 
@@ -190,7 +190,7 @@ public sealed class CloudTests
         Assert.True(s.Host.RunUntil(() => s.Sounds.Contains(7), 200));
         s.RunSeconds(1f);
 
-        s.Manager.isStart = false;
+        s.Manager.LoseAttempt();
         var stoppedAt = s.Cloud!.Transform.Position;
         s.RunSeconds(8f);
 
@@ -268,7 +268,7 @@ public sealed class CloudTests
         using var s = new PlayfieldScene();
         var block = Armed(s, PlayfieldScene.CloudOver(new Vector2(-3f, 5f), new Vector2(0f, 5f)));
         block.Velocity = new Vector2(0.5f, 0f);
-        s.Manager.isStart = true;
+        s.Manager.BeginAttempt();
         var restart = s.GamePanel.Transform.Find(ChildNames.BtnRestart)!.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center;
 
         s.Host.Script.PressAt(s.Host.Frame, restart).ReleaseAt(s.Host.Frame + 30, restart);
@@ -284,7 +284,7 @@ public sealed class CloudTests
         s.BuildLevel(eggs: [new Vector2(2f, PlayfieldScene.GroundTop + 0.5f), new Vector2(-2f, PlayfieldScene.GroundTop + 0.5f)], cloud: PlayfieldScene.CloudOver(new Vector2(-0.3f, 5f), new Vector2(0f, 5f)));
         var item = s.LoadFirstItem();
         item.Drop();
-        s.Manager.isStart = true;
+        s.Manager.BeginAttempt();
         var tally = s.GamePanel.tally;
         Assert.True(s.Host.RunUntil(() => s.Events.Contains("level_1_complete"), 600));
         var left = s.Egg(1).GetComponent<Animator>()!;
@@ -320,7 +320,7 @@ public sealed class CloudTests
 
     private static void StartAndWaitForWarning(PlayfieldScene s)
     {
-        s.Manager.isStart = true;
+        s.Manager.BeginAttempt();
         Assert.True(s.Host.RunUntil(() => s.Sounds.Contains(9) || s.Sounds.Contains(4), 60), "the cloud never started");
     }
 
