@@ -33,5 +33,8 @@ public static class ChildNames
 
     public const string BtnContinue = "btn_continue";
     public const string BtnBack = "btn_back";
+
+    /// <summary>A level cell's picture of its world, shown once the level is reached.</summary>
+    public const string WorldStrip = "world";
     public const string Mid = "Mid";
 }
