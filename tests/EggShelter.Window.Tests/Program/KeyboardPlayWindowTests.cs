@@ -35,7 +35,9 @@ public sealed class KeyboardPlayWindowTests : IDisposable
             WaitFor(() => ReadLog(_home).Contains("AudioManager:PlayBgm"), "the menu");
             var window = FindWindow(game);
             XDoTool("windowfocus", "--sync", window);
-            Thread.Sleep(500);
+
+            // The menu comes up out of a fade that, like any cover, keeps presses and the focus off its buttons.
+            Thread.Sleep(2000);
 
             // The first step shows the focus on the gear at the top; then Play, then Levels below it.
             PressKeys(window, "Down");
