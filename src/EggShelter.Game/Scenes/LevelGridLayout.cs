@@ -6,6 +6,7 @@ using EggShelter.Engine.Rendering;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Levels;
 using EggShelter.Game.UI;
 
 namespace EggShelter.Game.Scenes;
@@ -75,6 +76,21 @@ internal static class LevelGridLayout
         var position = new Vector2((column - 1) * ColumnStep, -((row * ContentLimit.lineHeight) + (ContentLimit.lineHeight / 2f)));
         var button = UiFactory.CreateButton(content, "level_" + (index + 1).ToString(CultureInfo.InvariantCulture), UnPassed, position, new Vector2(CellSize, CellSize));
         button.GetComponent<RectTransform>()!.SetAnchor(new Vector2(0.5f, 1f));
+        var world = LevelWorlds.Of(index + 1);
+
+        // The world's landscape along the cell's foot, shown once the level is reached; under the number.
+        var strip = UiFactory.CreateImage(button.Transform, ChildNames.WorldStrip, Art.Sprite(world.Cell), Vector2.Zero, new Vector2(CellSize, CellSize));
+        strip.RaycastTarget = false;
+        strip.GameObject.SetActive(false);
+        if (index + 1 == world.FirstLevel)
+        {
+            // In the gap above the world's first cell: where the world begins and what it is called.
+            var caption = UiKit.Label(button.Transform, "txt_world", world.Name, new Vector2(0f, (CellSize / 2f) + 20f), new Vector2(ColumnStep * 1.6f, 40f), 30f, Color.White);
+            var outline = caption.GameObject.AddComponent<Outline>();
+            outline.EffectColor = UiKit.Ink;
+            outline.EffectDistance = new Vector2(2f, -2f);
+        }
+
         UiKit.Label(button.Transform, "txt_num", (index + 1).ToString(CultureInfo.InvariantCulture), new Vector2(0f, 4f), new Vector2(CellSize, 90f), 70f, UiKit.Ink);
         button.GameObject.AddComponent<LevelSelect>();
     }

@@ -39,7 +39,7 @@ public sealed class WinPanel : BasePanel
             return;
         }
 
-        GameManager.loseIndex = 0;
+        GameManager.ClearLoss();
         UpdatePanel();
         LevelController.Instance!.PassLevel();
     }

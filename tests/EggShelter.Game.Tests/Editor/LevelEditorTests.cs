@@ -90,7 +90,7 @@ public sealed class LevelEditorTests : IDisposable
         Assert.Equal(2, level.EggCount);
         Assert.Equal(2, level.AimNum);
         var output = new StringWriter();
-        Assert.Equal(0, SimulateCommand.Run(number, [0f, 2f], seed: 1, output, new StringWriter(), _levels.Folder));
+        Assert.Equal(0, SimulateCommand.Run(number, [new TimedDrop(0f), new TimedDrop(2f)], seed: 1, output, new StringWriter(), _levels.Folder));
         Assert.Contains("\"outcome\":", output.ToString());
         Assert.Equal($"\"level\":{number}", output.ToString().Split(',')[0].TrimStart('{'));
     }

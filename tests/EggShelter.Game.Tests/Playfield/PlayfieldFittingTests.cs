@@ -124,7 +124,7 @@ public sealed class PlayfieldFittingTests
         s.Game.Prefs.SetInt(PrefKeys.Level, 4);
         s.Add(BorderPiece.Build("bottom", new Vector2(0f, -2f), new Vector2(10f, 0.5f)));
         s.BuildLevel(eggs: [new Vector2(0f, 0f)]);
-        s.Manager.isStart = true;
+        s.Manager.BeginAttempt();
         var egg = s.Egg(0);
         var level = s.Level!;
 

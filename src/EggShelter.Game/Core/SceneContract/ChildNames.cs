@@ -25,6 +25,7 @@ public static class ChildNames
     public const string BtnResume = "btn_resume";
 
     public const string LandingShadow = "LandingShadow";
+    public const string Tally = "Tally";
     public const string BtnLevels = "btn_levels";
     public const string WinTxtLv = "itembg/txt_lv";
     public const string WinGetCoin = "GetCoin/txt_GetCoin";
@@ -32,5 +33,8 @@ public static class ChildNames
 
     public const string BtnContinue = "btn_continue";
     public const string BtnBack = "btn_back";
+
+    /// <summary>A level cell's picture of its world, shown once the level is reached.</summary>
+    public const string WorldStrip = "world";
     public const string Mid = "Mid";
 }
