@@ -33,12 +33,12 @@ public sealed class DropItemsController : Component
 
     public int index;
 
-    private readonly List<TimedDrop> dropped = [];
+    private readonly List<RecordedDrop> dropped = [];
 
     private List<Transform>? items;
 
     /// <summary>Every drop of this level build so far, in order: where and how long after the item was ready.</summary>
-    public IReadOnlyList<TimedDrop> Dropped => dropped;
+    public IReadOnlyList<RecordedDrop> Dropped => dropped;
 
     /// <summary>The level's drop items in drop order, wherever they are now.</summary>
     public IReadOnlyList<Transform> Items => ItemList;
@@ -112,7 +112,7 @@ public sealed class DropItemsController : Component
     {
         ArgumentNullException.ThrowIfNull(item);
         var p = item.Transform.Position;
-        dropped.Add(new TimedDrop(p.X, p.Y, Time.TimeSinceStart - item.readyTime));
+        dropped.Add(new RecordedDrop(p.X, p.Y, Time.TimeSinceStart - item.readyTime));
     }
 
     public bool CheckIsReady()
