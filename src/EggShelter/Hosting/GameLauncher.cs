@@ -92,13 +92,27 @@ internal static class GameLauncher
         }
         finally
         {
-            // Whatever became of the window, the build ends before the services close under it.
+            ShutDown(building, opening);
+        }
+    }
+
+    /// <summary>
+    /// Closes a run in the reverse of its opening: the world (its objects, then its systems), then
+    /// the services (the store, the log last). Whatever became of the window, the build ends before
+    /// the services close under it, and a world that fails to close still leaves them closed.
+    /// </summary>
+    internal static void ShutDown(Task<World> building, Task<GameServices> opening)
+    {
+        try
+        {
             ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
             if (building.IsCompletedSuccessfully)
             {
                 building.Result.Dispose();
             }
-
+        }
+        finally
+        {
             ((IAsyncResult)opening).AsyncWaitHandle.WaitOne();
             if (opening.IsCompletedSuccessfully)
             {
