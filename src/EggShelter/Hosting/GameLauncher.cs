@@ -69,7 +69,7 @@ internal static class GameLauncher
 
         PersistentManagers.RenderSoundsInBackground();
         var host = new WindowHost(new WindowOptions { Title = Product.Name, ScreenshotPath = options.ScreenshotPath, QuitAfterSeconds = options.QuitAfterSeconds })
-            .UseRenderer(new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders"), rasterCacheFolder: folder.TextureCacheFolder));
+            .UseRenderer(new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders"), GameContent.RegularFont, GameContent.BoldFont, folder.TextureCacheFolder));
         if (options.Dev)
         {
             var overlay = new PhysicsDebugOverlay();
