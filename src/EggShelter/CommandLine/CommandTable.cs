@@ -75,22 +75,26 @@ public static class CommandTable
     public static readonly CommandEntry Edit = new(
         "edit",
         Command.Edit,
-        "edit (--level N | --new) [--levels DIR]",
+        "edit (--level N | --new) [--levels DIR] [--screenshot FILE] [--quit-after SECONDS] [--seed N]",
         "open a level in the level editor: move, add and set its pieces with the mouse, save with Ctrl+S, play it with P",
         [
             new("--level", "N", "the level to edit", (o, v) => o with { Level = OptionValues.IntFromTo("--level", v, 1, MaxLevel) }),
             OptionEntry.Switch("--new", "start a new level file after the last one instead", o => o with { NewLevel = true }),
             new("--levels", "DIR", "the folder of level files (default: the source tree's when run from it, else the game's own)", (o, v) => o with { LevelsFolder = OptionValues.Path("--levels", v, "folder") }),
-            EditOption,
             new("--screenshot", "FILE", "save a PNG of the window just before quitting", (o, v) => o with { ScreenshotPath = OptionValues.Path("--screenshot", v, "file") }),
             new("--quit-after", "SECONDS", "quit by itself after this many seconds", (o, v) => o with { QuitAfterSeconds = OptionValues.Seconds("--quit-after", v, MaxQuitAfterSeconds) }),
             new("--seed", "N", SeedHelp, (o, v) => o with { Seed = OptionValues.Int("--seed", v) }),
         ],
-        Check: (options, _) =>
+        Check: (options, given) =>
         {
             if ((options.Level is null) == !options.NewLevel)
             {
                 throw new UsageException("the editor opens one level: give --edit N or --edit new (edit --level N or edit --new).");
+            }
+
+            if (given.Contains(EditOption.Name) && (given.Contains("--level") || given.Contains("--new")))
+            {
+                throw new UsageException("--edit already names the level to edit; give --edit N, --edit new, edit --level N or edit --new, one of them.");
             }
         });
 
