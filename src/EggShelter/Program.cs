@@ -57,6 +57,8 @@ public static class Program
                 return SimulateCommand.Run(options.Level!.Value, options.Drops!, options.Seed, Console.Out, Console.Error, options.LevelsFolder);
             case Command.Solve:
                 return SolveCommand.Run(options.Level!.Value, options.Tries ?? SolveCommand.DefaultTries, options.Seed, options.Workers, Console.Out, Console.Error, options.Drops);
+            case Command.AuditLevels:
+                return AuditLevelsCommand.Run(options.LevelsFolder, new Auditing.AuditSettings { Tries = options.Tries ?? Auditing.AuditSettings.DefaultTries, Seed = options.Seed }, options.Level, options.Workers, Console.Out, Console.Error);
             case Command.Soak:
                 return SoakCommand.Run(options.Attempts!.Value, options.Seed, Console.Out);
             case Command.Edit:

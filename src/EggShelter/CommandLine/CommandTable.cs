@@ -146,8 +146,21 @@ public static class CommandTable
             }
         });
 
+    public static readonly CommandEntry AuditLevels = new(
+        "audit-levels",
+        Command.AuditLevels,
+        "audit-levels [--levels DIR] [--tries K] [--level N] [--seed S] [--workers W]",
+        "measure every level on every core (random play, a skilled hand, hazards removed, lazy drops, likeness, seeds) and print one JSON line per level with the gates it misses, then a summary; over the game's own levels run from the repository it also rewrites the table in docs/levels.md and its chart",
+        [
+            new("--levels", "DIR", "audit the level files of DIR instead of the game's own", (o, v) => o with { LevelsFolder = OptionValues.Path("--levels", v, "folder") }),
+            new("--tries", "K", "random attempts per level (default 200)", (o, v) => o with { Tries = OptionValues.IntFromTo("--tries", v, 10, MaxTries) }),
+            new("--level", "N", "audit level N alone (still compared with the levels before it)", (o, v) => o with { Level = OptionValues.IntFromTo("--level", v, 1, MaxLevel) }),
+            new("--seed", "S", "seed of the random drops and the hand noise (default 1)", (o, v) => o with { Seed = OptionValues.Int("--seed", v) }),
+            new("--workers", "W", "worker processes that play at once (default: one per core)", (o, v) => o with { Workers = OptionValues.IntFromTo("--workers", v, 1, MaxWorkers) }),
+        ]);
+
     /// <summary>The commands started by a word, in the order the help lists them.</summary>
-    public static IReadOnlyList<CommandEntry> Named { get; } = [Simulate, Solve, CheckLevels, Soak, Edit];
+    public static IReadOnlyList<CommandEntry> Named { get; } = [Simulate, Solve, AuditLevels, CheckLevels, Soak, Edit];
 
     public static CommandEntry For(Command command) => command switch
     {
