@@ -34,6 +34,7 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
     /// <summary>Kept for the level data; the drag does not use it.</summary>
     public float interval = 0.3f;
 
+    /// <summary>The scene's "Canvas"; spelled as the game's own documents spell the field. Set on waking, read by nothing yet.</summary>
     public RectTransform? canvars;
 
     public Rigidbody2D? rb;
