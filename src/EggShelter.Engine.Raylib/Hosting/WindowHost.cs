@@ -51,30 +51,30 @@ public sealed class WindowHost
     /// <summary>Ends the run after the frame being drawn, as the quit timer does.</summary>
     public void Quit() => _quitRequested = true;
 
-    /// <summary>True when a window can be opened here; otherwise a one-line reason.</summary>
-    public static bool CanOpenWindow(out string reason)
+    /// <summary>True when a window can be opened here; otherwise a one-line reason that names <paramref name="title"/>.</summary>
+    public static bool CanOpenWindow(string title, out string reason)
     {
-        var can = CanOpenWindow(out reason, out var screen);
+        var can = CanOpenWindow(title, out reason, out var screen);
         screen?.Dispose();
         return can;
     }
 
-    private static bool CanOpenWindow(out string reason, out X11Screen? screen)
+    private static bool CanOpenWindow(string title, out string reason, out X11Screen? screen)
     {
         if (OperatingSystem.IsLinux()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             screen = null;
-            reason = NoDisplay("DISPLAY is not set");
+            reason = NoDisplay(title, "DISPLAY is not set");
             return false;
         }
 
-        return CanReachDisplay(out reason, out screen);
+        return CanReachDisplay(title, out reason, out screen);
     }
 
     // The display named is asked before raylib opens on it; the connection stays open until the window is.
-    private static bool CanReachDisplay(out string reason, out X11Screen? screen)
+    private static bool CanReachDisplay(string title, out string reason, out X11Screen? screen)
     {
         screen = null;
         reason = string.Empty;
@@ -84,12 +84,12 @@ public sealed class WindowHost
             return true;
         }
 
-        reason = NoDisplay($"DISPLAY {display} does not answer");
+        reason = NoDisplay(title, $"DISPLAY {display} does not answer");
         return false;
     }
 
-    private static string NoDisplay(string why) =>
-        $"EggShelter cannot open its window: there is no display ({why}). Run it on a desktop, under xvfb-run, or with --headless.";
+    private static string NoDisplay(string title, string why) =>
+        $"{title} cannot open its window: there is no display ({why}). Run it on a desktop, under xvfb-run, or with --headless.";
 
     public int Run(World world, ILogSink log)
     {
@@ -110,7 +110,7 @@ public sealed class WindowHost
 
     private int Run(Task<World> starting, Func<World, ILogSink> logOf)
     {
-        if (!CanOpenWindow(out var reason, out var screen))
+        if (!CanOpenWindow(_options.Title, out var reason, out var screen))
         {
             Console.Error.WriteLine(reason);
             return ExitNoDisplay;
@@ -127,7 +127,7 @@ public sealed class WindowHost
 
         if (!RaylibApi.IsWindowReady())
         {
-            Console.Error.WriteLine("EggShelter cannot open its window: the display refused to create one.");
+            Console.Error.WriteLine($"{_options.Title} cannot open its window: the display refused to create one.");
             return ExitNoDisplay;
         }
 
@@ -161,6 +161,7 @@ public sealed class WindowHost
         var aspect = (float)_options.Width / _options.Height;
         var clock = Stopwatch.StartNew();
         using var input = new RaylibInput();
+        var gamepad = new RaylibGamepad();
         var frameStart = clock.Elapsed.TotalSeconds;
         var capture = new RaylibScreenCapture();
         world.Services.Set<IScreenCapture>(capture);
@@ -174,6 +175,10 @@ public sealed class WindowHost
             world.Screen.Resize(view.Width, view.Height);
             input.Read(world.Input, view);
             FollowFocus(world);
+            if (world.Input.HasFocus)
+            {
+                gamepad.Read(world.Input, log);
+            }
             if (world.Input.GetKeyDown(Devices.Key.F11))
             {
                 RaylibApi.ToggleBorderlessWindowed();

@@ -5,6 +5,7 @@ using EggShelter.Engine.Effects;
 using EggShelter.Engine.Mathematics;
 using EggShelter.Engine.Physics;
 using EggShelter.Engine.Rendering;
+using EggShelter.Engine.Timing;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Audio;
 using EggShelter.Game.Core;
@@ -33,6 +34,7 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
     /// <summary>Kept for the level data; the drag does not use it.</summary>
     public float interval = 0.3f;
 
+    /// <summary>The scene's "Canvas"; spelled as the game's own documents spell the field. Set on waking, read by nothing yet.</summary>
     public RectTransform? canvars;
 
     public Rigidbody2D? rb;
@@ -72,6 +74,17 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
 
     /// <summary>The first-contact vibration has been played.</summary>
     public bool isShake;
+
+    /// <summary>Game time at which the item became draggable; a drop's timing counts from here.</summary>
+    public float readyTime;
+
+    /// <summary>Where and when a replay lets this item go; it is played in this item's own update, where a pointer's drop happens.</summary>
+    public RecordedDrop? plannedDrop;
+
+    // Drops are recorded at frame times; half a frame's slack lands each on the frame it was made in.
+    private const float FrameSlack = 0.5f;
+
+    private Vector3? glideFrom;
 
     protected override void Awake()
     {
@@ -116,6 +129,12 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
             return;
         }
 
+        if (disc is { isScripted: true })
+        {
+            PlayPlannedDrop();
+            return;
+        }
+
         if (Input.GetMouseButtonDown(0) && IsPointerOffUi())
         {
             MakeOpaque();
@@ -146,8 +165,31 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
         }
     }
 
+    /// <summary>Holds the item at <paramref name="x"/> with its bottom edge on the lowest height, as a pointer held low there would.</summary>
+    public void HoldAt(float x) => HoldAt(x, float.NegativeInfinity);
+
+    /// <summary>Holds the item at (<paramref name="x"/>, <paramref name="y"/>), never with its bottom edge below the lowest height.</summary>
+    public void HoldAt(float x, float y)
+    {
+        if (!canDrag || hasDrag)
+        {
+            return;
+        }
+
+        isClick = true;
+        Transform.Position = new Vector3(x, MathF.Max(y, limitDistance + HalfHeight()), 0f);
+    }
+
+    /// <summary>Marks the item draggable from now on.</summary>
+    public void MakeDraggable()
+    {
+        canDrag = true;
+        readyTime = Time.TimeSinceStart;
+    }
+
     public void Drop()
     {
+        disc?.RecordDrop(this);
         AudioManager.PlaySFX(1);
         isClick = false;
         hasDrag = true;
@@ -185,6 +227,29 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
         {
             goCollider.IsTrigger = false;
         }
+    }
+
+    // Shown on its way to where it was let go; a held item is a trigger, so the way does not touch the play.
+    private void PlayPlannedDrop()
+    {
+        if (plannedDrop is not { } drop || hasDrag)
+        {
+            return;
+        }
+
+        glideFrom ??= Transform.Position;
+        var elapsed = Time.TimeSinceStart - readyTime;
+        if (elapsed >= drop.Seconds - (FrameSlack * Time.DeltaTime))
+        {
+            HoldAt(drop.X, drop.Y);
+            GameManager.Instance?.BeginAttempt();
+            Drop();
+            return;
+        }
+
+        var along = MathF.Min(1f, elapsed / MathF.Max(drop.Seconds * 0.8f, 1e-3f));
+        var from = glideFrom.Value;
+        HoldAt(from.X + ((drop.X - from.X) * along), from.Y + ((drop.Y - from.Y) * along));
     }
 
     /// <summary>Moves the item to the pointer, raised to at least <see cref="limitDistance"/>; nothing in the game calls it.</summary>

@@ -1,3 +1,5 @@
+using EggShelter.Game.Levels;
+
 namespace EggShelter.CommandLine;
 
 /// <summary>What the command line asked for.</summary>
@@ -29,7 +31,7 @@ public sealed record LaunchOptions
 
     public int? Level { get; init; }
 
-    public IReadOnlyList<float>? Drops { get; init; }
+    public IReadOnlyList<TimedDrop>? Drops { get; init; }
 
     public string? LevelsFolder { get; init; }
 
@@ -39,6 +41,9 @@ public sealed record LaunchOptions
     public int? Attempts { get; init; }
 
     public string? BatchFile { get; init; }
+
+    /// <summary>With simulate: a replay file to play instead of a drop list.</summary>
+    public string? ReplayFile { get; init; }
 
     public int? Tries { get; init; }
 

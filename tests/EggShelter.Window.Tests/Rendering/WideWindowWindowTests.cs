@@ -4,6 +4,7 @@ using EggShelter.Engine.Raylib.Rendering;
 using EggShelter.Engine.Services;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Scenes;
 using SkiaSharp;
 
 namespace EggShelter.Window.Tests.Rendering;
@@ -18,8 +19,7 @@ public sealed class WideWindowWindowTests
     [Fact]
     public void The_win_panel_dims_the_margins_as_it_dims_the_game()
     {
-        using var t = new WindowTestWorld(SceneIndex.Game, new MemoryPreferences());
-        t.World.Step(1f / 60f);
+        using var t = Level();
         var before = Shoot(t, "wide-level");
         LevelController.Instance!.DecideLevelEnd(isWin: true);
         t.World.Step(1f / 60f);
@@ -39,8 +39,7 @@ public sealed class WideWindowWindowTests
     [Fact]
     public void The_drop_line_runs_on_to_the_window_edges()
     {
-        using var t = new WindowTestWorld(SceneIndex.Game, new MemoryPreferences());
-        t.World.Step(1f / 60f);
+        using var t = Level();
         var line = t.World.FindFirstObjectByType<LevelManager>()!.line!;
         var camera = Engine.Rendering.Camera.MainOf(t.World)!;
         var view = Letterbox.Fit(Width, Height, PhoneAspect);
@@ -56,11 +55,23 @@ public sealed class WideWindowWindowTests
         }
     }
 
+    // Level 1, past the scene's own fade-in, which covers the whole window too.
+    private static WindowTestWorld Level()
+    {
+        var t = new WindowTestWorld(SceneIndex.Game, new MemoryPreferences());
+        for (var i = 0; i < 40; i++)
+        {
+            t.World.Step(1f / 60f);
+        }
+
+        return t;
+    }
+
     private static string Shoot(WindowTestWorld t, string name)
     {
         var file = GalleryRun.ScreenshotFile(name);
-        var host = new WindowHost(new WindowOptions { Width = Width, Height = Height, AspectOf = _ => PhoneAspect, ScreenshotPath = file, QuitAfterSeconds = 0.5f })
-            .UseRenderer(new RaylibRenderer(GalleryRun.ShaderFolder));
+        var host = new WindowHost(new WindowOptions { Title = "EggShelter", Width = Width, Height = Height, AspectOf = _ => PhoneAspect, ScreenshotPath = file, QuitAfterSeconds = 0.5f })
+            .UseRenderer(new RaylibRenderer(GalleryRun.ShaderFolder, GameContent.RegularFont, GameContent.BoldFont));
         Assert.Equal(WindowHost.ExitOk, host.Run(t.World, t.Log));
         return file;
     }
