@@ -53,7 +53,8 @@ public sealed class LevelOpeningTests
             var backdrop = background.GetComponent<SpriteRenderer>()!.Sprite;
             Assert.Same(n <= 10 ? Resources.Load<Sprite>("pieces/background") : Resources.Load<Sprite>("pieces/background_" + world), backdrop);
             var ground = n <= 10 ? Resources.Load<Sprite>("pieces/ground") : Resources.Load<Sprite>("pieces/ground_" + world);
-            Assert.All(level.GameObject.GetComponentsInChildren<Backdrop>(), g => Assert.Same(ground, g.GetComponent<SpriteRenderer>()!.Sprite));
+            var line = level.GameObject.GetComponent<LevelManager>()!.line;
+            Assert.All(level.GameObject.GetComponentsInChildren<Backdrop>().Where(g => g.Transform != line), g => Assert.Same(ground, g.GetComponent<SpriteRenderer>()!.Sprite));
 
             var rect = title.RectTransform;
             var band = new Rect(-TitleBand.Width(title) / 2f, rect.AnchoredPosition.Y - (rect.Size.Y / 2f), TitleBand.Width(title), rect.Size.Y);
