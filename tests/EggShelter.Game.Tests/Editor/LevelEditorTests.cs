@@ -119,6 +119,29 @@ public sealed class LevelEditorTests : IDisposable
     }
 
     [Fact]
+    public void A_new_level_left_as_it_started_keeps_nothing_and_one_change_keeps_it()
+    {
+        var keep = Path.Combine(_levels.Folder, "..", Path.GetFileName(_levels.Folder) + "-unsaved-new");
+        var document = LevelDocument.New(_levels.Folder, Directory.GetFiles(_levels.Folder).Length + 1);
+        var editor = new LevelEditor(document, Size);
+
+        Assert.Null(document.KeepUnsaved(keep));
+        Assert.False(Directory.Exists(keep));
+        Assert.True(document.IsModified);
+
+        editor.Add(Entry(PieceGroup.Egg, PieceKinds.EggItem), new Vector2(2f, -1.5f));
+        try
+        {
+            Assert.Equal(LevelFileWriter.Write(editor.Level), File.ReadAllText(document.KeepUnsaved(keep)!));
+            Assert.False(File.Exists(document.Path));
+        }
+        finally
+        {
+            Directory.Delete(keep, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_press_on_the_selected_piece_of_a_stack_drags_it_and_a_click_without_moving_picks_the_one_beneath()
     {
         var editor = Open(1);

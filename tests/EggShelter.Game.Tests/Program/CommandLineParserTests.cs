@@ -68,6 +68,8 @@ public sealed class CommandLineParserTests
     [InlineData("simulate needs either --drop", "simulate", "--level", "1", "--drop", "0", "--batch", "-")]
     [InlineData("in drop 2, \"a\" is not a number", "simulate", "--level", "1", "--drop", "1,a")]
     [InlineData("--drop does not belong with the game", "--drop", "1")]
+    [InlineData("--replay carries its own level, seed and drops", "simulate", "--replay", "a.json", "--level", "1")]
+    [InlineData("--replay carries its own level, seed and drops", "simulate", "--replay", "a.json", "--drop", "0")]
     [InlineData("cannot be used with --headless", "--headless", "--screenshot", "x.png")]
     [InlineData("the editor opens one level", "edit")]
     [InlineData("the editor opens one level", "--edit", "new", "--level", "2")]
@@ -75,6 +77,9 @@ public sealed class CommandLineParserTests
     [InlineData("--edit takes a level number from 1 to 999 or \"new\", not \"old\"", "--edit", "old")]
     [InlineData("--headless does not belong with edit", "--edit", "1", "--headless")]
     [InlineData("--new does not belong with the game", "--new")]
+    [InlineData("--edit does not belong with edit", "edit", "--level", "3", "--edit", "4")]
+    [InlineData("--edit already names the level to edit", "--level", "3", "--edit", "4")]
+    [InlineData("--edit already names the level to edit", "--edit", "3", "--level", "4")]
     public void A_bad_command_line_says_what_is_wrong(string message, params string[] args)
     {
         var error = Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));
@@ -89,6 +94,7 @@ public sealed class CommandLineParserTests
     [InlineData("simulate", "simulate", "--help")]
     [InlineData("simulate", "simulate", "--level", "x", "--help")]
     [InlineData("check-levels", "check-levels", "some/folder", "--help")]
+    [InlineData("edit", "--edit", "3", "--help")]
     public void Help_inside_a_command_asks_for_that_command_s_help_whatever_else_is_given(string? command, params string[] args)
     {
         var options = CommandLineParser.Parse(args);
@@ -102,9 +108,23 @@ public sealed class CommandLineParserTests
     {
         var help = HelpText.For(CommandTable.Simulate);
 
-        Assert.StartsWith("Usage: EggShelter simulate --level N (--drop X1,X2@T2,... | --batch FILE) [--seed N] [--levels DIR]", help);
+        Assert.StartsWith("Usage: EggShelter simulate (--level N (--drop X1,X2@T2,... | --batch FILE) [--seed N] | --replay FILE) [--levels DIR]", help);
         Assert.All(CommandTable.Simulate.Options, option => Assert.Contains(option.Signature, help));
         Assert.DoesNotContain("--headless", help);
         Assert.All(CommandTable.Named, command => Assert.Contains(command.Usage, HelpText.Usage));
+    }
+
+    public static TheoryData<string> NamedCommands() => [.. CommandTable.Named.Select(command => command.Name!)];
+
+    [Theory]
+    [MemberData(nameof(NamedCommands))]
+    public void A_command_s_usage_line_names_every_option_its_help_lists_and_only_those(string name)
+    {
+        var command = CommandTable.Named.Single(c => c.Name == name);
+        var help = HelpText.For(command);
+
+        Assert.All(command.Options, option => Assert.Contains(option.Signature, command.Usage));
+        Assert.DoesNotContain(CommandTable.EditOption.Name, help);
+        Assert.DoesNotContain("--headless", help);
     }
 }
