@@ -75,7 +75,7 @@ public class AttemptBenchmarks
         }
 
         atLastDrop = AetherClone.Of(PhysicsSystem.For(world).Aether);
-        var outcome = bot.Play(Level, []);
+        var outcome = bot.Play(Level, Array.Empty<TimedDrop>());
         seconds = host.Frame * host.FrameTime;
         return outcome;
     }

@@ -33,6 +33,15 @@ public sealed class GameManager : Component
 
     public float runTime;
 
+    /// <summary>Blocks of this attempt that went over a border; any costs a star.</summary>
+    public int blocksLost;
+
+    /// <summary>This attempt was shown a hint; its win keeps no first-try star.</summary>
+    public bool usedHint;
+
+    /// <summary>Says that the player took a hint in this attempt.</summary>
+    public void MarkHintUsed() => usedHint = true;
+
     protected override void Awake()
     {
         Instance = this;
@@ -80,6 +89,8 @@ public sealed class GameManager : Component
     {
         isStart = false;
         isSet = false;
+        blocksLost = 0;
+        usedHint = false;
         ClearLoss();
     }
 

@@ -34,6 +34,9 @@ public sealed class LevelController : Component
     /// <summary>The warning sign of the game scene; the cloud shows and hides it.</summary>
     public Transform? warn;
 
+    /// <summary>The stars of the last win in this scene, for the Win panel.</summary>
+    public StarResult? lastStars;
+
     public void Init()
     {
         lv = Prefs.GetInt(PrefKeys.Level, 0);
@@ -58,6 +61,7 @@ public sealed class LevelController : Component
         GameObject.Destroy(Transform.GetChild(0).GameObject);
         Save();
         nowLevel?.GameObject.SetActive(false);
+        LevelAttempts.Passed();
         lv = Wrap(lv);
         Prefs.SetInt(PrefKeys.Level, lv);
         Build(logEnter: true);
@@ -151,6 +155,9 @@ public sealed class LevelController : Component
         GameLog.Info("赢了");
         CelebrationEffects.Stop();
         var n = Prefs.GetInt(PrefKeys.Level, 0) + 1;
+        var game = GameManager.Instance!;
+        lastStars = StarRules.Score(game.blocksLost, LevelAttempts.Current, game.usedHint);
+        LevelStars.Raise(n, lastStars.Stars);
         var lottery = n % 3 == 0 && Prefs.GetInt(PrefKeys.LotteryOffered(n), 0) != 1;
         UIManager.Instance!.ShowPanel(lottery ? PanelType.Lottery : PanelType.Win);
     }
@@ -245,6 +252,7 @@ public sealed class LevelController : Component
 
     private void Build(bool logEnter)
     {
+        LevelAttempts.Begin(lv);
         var level = GameObject.Instantiate(levelList[lv], Transform);
         if (logEnter)
         {

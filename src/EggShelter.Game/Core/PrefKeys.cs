@@ -2,7 +2,9 @@ namespace EggShelter.Game.Core;
 
 /// <summary>
 /// Every key of the preferences store, the game's whole persisted state. Keys that carry a number
-/// are a fixed text followed by its decimal digits ("eggStatus" + 3 is "eggStatus3").
+/// are a fixed text followed by its decimal digits ("eggStatus" + 3 is "eggStatus3"). The keys are
+/// spelled as the saves already hold them ("avaLv", "txt_lv", "_m0", "offlinetime"): a respelled key
+/// reads as absent, and the player's progress under the old one is lost.
 /// </summary>
 public static class PrefKeys
 {
@@ -27,6 +29,9 @@ public static class PrefKeys
 
     /// <summary>Level n (1-based) has been passed.</summary>
     public static string LevelPassed(int n) => Key(Level, n);
+
+    /// <summary>The most stars won on level n (1-based), 0 to 3.</summary>
+    public static string Stars(int n) => Key("stars", n);
 
     /// <summary>The lottery of level n (1-based) has been offered.</summary>
     public static string LotteryOffered(int n) => Key("_", n);

@@ -22,6 +22,10 @@ public sealed class Border : Component, ICollisionEnter2DHandler
             if (collision.Collider.GameObject.Layer == Layers.Blocks)
             {
                 World.FindFirstObjectByType<BlockPuff>()?.Play(collision.Point);
+                if (GameManager.Instance is { } manager)
+                {
+                    manager.blocksLost++;
+                }
             }
 
             collision.Collider.GameObject.SetActive(false);

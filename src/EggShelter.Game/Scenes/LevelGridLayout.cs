@@ -30,6 +30,8 @@ internal static class LevelGridLayout
         panel.content = content;
         panel.passed = Passed;
         panel.unPassed = UnPassed;
+        panel.starWon = Art.Ui("star");
+        panel.starMissed = Art.Ui("star_empty");
     }
 
     /// <summary>The menu's level screen, inactive; its back button returns to <paramref name="main"/>.</summary>
@@ -41,6 +43,8 @@ internal static class LevelGridLayout
         panel.content = content;
         panel.passed = Passed;
         panel.unPassed = UnPassed;
+        panel.starWon = Art.Ui("star");
+        panel.starMissed = Art.Ui("star_empty");
         return panel;
     }
 
@@ -91,7 +95,18 @@ internal static class LevelGridLayout
             outline.EffectDistance = new Vector2(2f, -2f);
         }
 
-        UiKit.Label(button.Transform, "txt_num", (index + 1).ToString(CultureInfo.InvariantCulture), new Vector2(0f, 4f), new Vector2(CellSize, 90f), 70f, UiKit.Ink);
+        UiKit.Label(button.Transform, "txt_num", (index + 1).ToString(CultureInfo.InvariantCulture), new Vector2(0f, 18f), new Vector2(CellSize, 90f), 64f, UiKit.Ink);
+        var stars = UiFactory.CreateRect(button.Transform, ChildNames.CellStars, new Vector2(0f, -50f), Vector2.Zero).Transform;
+        for (var i = 0; i < LevelStars.Max; i++)
+        {
+            var star = UiFactory.CreateImage(stars, "star" + i.ToString(CultureInfo.InvariantCulture), Art.Ui("star_empty"), new Vector2((i - 1) * 44f, i == 1 ? 6f : 0f), new Vector2(42f, 42f));
+            star.RaycastTarget = false;
+        }
+
+        stars.GameObject.SetActive(false);
+        var marker = UiFactory.CreateImage(button.Transform, ChildNames.CellMarker, Art.Ui("icon_egg"), new Vector2(72f, 70f), new Vector2(62f, 62f));
+        marker.RaycastTarget = false;
+        marker.GameObject.SetActive(false);
         button.GameObject.AddComponent<LevelSelect>();
     }
 }

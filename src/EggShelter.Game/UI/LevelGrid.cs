@@ -1,6 +1,7 @@
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Rendering;
 using EggShelter.Engine.UI;
+using EggShelter.Engine.Services;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 
@@ -30,5 +31,52 @@ internal static class LevelGrid
                 ?? throw new InvalidOperationException($"The level button \"{button.Name}\" has no LevelSelect.");
             select.isAvailable = true;
         }
+    }
+
+    /// <summary>
+    /// Each reached level shows the stars won on it, the level the player is on carries the marker,
+    /// and the grid scrolls so that its row is in sight.
+    /// </summary>
+    public static void ShowProgress(Transform content, Sprite? starWon, Sprite? starMissed)
+    {
+        var reached = Reached;
+        var current = CurrentIndex(content.ChildCount);
+        for (var i = 0; i < content.ChildCount; i++)
+        {
+            var button = content.GetChild(i);
+            if (button.Find(ChildNames.CellStars) is { } stars)
+            {
+                stars.GameObject.SetActive(i < reached);
+                var won = LevelStars.Of(i + 1);
+                for (var k = 0; k < stars.ChildCount; k++)
+                {
+                    stars.GetChild(k).GameObject.GetComponent<Image>()!.Sprite = k < won ? starWon : starMissed;
+                }
+            }
+
+            button.Find(ChildNames.CellMarker)?.GameObject.SetActive(i == current);
+        }
+
+        ScrollTo(content, current);
+    }
+
+    /// <summary>The stored level, as the game scene would build it.</summary>
+    private static int CurrentIndex(int count)
+    {
+        var lv = Prefs.GetInt(PrefKeys.Level, 0);
+        return count == 0 ? 0 : ((lv % count) + count) % count;
+    }
+
+    // The current level's row second from the top of the view where the grid's range allows.
+    private static void ScrollTo(Transform content, int index)
+    {
+        if (content.GameObject.GetComponent<ContentLimit>() is not { } limit)
+        {
+            return;
+        }
+
+        var rows = Math.Max(0, (content.ChildCount / 3) - ContentLimit.maxLine);
+        content.GameObject.GetComponentInParent<ScrollRect>()?.StopMovement();
+        limit.JumpTo(Math.Clamp(((index / 3) - 1) * ContentLimit.lineHeight, 0, rows * ContentLimit.lineHeight));
     }
 }

@@ -16,7 +16,7 @@ internal static class GameLauncher
 {
     public static int Play(LaunchOptions options)
     {
-        if (!options.Headless && !WindowHost.CanOpenWindow(out var reason))
+        if (!options.Headless && !WindowHost.CanOpenWindow(Product.Name, out var reason))
         {
             Console.Error.WriteLine(reason);
             return WindowHost.ExitNoDisplay;
@@ -59,7 +59,7 @@ internal static class GameLauncher
         Task<GameServices> opening;
         try
         {
-            folder = DataFolder.Resolve();
+            folder = DataFolder.Resolve(Product.Identity);
             opening = GameServices.OpenInBackground(folder, logToConsole: true, options.Verbose);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -68,8 +68,8 @@ internal static class GameLauncher
         }
 
         PersistentManagers.RenderSoundsInBackground();
-        var host = new WindowHost(new WindowOptions { ScreenshotPath = options.ScreenshotPath, QuitAfterSeconds = options.QuitAfterSeconds })
-            .UseRenderer(new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders"), rasterCacheFolder: folder.TextureCacheFolder));
+        var host = new WindowHost(new WindowOptions { Title = Product.Name, ScreenshotPath = options.ScreenshotPath, QuitAfterSeconds = options.QuitAfterSeconds })
+            .UseRenderer(new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders"), GameContent.RegularFont, GameContent.BoldFont, folder.TextureCacheFolder));
         if (options.Dev)
         {
             var overlay = new PhysicsDebugOverlay();
@@ -92,13 +92,27 @@ internal static class GameLauncher
         }
         finally
         {
-            // Whatever became of the window, the build ends before the services close under it.
+            ShutDown(building, opening);
+        }
+    }
+
+    /// <summary>
+    /// Closes a run in the reverse of its opening: the world (its objects, then its systems), then
+    /// the services (the store, the log last). Whatever became of the window, the build ends before
+    /// the services close under it, and a world that fails to close still leaves them closed.
+    /// </summary>
+    internal static void ShutDown(Task<World> building, Task<GameServices> opening)
+    {
+        try
+        {
             ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
             if (building.IsCompletedSuccessfully)
             {
                 building.Result.Dispose();
             }
-
+        }
+        finally
+        {
             ((IAsyncResult)opening).AsyncWaitHandle.WaitOne();
             if (opening.IsCompletedSuccessfully)
             {
@@ -148,7 +162,7 @@ internal static class GameLauncher
     // A data folder the game may not write (a file where a folder belongs, no permission) is said in one line.
     private static int CannotUseDataFolder(Exception e)
     {
-        Console.Error.WriteLine($"EggShelter: cannot use the data folder: {e.Message} Set {DataFolder.HomeVariable} to a folder the game may write to.");
+        Console.Error.WriteLine($"EggShelter: cannot use the data folder: {e.Message} Set {Product.Identity.HomeVariable} to a folder the game may write to.");
         return Program.ExitBadContent;
     }
 }

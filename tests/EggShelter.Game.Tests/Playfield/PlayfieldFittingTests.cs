@@ -90,6 +90,7 @@ public sealed class PlayfieldFittingTests
         Assert.True(s.Manager.isStart);
         Assert.DoesNotContain(5, s.Sounds);
         Assert.Empty(s.SceneLoads);
+        Assert.Equal(1, s.Manager.blocksLost);
     }
 
     [Fact]

@@ -30,6 +30,12 @@ public static class ChildNames
     public const string WinTxtLv = "itembg/txt_lv";
     public const string WinGetCoin = "GetCoin/txt_GetCoin";
     public const string WinShowCoin = "ShowCoin/txt_ShowCoin";
+    public const string WinMissing = "txt_missing";
+    public const string WinStars = "Stars";
+    public const string CellStars = "stars";
+    public const string MenuBalance = "coin/txt_coin";
+    public const string MenuStars = "star/txt_stars";
+    public const string CellMarker = "marker";
 
     public const string BtnContinue = "btn_continue";
     public const string BtnBack = "btn_back";
