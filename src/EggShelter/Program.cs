@@ -51,6 +51,8 @@ public static class Program
                 return GameLauncher.Play(options);
             case Command.ExportSounds:
                 return ExportSoundsCommand.Run(options.ExportSoundsFolder!, Console.Out);
+            case Command.Simulate when options.ReplayFile is not null:
+                return SimulateCommand.RunReplay(options.ReplayFile, Console.Out, Console.Error, options.LevelsFolder);
             case Command.Simulate when options.BatchFile is not null:
                 return RunBatch(options);
             case Command.Simulate:

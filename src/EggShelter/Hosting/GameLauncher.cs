@@ -7,6 +7,7 @@ using EggShelter.Engine.Services;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Levels;
+using EggShelter.Game.Replays;
 using EggShelter.Game.Scenes;
 
 namespace EggShelter.Hosting;
@@ -128,6 +129,8 @@ internal static class GameLauncher
             services.Services.Set(new DeveloperModeFlag());
         }
 
+        // Every attempt is kept: the last and the best win of each level, under replays/.
+        services.Services.Set(ReplayStore.InDataFolder(services.Services.Platform.DataPath));
         var world = new World(services.Services, new WorldOptions { Seed = options.Seed });
         if (options.Gallery)
         {
