@@ -59,6 +59,8 @@ public sealed class LevelController : Component
 
     public void PassLevel()
     {
+        // The first time the last level is passed, the closing scene comes before the next build is played.
+        var ending = lv + 1 >= GameData.TotalLevels && Prefs.GetInt(PrefKeys.EndingSeen, 0) == 0;
         GameObject.Destroy(Transform.GetChild(0).GameObject);
         Prefs.WriteTogether(() =>
         {
@@ -69,7 +71,7 @@ public sealed class LevelController : Component
         nowLevel?.GameObject.SetActive(false);
         LevelAttempts.Passed();
         Build(logEnter: true);
-        UIManager.Instance!.ShowPanel(PanelType.Game);
+        UIManager.Instance!.ShowPanel(ending ? PanelType.Ending : PanelType.Game);
         ChangeSkin();
         CelebrationEffects.Stop(2);
         GameManager.Instance!.ResetForNewLevel();
