@@ -2,7 +2,6 @@ using EggShelter.Engine.Core;
 using EggShelter.Engine.Devices;
 using EggShelter.Engine.Services;
 using EggShelter.Engine.Timing;
-using EggShelter.Game.Playfield;
 
 namespace EggShelter.Game.Core;
 

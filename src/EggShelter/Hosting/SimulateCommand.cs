@@ -8,6 +8,7 @@ using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Levels;
 using EggShelter.Game.Replays;
 using EggShelter.Game.Scenes;
+using EggShelter.Game;
 
 namespace EggShelter.Hosting;
 

@@ -6,6 +6,7 @@ using EggShelter.Engine.Services;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Scenes;
+using EggShelter.Game;
 using EggShelter.Window.Tests.Rendering;
 
 namespace EggShelter.Window.Tests.Program;
