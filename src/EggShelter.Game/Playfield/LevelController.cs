@@ -115,6 +115,11 @@ public sealed class LevelController : Component
     /// </summary>
     public void EggDied(GameObject egg, EggDeathCause cause)
     {
+        if (GamePanel is { GameObject.ActiveSelf: true } panel)
+        {
+            panel.lossBanner.Show(egg.Transform.Position, cause);
+        }
+
         if (cause == EggDeathCause.Border)
         {
             egg.SetActive(false);
