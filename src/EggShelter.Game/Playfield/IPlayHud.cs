@@ -1,5 +1,6 @@
 using System.Numerics;
 using EggShelter.Engine.Core;
+using EggShelter.Game.Core;
 
 namespace EggShelter.Game.Playfield;
 
@@ -22,6 +23,9 @@ public interface IPlayHud
 
     /// <summary>The cloud has arrived with <paramref name="saved"/> eggs still alive.</summary>
     void TallyArrival(int saved, bool isWin);
+
+    /// <summary>An egg has died at <paramref name="eggPosition"/>: says so, and what killed it, while play is shown.</summary>
+    void ShowLoss(Vector3 eggPosition, EggDeathCause cause);
 
     /// <summary>Shows the stored level's number.</summary>
     void ShowLevelNumber();

@@ -115,10 +115,7 @@ public sealed class LevelController : Component
     /// </summary>
     public void EggDied(GameObject egg, EggDeathCause cause)
     {
-        if (GamePanel is { GameObject.ActiveSelf: true } panel)
-        {
-            panel.lossBanner.Show(egg.Transform.Position, cause);
-        }
+        SceneParts.Hud.ShowLoss(egg.Transform.Position, cause);
 
         if (cause == EggDeathCause.Border)
         {

@@ -70,6 +70,14 @@ public sealed class GamePanel : BasePanel, IPlayHud
 
     void IPlayHud.TallyArrival(int saved, bool isWin) => tally.Play(saved, isWin);
 
+    void IPlayHud.ShowLoss(Vector3 eggPosition, EggDeathCause cause)
+    {
+        if (GameObject.ActiveSelf)
+        {
+            lossBanner.Show(eggPosition, cause);
+        }
+    }
+
     void IPlayHud.ShowLevelNumber() => UpdatePanel();
 
     /// <summary>Skips the level lost by an egg's death: the next one is built and the skip waits for the next loss.</summary>

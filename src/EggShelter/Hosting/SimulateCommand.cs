@@ -3,12 +3,12 @@ using EggShelter.Engine.Core;
 using EggShelter.Engine.Hosting;
 using EggShelter.Engine.Rendering;
 using EggShelter.Engine.Services;
+using EggShelter.Game;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Levels;
 using EggShelter.Game.Replays;
 using EggShelter.Game.Scenes;
-using EggShelter.Game;
 
 namespace EggShelter.Hosting;
 

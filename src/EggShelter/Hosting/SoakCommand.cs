@@ -4,11 +4,11 @@ using EggShelter.Engine.Core;
 using EggShelter.Engine.Devices;
 using EggShelter.Engine.Hosting;
 using EggShelter.Engine.Services;
+using EggShelter.Game;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Levels;
 using EggShelter.Game.Scenes;
-using EggShelter.Game;
 
 namespace EggShelter.Hosting;
 

@@ -3,10 +3,10 @@ using EggShelter.Engine.Diagnostics;
 using EggShelter.Engine.Raylib.Hosting;
 using EggShelter.Engine.Raylib.Rendering;
 using EggShelter.Engine.Services;
+using EggShelter.Game;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Scenes;
-using EggShelter.Game;
 using EggShelter.Window.Tests.Rendering;
 
 namespace EggShelter.Window.Tests.Program;
