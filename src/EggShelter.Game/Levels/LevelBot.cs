@@ -72,10 +72,10 @@ public sealed class LevelBot
     }
 
     /// <summary>
-    /// Drops item i at <paramref name="drops"/>[i] as each becomes draggable, the first items only if
+    /// Drops item i as <paramref name="drops"/>[i] says as each becomes draggable, the first items only if
     /// the list is short, and watches nothing else; false if they were not all dropped in time.
     /// </summary>
-    public bool Drop(IReadOnlyList<float> drops, int maxFrames)
+    public bool Drop(IReadOnlyList<TimedDrop> drops, int maxFrames)
     {
         ArgumentNullException.ThrowIfNull(drops);
         var start = _host.Frame;
@@ -84,7 +84,7 @@ public sealed class LevelBot
         {
             if (ItemReady(next))
             {
-                DropAt(new TimedDrop(drops[next]));
+                DropAt(drops[next]);
                 next++;
                 continue;
             }

@@ -57,6 +57,8 @@ public sealed class LevelController : Component
 
     public void PassLevel()
     {
+        // The first time the last level is passed, the closing scene comes before the next build is played.
+        var ending = lv + 1 >= GameData.TotalLevels && Prefs.GetInt(PrefKeys.EndingSeen, 0) == 0;
         GameObject.Destroy(Transform.GetChild(0).GameObject);
         Save();
         nowLevel?.GameObject.SetActive(false);
@@ -64,7 +66,7 @@ public sealed class LevelController : Component
         lv = Wrap(lv);
         Prefs.SetInt(PrefKeys.Level, lv);
         Build(logEnter: true);
-        SceneParts.Panels.ShowPanel(PanelType.Game);
+        SceneParts.Panels.ShowPanel(ending ? PanelType.Ending : PanelType.Game);
         ChangeSkin();
         CelebrationEffects.Stop(2);
         SceneParts.GameManager.ResetForNewLevel();

@@ -142,6 +142,7 @@ public static class GameScene
         DialogLayouts.Lose(root);
         LevelGridLayout.Levels(root);
         LotteryLayout.Build(root);
+        EndingLayout.Build(root);
         BackKey.BindButtons(root, ChildNames.BtnBack);
         return canvas.GameObject;
     }

@@ -130,9 +130,9 @@ public sealed class LevelFlowTests
 
     [Theory]
     [InlineData(-1)]
-    [InlineData(5)]
+    [InlineData(6)]
     [InlineData(99)]
-    public void Showing_a_panel_outside_the_five_shows_the_game_panel(int value)
+    public void Showing_a_panel_outside_the_six_shows_the_game_panel(int value)
     {
         using var run = new GameSceneRun();
         UIManager.Instance!.ShowPanel(PanelType.Win);
