@@ -189,7 +189,7 @@ public sealed class LotteryPanel : BasePanel
         _balance.CountTo(GameData.Instance.GetCoin(), WinPanel.CountUpTime);
         coinPool.Show(coinStart.Transform.Position, coinPos.Transform.Position, FlightCoins, null);
         FloatAmount(amount);
-        GameTimer.Register(PassDelay, () => LevelController.Instance!.PassLevel());
+        GameTimer.Register(PassDelay, () => SceneParts.LevelController.PassLevel());
     }
 
     public void OnLookButtonClick()
@@ -207,7 +207,7 @@ public sealed class LotteryPanel : BasePanel
         Prefs.WriteTogether(() =>
         {
             MarkOffered();
-            LevelController.Instance!.PassLevel();
+            SceneParts.LevelController.PassLevel();
         });
     }
 

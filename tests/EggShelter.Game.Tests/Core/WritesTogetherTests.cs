@@ -1,5 +1,6 @@
 using EggShelter.Engine.Services;
 using EggShelter.Game.Core;
+using EggShelter.Game.Playfield;
 using EggShelter.Game.Tests.Support;
 using EggShelter.Game.UI;
 
