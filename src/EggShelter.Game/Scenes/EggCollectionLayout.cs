@@ -4,7 +4,6 @@ using EggShelter.Engine.Mathematics;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
-using EggShelter.Game.Effects;
 using EggShelter.Game.UI;
 
 namespace EggShelter.Game.Scenes;
