@@ -2,6 +2,7 @@ using EggShelter.Engine.UI;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Engine.Services;
 using EggShelter.Game.Core;
+using EggShelter.Game.Playfield;
 using EggShelter.Game.Tests.Support;
 
 namespace EggShelter.Game.Tests.Flow;
@@ -192,7 +193,7 @@ public sealed class LevelFlowTests
         game.setEgg += s => calls.Add("b" + (int)s);
         game.setRotate += () => calls.Add("r");
 
-        game.setEgg.Invoke(Game.Playfield.EggStatus.happy1);
+        game.setEgg.Invoke(Game.Core.EggStatus.happy1);
         game.setRotate.Invoke();
 
         Assert.Equal(["a8", "b8", "r"], calls);
