@@ -2,6 +2,7 @@ using EggShelter.Engine.Core;
 using EggShelter.Engine.Services;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Playfield;
 using EggShelter.Game.UI;
 
 namespace EggShelter.Window.Tests.Rendering;
