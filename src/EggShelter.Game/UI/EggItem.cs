@@ -76,8 +76,11 @@ public sealed class EggItem : Component
                 break;
             case EggSkins.Owned:
                 Tint(Color.White);
-                Prefs.SetInt(PrefKeys.EggIndex, index);
-                Select();
+                Prefs.WriteTogether(() =>
+                {
+                    Prefs.SetInt(PrefKeys.EggIndex, index);
+                    Select();
+                });
                 break;
             case EggSkins.InUse:
                 GameLog.Info("已经在使用该皮肤");
@@ -115,14 +118,19 @@ public sealed class EggItem : Component
         }
 
         Tint(Color.White);
-        GameData.Instance.CostCoin(needCoin);
-        MonsterData.Instance.GetEgg(index);
+
+        // Paid, owned and in use land together: a purchase cut short must not sell the egg twice.
+        Prefs.WriteTogether(() =>
+        {
+            GameData.Instance.CostCoin(needCoin);
+            MonsterData.Instance.GetEgg(index);
+            EggItemStatus = EggSkins.InUse;
+            Prefs.SetInt(PrefKeys.EggStatus(index), EggSkins.InUse);
+            Prefs.SetInt(PrefKeys.EggIndex, index);
+            Select();
+        });
         eggPanel.UpdatePanel();
-        EggItemStatus = EggSkins.InUse;
-        Prefs.SetInt(PrefKeys.EggStatus(index), EggSkins.InUse);
         SetStatus();
-        Prefs.SetInt(PrefKeys.EggIndex, index);
-        Select();
         eggPanel.OnEggBought(index);
     }
 
