@@ -173,6 +173,7 @@ public sealed class LevelController : Component
         var game = SceneParts.GameManager;
         lastStars = StarRules.Score(game.blocksLost, LevelAttempts.Current, game.usedHint);
         LevelStars.Raise(n, lastStars.Stars);
+        GameLog.Info("星级:" + lastStars.Stars);
         var lottery = n % 3 == 0 && Prefs.GetInt(PrefKeys.LotteryOffered(n), 0) != 1;
         SceneParts.Panels.ShowPanel(lottery ? PanelType.Lottery : PanelType.Win);
     }
