@@ -80,7 +80,7 @@ public class AttemptBenchmarks
         prefs.SetInt(PrefKeys.Level, Level - 1);
         var log = new MemoryLogSink();
         var analytics = new MemoryAnalytics();
-        using var world = new World(EngineServices.InMemory(prefs, log, analytics));
+        using var world = new World(EngineServices.InMemory(prefs, log, analytics), new WorldOptions { Presentation = false });
         var recorder = record ? AttemptRecorder.Install(world) : null;
         GameContent.InstallTemplates(world, LevelTemplates.BuildOne(LevelCatalog.DefaultFolder, _levelCount, Level, _level), _sprites);
         world.LoadSceneNow(SceneIndex.Game);

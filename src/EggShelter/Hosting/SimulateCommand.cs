@@ -161,7 +161,7 @@ internal static class SimulateCommand
         var (data, count) = LevelOf(level, levelsFolder);
         var templates = LevelTemplates.BuildOne(levelsFolder ?? LevelCatalog.DefaultFolder, count, level,
             data ?? throw new ArgumentOutOfRangeException(nameof(level), level, $"There is no level {level}; the levels are 1 to {count}."));
-        using var world = new World(services, new WorldOptions { Seed = seed });
+        using var world = new World(services, new WorldOptions { Seed = seed, Presentation = false });
         GameContent.InstallTemplates(world, templates, Sprites.Value);
         world.LoadSceneNow(SceneIndex.Game);
         return new LevelBot(new HeadlessHost(world), analytics, log).Play(level, drops);

@@ -8,12 +8,12 @@ namespace EggShelter.Game.Tests.Support;
 /// <summary>A fresh game process in miniature: in-memory store, log and analytics, reset statics.</summary>
 internal sealed class GameTestWorld : IDisposable
 {
-    public GameTestWorld(MemoryPreferences? prefs = null, int seed = 1, PlatformInfo? platform = null)
+    public GameTestWorld(MemoryPreferences? prefs = null, int seed = 1, PlatformInfo? platform = null, bool presentation = true)
     {
         GameStatics.Reset();
         Prefs = prefs ?? new MemoryPreferences();
         Services = EngineServices.InMemory(Prefs, Log, Analytics, Clock, platform);
-        World = new World(Services, new WorldOptions { RethrowExceptions = true, Seed = seed });
+        World = new World(Services, new WorldOptions { RethrowExceptions = true, Seed = seed, Presentation = presentation });
         Host = new HeadlessHost(World);
     }
 
