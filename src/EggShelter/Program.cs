@@ -56,7 +56,7 @@ public static class Program
             case Command.Simulate:
                 return SimulateCommand.Run(options.Level!.Value, options.Drops!, options.Seed, Console.Out, Console.Error, options.LevelsFolder);
             case Command.Solve:
-                return SolveCommand.Run(options.Level!.Value, options.Tries ?? SolveCommand.DefaultTries, options.Seed, options.Workers, Console.Out, Console.Error);
+                return SolveCommand.Run(options.Level!.Value, options.Tries ?? SolveCommand.DefaultTries, options.Seed, options.Workers, Console.Out, Console.Error, options.Drops);
             case Command.Soak:
                 return SoakCommand.Run(options.Attempts!.Value, options.Seed, Console.Out);
             case Command.Edit:
@@ -72,7 +72,7 @@ public static class Program
     {
         if (options.BatchFile == "-")
         {
-            return SimulateCommand.RunBatch(options.Level!.Value, Console.In, options.Seed, Console.Out, Console.Error);
+            return SimulateCommand.RunBatch(options.Level!.Value, Console.In, options.Seed, Console.Out, Console.Error, options.LevelsFolder);
         }
 
         StreamReader file;
@@ -88,7 +88,7 @@ public static class Program
 
         using (file)
         {
-            return SimulateCommand.RunBatch(options.Level!.Value, file, options.Seed, Console.Out, Console.Error);
+            return SimulateCommand.RunBatch(options.Level!.Value, file, options.Seed, Console.Out, Console.Error, options.LevelsFolder);
         }
     }
 }

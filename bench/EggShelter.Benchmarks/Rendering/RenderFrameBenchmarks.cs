@@ -6,6 +6,7 @@ using EggShelter.Engine.Raylib.Rendering;
 using EggShelter.Engine.Rendering;
 using EggShelter.Engine.Services;
 using EggShelter.Engine.UI;
+using EggShelter.Game.Scenes;
 using Raylib_cs;
 using RaylibApi = Raylib_cs.Raylib;
 
@@ -45,7 +46,7 @@ public class RenderFrameBenchmarks
         _viewport = new RenderViewport(0, 0, Width, Height);
         _world = new World(EngineServices.InMemory());
         _world.Screen.Resize(Width, Height);
-        _renderer = new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders"));
+        _renderer = new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders"), GameContent.RegularFont, GameContent.BoldFont);
         var sprites = SpriteCatalog.Scan(Path.Combine(AppContext.BaseDirectory, "art"));
         var art = sprites.Paths.Where(p => p.StartsWith("Pre/", StringComparison.Ordinal) || p.StartsWith("pieces/block", StringComparison.Ordinal)).Select(sprites.Load).ToList();
         BuildWorld(art);
@@ -53,7 +54,7 @@ public class RenderFrameBenchmarks
         // Draw once so every texture and font exists, then read back what the renderer draws with.
         Frame();
         BuildBareLoop(art);
-        _bareFont = RaylibApi.LoadFontEx(RaylibRenderer.DejaVuSans, (int)MathF.Round(30f * Height / 1334f), null!, 0);
+        _bareFont = RaylibApi.LoadFontEx(GameContent.RegularFont, (int)MathF.Round(30f * Height / 1334f), null!, 0);
     }
 
     [GlobalCleanup]

@@ -121,6 +121,7 @@ public sealed class WindowHost
         var aspect = (float)_options.Width / _options.Height;
         var clock = Stopwatch.StartNew();
         using var input = new RaylibInput();
+        var gamepad = new RaylibGamepad();
         var frameStart = clock.Elapsed.TotalSeconds;
         var capture = new RaylibScreenCapture();
         world.Services.Set<IScreenCapture>(capture);
@@ -134,6 +135,10 @@ public sealed class WindowHost
             world.Screen.Resize(view.Width, view.Height);
             input.Read(world.Input, view);
             FollowFocus(world);
+            if (world.Input.HasFocus)
+            {
+                gamepad.Read(world.Input, log);
+            }
             if (world.Input.GetKeyDown(Devices.Key.F11))
             {
                 RaylibApi.ToggleBorderlessWindowed();

@@ -14,7 +14,8 @@ namespace EggShelter.Engine.Raylib.Rendering;
 /// before its children, siblings in order). Images show their sprite (or a plain rectangle without
 /// one) tinted by their colour, filled images only their filled part; texts wrap within their
 /// rectangle and align in it; an enabled outline draws four offset copies in its colour first;
-/// a RectMask2D clips everything below it.
+/// a RectMask2D clips everything below it. The button with the keyboard focus, while it is shown,
+/// gets a ring drawn over it and everything under it.
 /// </summary>
 internal sealed class CanvasDrawer
 {
@@ -25,6 +26,7 @@ internal sealed class CanvasDrawer
     private readonly List<Canvas> _canvases = [];
     private readonly List<Graphic> _graphics = [];
     private readonly WrappedTexts _wrapped = new();
+    private Button? _focus;
 
     public CanvasDrawer(SvgTextureCache textures, ShaderCache shaders, MaterialBinder binder, FontCache fonts)
     {
@@ -43,6 +45,7 @@ internal sealed class CanvasDrawer
             CollectCanvases(roots[i]);
         }
 
+        _focus = EventSystem.Of(world)?.ShownFocus;
         SortStable(_canvases);
         var clip = new WindowRect(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         foreach (var canvas in _canvases)
@@ -156,6 +159,23 @@ internal sealed class CanvasDrawer
         {
             RaylibApi.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
         }
+
+        if (rect is not null && _focus is not null && _focus.GameObject == gameObject)
+        {
+            DrawFocusRing(squash.Apply(Quad.Of(rect, rect.LocalRect, frame.Viewport)), frame.Time);
+        }
+    }
+
+    // A light ring in a dark one reads on every panel colour; it breathes a little so the eye finds it.
+    private static void DrawFocusRing(Quad quad, float time)
+    {
+        var grow = 6f + (2f * MathF.Sin(time * 5f));
+        var width = quad.Width + (2f * grow);
+        var height = quad.Height + (2f * grow);
+        var bounds = new Rectangle(quad.Centre.X - (width * 0.5f), quad.Centre.Y - (height * 0.5f), width, height);
+        var roundness = MathF.Min(0.5f, 24f / MathF.Max(1f, MathF.Min(width, height)));
+        RaylibApi.DrawRectangleRoundedLinesEx(bounds, roundness, 8, 9f, RaylibColors.Premultiplied(new EngineColor(0.15f, 0.1f, 0.2f, 0.85f)));
+        RaylibApi.DrawRectangleRoundedLinesEx(bounds, roundness, 8, 5f, RaylibColors.Premultiplied(new EngineColor(1f, 0.9f, 0.3f, 1f)));
     }
 
     // Feedback scales (a pressed button, a panel popping in) compose down the hierarchy, each about its own centre.

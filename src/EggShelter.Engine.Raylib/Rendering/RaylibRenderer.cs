@@ -20,9 +20,6 @@ namespace EggShelter.Engine.Raylib.Rendering;
 /// </summary>
 public sealed class RaylibRenderer : IWorldRenderer
 {
-    public const string DejaVuSans = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-    public const string DejaVuSansBold = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-
     private static readonly Raylib_cs.Color NoCameraColor = new(0, 0, 0, 255);
 
     private readonly RenderQueue _queue = new();
@@ -30,8 +27,9 @@ public sealed class RaylibRenderer : IWorldRenderer
     private readonly CanvasDrawer _canvases;
 
     /// <param name="shaderFolder">Where "&lt;name&gt;.fs" files for material shader names are found.</param>
+    /// <param name="regularFont">The TrueType file of plain texts; <paramref name="boldFont"/> that of bold ones.</param>
     /// <param name="rasterCacheFolder">Where rasterised art is kept between runs; none when null.</param>
-    public RaylibRenderer(string shaderFolder, string regularFont = DejaVuSans, string boldFont = DejaVuSansBold, string? rasterCacheFolder = null)
+    public RaylibRenderer(string shaderFolder, string regularFont, string boldFont, string? rasterCacheFolder = null)
     {
         Textures = new SvgTextureCache(rasterCacheFolder is null ? null : new RasterCache(rasterCacheFolder));
         Shaders = new ShaderCache(shaderFolder);

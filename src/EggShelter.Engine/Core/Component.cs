@@ -45,15 +45,16 @@ public abstract class Component
     /// <summary>False once the component or its object has been destroyed.</summary>
     public bool IsAlive => !IsDestroyed && GameObject.IsAlive;
 
-    internal bool IsAwake { get; set; }
+    /// <summary>Where the component is in its life; it moves only as <see cref="LifecycleMoves"/> allows.</summary>
+    public ComponentState State { get; private set; }
 
-    internal bool IsStarted { get; set; }
+    internal bool IsAwake => State is not ComponentState.Created;
 
-    internal bool IsEnabledState { get; set; }
+    internal bool IsStarted => State is ComponentState.Running or ComponentState.Disabled;
 
-    internal bool IsQueuedForStart { get; set; }
+    internal bool IsEnabledState => State is ComponentState.Enabled or ComponentState.Running;
 
-    internal bool IsDestroyed { get; set; }
+    internal bool IsDestroyed => State is ComponentState.Destroyed;
 
     protected World World => GameObject.World ?? throw new InvalidOperationException($"\"{GameObject.Name}\" is not in a world.");
 
@@ -107,6 +108,8 @@ public abstract class Component
     protected internal virtual void OnDestroy()
     {
     }
+
+    internal void MoveTo(ComponentState next) => State = LifecycleMoves.Checked(State, next);
 
     internal void Bind(GameObject gameObject)
     {

@@ -60,9 +60,12 @@ public sealed class GameObject
 
     public ListView<Component> Components => new(_components);
 
-    internal bool IsDestroyed { get; set; }
+    /// <summary>Where the object is in its life; it moves only as <see cref="LifecycleMoves"/> allows.</summary>
+    public ObjectState State { get; private set; }
 
-    internal bool IsDestroyQueued { get; set; }
+    internal bool IsDestroyed => State is ObjectState.Destroyed;
+
+    internal bool IsDestroyQueued => State is ObjectState.DestroyQueued;
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -228,9 +231,17 @@ public sealed class GameObject
         }
     }
 
+    internal void MoveTo(ObjectState next) => State = LifecycleMoves.Checked(State, next);
+
     internal void AttachTo(World world)
     {
         World = world;
+        // An object destroyed before it joined stays destroyed: it joins only as a dead reference.
+        if (State is ObjectState.Detached)
+        {
+            MoveTo(ObjectState.InWorld);
+        }
+
         foreach (var child in Transform.Children)
         {
             child.GameObject.AttachTo(world);

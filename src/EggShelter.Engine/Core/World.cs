@@ -9,28 +9,23 @@ namespace EggShelter.Engine.Core;
 
 /// <summary>
 /// The running game: scene objects, the frame loop, time, input, timers and the per-world systems.
-/// One frame (<see cref="Step"/>) runs, in this order: pending first-run steps; fixed physics steps
-/// (accumulated, capped); every component's update; timed sequences; repeating calls; one-shot
-/// timers; frame systems (tweens, effects); destruction of objects destroyed this frame; a
-/// requested scene load. The world is the current one of the thread that steps it, which is what
-/// the static helpers (<see cref="Time"/>, <see cref="Input"/>, <see cref="GameTimer"/>) reach.
+/// The frame's order is written once, in <see cref="Step"/>; the component callbacks are run by
+/// <see cref="ComponentLifecycle"/>, scene changes by <see cref="SceneLoading"/>, the physics rate by
+/// <see cref="FixedStepper"/>. The world is the current one of the thread that steps it, which is
+/// what the static helpers (<see cref="Time"/>, <see cref="Input"/>, <see cref="GameTimer"/>) reach.
 /// </summary>
 public sealed class World : IDisposable
 {
     [ThreadStatic]
     private static World? _current;
 
-    private readonly List<Component> _components = [];
-    private readonly List<Component> _startQueue = [];
-    private readonly List<Component> _startBatch = [];
-    private readonly List<GameObject> _destroyQueue = [];
-    private readonly List<IWorldSystem> _systems = [];
-    private readonly List<IFixedStepSystem> _fixedSystems = [];
-    private readonly List<IFrameSystem> _frameSystems = [];
+    private readonly SystemRegistry _systems = new();
+    private readonly ExceptionGuard _guard;
+    private readonly ComponentLifecycle _lifecycle;
+    private readonly SceneLoading _sceneLoading;
+    private readonly FixedStepper _fixedSteps;
     private World? _previous;
-    private double _fixedAccumulator;
     private bool _disposed;
-    private bool _hasDestroyedComponents;
 
     public World(EngineServices services, WorldOptions? options = null)
     {
@@ -42,6 +37,10 @@ public sealed class World : IDisposable
         Coroutines = new CoroutineScheduler(this);
         Invokes = new InvokeScheduler(this);
         Timers = new TimerService(this);
+        _guard = new ExceptionGuard(services, Options);
+        _lifecycle = new ComponentLifecycle(this, _guard);
+        _sceneLoading = new SceneLoading(this, _lifecycle, _systems);
+        _fixedSteps = new FixedStepper(Options.MaxFixedStepsPerFrame);
         // Only a live world is remembered, so a long run of worlds made one after another holds none of them.
         _previous = _current is { _disposed: true } ? LiveBefore(_current) : _current;
         MakeCurrent();
@@ -74,10 +73,10 @@ public sealed class World : IDisposable
 
     public IReadOnlyList<Transform> Roots => RootList;
 
-    public IReadOnlyList<IWorldSystem> Systems => _systems;
+    public IReadOnlyList<IWorldSystem> Systems => _systems.All;
 
     /// <summary>Components awake in the world and not yet destroyed at the end of the last frame.</summary>
-    public int ComponentCount => _components.Count;
+    public int ComponentCount => _lifecycle.Count;
 
     /// <summary>When set, every step of the frame counts the bytes it allocates here.</summary>
     public FrameAllocationWatch? AllocationWatch { get; set; }
@@ -88,51 +87,25 @@ public sealed class World : IDisposable
 
     /// <summary>The world's system of type T, created by <paramref name="create"/> on first use.</summary>
     public T GetSystem<T>(Func<World, T> create)
-        where T : class, IWorldSystem
-    {
-        var existing = FindSystem<T>();
-        if (existing is not null)
-        {
-            return existing;
-        }
-
-        var system = create(this);
-        _systems.Add(system);
-        if (system is IFixedStepSystem fixedStep)
-        {
-            _fixedSystems.Add(fixedStep);
-        }
-
-        if (system is IFrameSystem frame)
-        {
-            _frameSystems.Add(frame);
-        }
-
-        return system;
-    }
+        where T : class, IWorldSystem => _systems.GetOrCreate(this, create);
 
     public T? FindSystem<T>()
-        where T : class, IWorldSystem
-    {
-        foreach (var system in _systems)
-        {
-            if (system is T match)
-            {
-                return match;
-            }
-        }
-
-        return null;
-    }
+        where T : class, IWorldSystem => _systems.Find<T>();
 
     /// <summary>Builds a scene at once, for booting; during play use <see cref="SceneManager.Load"/>.</summary>
     public void LoadSceneNow(int buildIndex)
     {
         MakeCurrent();
-        PerformSceneLoad(buildIndex);
+        _sceneLoading.Load(buildIndex);
     }
 
-    /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
+    /// <summary>
+    /// Runs one frame that took <paramref name="realDeltaSeconds"/> of real time, in this order:
+    /// time advances; pending first runs; fixed physics steps (accumulated, capped); every
+    /// component's update; timed sequences; repeating calls; one-shot timers; frame systems (tweens,
+    /// effects); destruction of objects destroyed this frame; a requested scene load; writes a
+    /// locked store kept in memory.
+    /// </summary>
     public void Step(float realDeltaSeconds)
     {
         if (!float.IsFinite(realDeltaSeconds) || realDeltaSeconds < 0f)
@@ -142,35 +115,36 @@ public sealed class World : IDisposable
 
         MakeCurrent();
         Time.Advance(realDeltaSeconds);
-        AllocationWatch?.Begin();
-        RunStarts();
-        AllocationWatch?.End("first-run steps");
-        RunFixedSteps();
-        RunUpdates();
-        AllocationWatch?.Begin();
+        var watch = AllocationWatch;
+        watch?.Begin();
+        _lifecycle.RunStarts();
+        watch?.End("first-run steps");
+        _fixedSteps.Run(Time.DeltaTime, Time.FixedDeltaTime, _systems.FixedStep, watch);
+        _lifecycle.RunUpdates(watch);
+        watch?.Begin();
         Coroutines.Tick();
-        AllocationWatch?.End("timed sequences");
-        AllocationWatch?.Begin();
+        watch?.End("timed sequences");
+        watch?.Begin();
         Invokes.Tick();
-        AllocationWatch?.End("repeating and delayed calls");
-        AllocationWatch?.Begin();
+        watch?.End("repeating and delayed calls");
+        watch?.Begin();
         Timers.Tick();
-        AllocationWatch?.End("one-shot timers");
+        watch?.End("one-shot timers");
         // By index: a frame system may create another system during its tick.
-        for (var i = 0; i < _frameSystems.Count; i++)
+        var frameSystems = _systems.Frame;
+        for (var i = 0; i < frameSystems.Count; i++)
         {
-            AllocationWatch?.Begin();
-            _frameSystems[i].Tick(Time.DeltaTime);
-            AllocationWatch?.End(_frameSystems[i].GetType());
+            watch?.Begin();
+            frameSystems[i].Tick(Time.DeltaTime);
+            watch?.End(frameSystems[i].GetType());
         }
 
-        AllocationWatch?.Begin();
-        ProcessDestroys();
-        AllocationWatch?.End("destruction");
-        var pending = Scenes.TakePending();
-        if (pending is { } index)
+        watch?.Begin();
+        _lifecycle.ProcessDestroys();
+        watch?.End("destruction");
+        if (Scenes.TakePending() is { } index)
         {
-            PerformSceneLoad(index);
+            _sceneLoading.Load(index);
         }
 
         // Writes kept while another program locks the store land as soon as it lets go.
@@ -217,26 +191,14 @@ public sealed class World : IDisposable
 
         RootList.Add(gameObject.Transform);
         gameObject.AttachTo(this);
-        RefreshActivation(gameObject);
+        _lifecycle.RefreshActivation(gameObject);
     }
 
     /// <summary>Destroys the object and everything under it at the end of this frame.</summary>
     public void Destroy(GameObject gameObject)
     {
         ArgumentNullException.ThrowIfNull(gameObject);
-        if (gameObject.IsDestroyed || gameObject.IsDestroyQueued)
-        {
-            return;
-        }
-
-        if (gameObject.World is null)
-        {
-            gameObject.IsDestroyed = true;
-            return;
-        }
-
-        gameObject.IsDestroyQueued = true;
-        _destroyQueue.Add(gameObject);
+        _lifecycle.QueueDestroy(gameObject);
     }
 
     public void DontDestroyOnLoad(GameObject gameObject)
@@ -249,21 +211,11 @@ public sealed class World : IDisposable
     public GameObject? Find(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        foreach (var root in RootList)
-        {
-            var found = FindActive(root, name);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
+        return WorldQueries.Find(RootList, name);
     }
 
     public GameObject? FindWithTag(string tag)
     {
-        ArgumentNullException.ThrowIfNull(tag);
         var all = FindGameObjectsWithTag(tag);
         return all.Count > 0 ? all[0] : null;
     }
@@ -271,35 +223,19 @@ public sealed class World : IDisposable
     public List<GameObject> FindGameObjectsWithTag(string tag)
     {
         ArgumentNullException.ThrowIfNull(tag);
-        var results = new List<GameObject>();
-        foreach (var root in RootList)
-        {
-            CollectTagged(root, tag, results);
-        }
-
-        return results;
+        return WorldQueries.Tagged(RootList, tag);
     }
 
     /// <summary>The first component of type T on an active object.</summary>
     public T? FindFirstObjectByType<T>()
-        where T : class
-    {
-        foreach (var root in RootList)
-        {
-            var found = root.GameObject.GetComponentInChildren<T>();
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
+        where T : class => WorldQueries.FirstOfType<T>(RootList);
 
     /// <summary>
-    /// Disables and destroys every object, persistent ones too, so their disable and destroy steps
-    /// run on quit while the systems they use still work; then disposes the systems. The world that
-    /// was current before this one was created becomes current again.
+    /// Shuts the world down in the reverse of its making: every object, persistent ones too, is
+    /// disabled and destroyed first, so their disable and destroy steps run while the systems they
+    /// use still work; then the systems go, the last made first, each on its own so one failing
+    /// never keeps the others open. The world that was current before this one was created becomes
+    /// current again.
     /// </summary>
     public void Dispose()
     {
@@ -310,26 +246,39 @@ public sealed class World : IDisposable
 
         var wasCurrent = _current;
         MakeCurrent();
-        foreach (var root in RootList.ToArray())
+        try
         {
-            Destroy(root.GameObject);
-        }
+            foreach (var root in RootList.ToArray())
+            {
+                _lifecycle.QueueDestroy(root.GameObject);
+            }
 
-        ProcessDestroys();
-        _disposed = true;
-        foreach (var system in _systems)
+            _lifecycle.ProcessDestroys();
+        }
+        finally
         {
-            (system as IDisposable)?.Dispose();
+            _disposed = true;
+            try
+            {
+                _systems.DisposeAll(_guard);
+            }
+            finally
+            {
+                _previous = LiveBefore(this);
+                _current = wasCurrent is { _disposed: false } ? wasCurrent : _previous;
+            }
         }
-
-        _systems.Clear();
-        _fixedSystems.Clear();
-        _frameSystems.Clear();
-        _previous = LiveBefore(this);
-        _current = wasCurrent is { _disposed: false } ? wasCurrent : _previous;
     }
 
-    internal void OnComponentAdded(Component component) => RefreshComponent(component);
+    internal void OnComponentAdded(Component component) => _lifecycle.RefreshComponent(component);
+
+    internal void RefreshActivation(GameObject gameObject) => _lifecycle.RefreshActivation(gameObject);
+
+    internal void RefreshComponent(Component component) => _lifecycle.RefreshComponent(component);
+
+    internal bool Advance(Coroutine coroutine, double now, long frame) => _guard.Advance(coroutine, now, frame);
+
+    internal void Guarded(Component? owner, Action step) => _guard.Run(owner, step.Method.Name, step);
 
     private static World? LiveBefore(World world)
     {
@@ -340,373 +289,5 @@ public sealed class World : IDisposable
         }
 
         return previous;
-    }
-
-    /// <summary>Recomputes active-in-hierarchy below <paramref name="gameObject"/> and runs the callbacks that follow.</summary>
-    internal void RefreshActivation(GameObject gameObject)
-    {
-        var changed = new List<GameObject>();
-        Recompute(gameObject, changed);
-        RunActivationCallbacks(changed);
-    }
-
-    private void Recompute(GameObject gameObject, List<GameObject> changed)
-    {
-        var parentActive = gameObject.Transform.Parent is { } parent ? parent.GameObject.ActiveInHierarchy : gameObject.World == this;
-        Recompute(gameObject, parentActive, changed);
-    }
-
-    private void RunActivationCallbacks(List<GameObject> changed)
-    {
-        foreach (var obj in changed)
-        {
-            var components = obj.ComponentList;
-            for (var i = 0; i < components.Count; i++)
-            {
-                RefreshComponent(components[i]);
-            }
-        }
-    }
-
-    /// <summary>Brings one component's awake and enabled state in line with its object.</summary>
-    internal void RefreshComponent(Component component)
-    {
-        if (component.IsDestroyed)
-        {
-            return;
-        }
-
-        var gameObject = component.GameObject;
-        if (gameObject.ActiveInHierarchy && !component.IsAwake)
-        {
-            component.IsAwake = true;
-            _components.Add(component);
-            Call(component, LifecycleStep.Awake);
-        }
-
-        var wanted = component.Enabled && gameObject.ActiveInHierarchy && !component.IsDestroyed;
-        if (wanted && !component.IsEnabledState)
-        {
-            component.IsEnabledState = true;
-            if (!component.IsStarted && !component.IsQueuedForStart)
-            {
-                component.IsQueuedForStart = true;
-                _startQueue.Add(component);
-            }
-
-            Call(component, LifecycleStep.OnEnable);
-        }
-        else if (!wanted && component.IsEnabledState)
-        {
-            component.IsEnabledState = false;
-            Coroutines.StopAll(component);
-            Invokes.Cancel(component, null);
-            Call(component, LifecycleStep.OnDisable);
-        }
-    }
-
-    /// <summary>Runs a timed sequence to its next yield; a failing one is logged and ends.</summary>
-    internal bool Advance(Coroutine coroutine, double now, long frame)
-    {
-        try
-        {
-            return coroutine.Advance(now, frame);
-        }
-        catch (Exception e) when (!Options.RethrowExceptions)
-        {
-            LogException(coroutine.Owner, "a timed sequence", e);
-            return false;
-        }
-    }
-
-    internal void Guarded(Component? owner, Action step)
-    {
-        try
-        {
-            step();
-        }
-        catch (Exception e) when (!Options.RethrowExceptions)
-        {
-            LogException(owner, step.Method.Name, e);
-        }
-    }
-
-    private static void Recompute(GameObject gameObject, bool parentActive, List<GameObject> changed)
-    {
-        var active = parentActive && gameObject.ActiveSelf && !gameObject.IsDestroyed;
-        if (active == gameObject.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        gameObject.ActiveInHierarchy = active;
-        changed.Add(gameObject);
-        foreach (var child in gameObject.Transform.Children)
-        {
-            Recompute(child.GameObject, active, changed);
-        }
-    }
-
-    private static GameObject? FindActive(Transform transform, string name)
-    {
-        var gameObject = transform.GameObject;
-        if (!gameObject.ActiveInHierarchy)
-        {
-            return null;
-        }
-
-        if (gameObject.Name == name)
-        {
-            return gameObject;
-        }
-
-        foreach (var child in transform.Children)
-        {
-            var found = FindActive(child, name);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    private static void CollectTagged(Transform transform, string tag, List<GameObject> results)
-    {
-        var gameObject = transform.GameObject;
-        if (!gameObject.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        if (gameObject.Tag == tag)
-        {
-            results.Add(gameObject);
-        }
-
-        foreach (var child in transform.Children)
-        {
-            CollectTagged(child, tag, results);
-        }
-    }
-
-    private void RunStarts()
-    {
-        while (_startQueue.Count > 0)
-        {
-            _startBatch.AddRange(_startQueue);
-            _startQueue.Clear();
-            foreach (var component in _startBatch)
-            {
-                component.IsQueuedForStart = false;
-                if (component.IsStarted || !component.IsEnabledState)
-                {
-                    continue;
-                }
-
-                component.IsStarted = true;
-                Call(component, LifecycleStep.Start);
-            }
-
-            _startBatch.Clear();
-        }
-    }
-
-    private void RunFixedSteps()
-    {
-        var step = Time.FixedDeltaTime;
-        _fixedAccumulator += Time.DeltaTime;
-        var steps = 0;
-        while (_fixedAccumulator + 1e-9 >= step && steps < Options.MaxFixedStepsPerFrame)
-        {
-            for (var i = 0; i < _fixedSystems.Count; i++)
-            {
-                AllocationWatch?.Begin();
-                _fixedSystems[i].FixedStep(step);
-                AllocationWatch?.End(_fixedSystems[i].GetType());
-            }
-
-            _fixedAccumulator -= step;
-            steps++;
-        }
-
-        if (steps == Options.MaxFixedStepsPerFrame && _fixedAccumulator > step)
-        {
-            _fixedAccumulator = step;
-        }
-    }
-
-    private void RunUpdates()
-    {
-        for (var i = 0; i < _components.Count; i++)
-        {
-            var component = _components[i];
-            if (component.IsStarted && component.IsEnabledState)
-            {
-                AllocationWatch?.Begin();
-                Call(component, LifecycleStep.Update);
-                AllocationWatch?.End(component.GetType());
-            }
-        }
-    }
-
-    private void ProcessDestroys()
-    {
-        for (var i = 0; i < _destroyQueue.Count; i++)
-        {
-            var gameObject = _destroyQueue[i];
-            if (!gameObject.IsDestroyed)
-            {
-                DestroyNow(gameObject);
-            }
-        }
-
-        _destroyQueue.Clear();
-        if (_hasDestroyedComponents)
-        {
-            _components.RemoveAll(static c => c.IsDestroyed);
-            _hasDestroyedComponents = false;
-        }
-    }
-
-    private void DestroyNow(GameObject gameObject)
-    {
-        var doomed = new List<GameObject>();
-        CollectSubtree(gameObject, doomed);
-
-        // Disabling first, then destroying, both over the whole subtree, as a scene teardown does.
-        foreach (var obj in doomed)
-        {
-            obj.ActiveInHierarchy = false;
-        }
-
-        foreach (var obj in doomed)
-        {
-            var components = obj.ComponentList;
-            for (var i = 0; i < components.Count; i++)
-            {
-                RefreshComponent(components[i]);
-            }
-        }
-
-        foreach (var obj in doomed)
-        {
-            var components = obj.ComponentList;
-            for (var i = 0; i < components.Count; i++)
-            {
-                var component = components[i];
-                if (component.IsDestroyed)
-                {
-                    continue;
-                }
-
-                if (component.IsAwake)
-                {
-                    Call(component, LifecycleStep.OnDestroy);
-                }
-
-                component.IsDestroyed = true;
-            }
-        }
-
-        gameObject.Transform.DetachFromParentForDestroy();
-        foreach (var obj in doomed)
-        {
-            obj.IsDestroyed = true;
-        }
-
-        _hasDestroyedComponents = true;
-    }
-
-    private static void CollectSubtree(GameObject gameObject, List<GameObject> into)
-    {
-        into.Add(gameObject);
-        foreach (var child in gameObject.Transform.Children)
-        {
-            CollectSubtree(child.GameObject, into);
-        }
-    }
-
-    private void PerformSceneLoad(int buildIndex)
-    {
-        var definition = Scenes.Get(buildIndex);
-        foreach (var root in RootList.ToArray())
-        {
-            if (!root.GameObject.IsPersistent)
-            {
-                Destroy(root.GameObject);
-            }
-        }
-
-        ProcessDestroys();
-        Timers.DropAll();
-        foreach (var system in _systems)
-        {
-            (system as ISceneUnloadListener)?.OnSceneUnloaded();
-        }
-
-        var roots = definition.BuildRoots();
-        Scenes.MarkLoaded(buildIndex);
-
-        // Every root joins the world before any of them wakes, so creation steps can find each other.
-        foreach (var root in roots)
-        {
-            if (root.World is not null || root.Transform.Parent is not null)
-            {
-                throw new InvalidOperationException($"Scene \"{definition.Name}\" returned {root}, which is not a detached root.");
-            }
-
-            RootList.Add(root.Transform);
-            root.AttachTo(this);
-        }
-
-        var changed = new List<GameObject>();
-        foreach (var root in roots)
-        {
-            Recompute(root, changed);
-        }
-
-        RunActivationCallbacks(changed);
-
-        Scenes.RaiseLoaded();
-    }
-
-    private void Call(Component component, LifecycleStep step)
-    {
-        try
-        {
-            switch (step)
-            {
-                case LifecycleStep.Awake:
-                    component.Awake();
-                    break;
-                case LifecycleStep.OnEnable:
-                    component.OnEnable();
-                    break;
-                case LifecycleStep.Start:
-                    component.Start();
-                    break;
-                case LifecycleStep.Update:
-                    component.Update();
-                    break;
-                case LifecycleStep.OnDisable:
-                    component.OnDisable();
-                    break;
-                case LifecycleStep.OnDestroy:
-                    component.OnDestroy();
-                    break;
-            }
-        }
-        catch (Exception e) when (!Options.RethrowExceptions)
-        {
-            LogException(component, step.ToString(), e);
-        }
-    }
-
-    private void LogException(Component? owner, string step, Exception e)
-    {
-        var where = owner is null ? step : $"{owner.GetType().Name}.{step} on \"{owner.GameObject.Name}\"";
-        Services.Log.Write(LogLevel.Error, $"Exception in {where}: {e}");
     }
 }

@@ -20,4 +20,12 @@ public static class Input
     public static bool GetKeyDown(Key key) => World.Current.Input.GetKeyDown(key);
 
     public static bool GetKey(Key key) => World.Current.Input.GetKey(key);
+
+    public static bool GetKeyUp(Key key) => World.Current.Input.GetKeyUp(key);
+
+    public static bool GetPadDown(PadButton button) => World.Current.Input.GetPadDown(button);
+
+    public static bool GetPad(PadButton button) => World.Current.Input.GetPad(button);
+
+    public static Vector2 PadStick => World.Current.Input.PadStick;
 }

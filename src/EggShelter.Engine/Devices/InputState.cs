@@ -6,13 +6,15 @@ namespace EggShelter.Engine.Devices;
 /// The input of one frame: pointer buttons (0 primary, 1 secondary, 2 middle) and keys, each with
 /// held state and the edges of this frame. Pointer positions are screen pixels with the origin at
 /// the bottom-left corner of the game's drawing area, y up. The mouse wheel is counted in notches
-/// per frame, positive when turned away from the user (up). Hosts call <see cref="BeginFrame"/>
-/// once per frame, then report what changed.
+/// per frame, positive when turned away from the user (up). One gamepad at a time: its buttons
+/// like keys, its left stick as a vector (x right, y up, each -1 to 1). Hosts call
+/// <see cref="BeginFrame"/> once per frame, then report what changed.
 /// </summary>
 public sealed class InputState
 {
     public const int ButtonCount = 3;
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
 
     private readonly bool[] _held = new bool[ButtonCount];
     private readonly bool[] _down = new bool[ButtonCount];
@@ -20,6 +22,9 @@ public sealed class InputState
     private readonly bool[] _keyHeld = new bool[KeyCount];
     private readonly bool[] _keyDown = new bool[KeyCount];
     private readonly bool[] _keyUp = new bool[KeyCount];
+    private readonly bool[] _padHeld = new bool[PadButtonCount];
+    private readonly bool[] _padDown = new bool[PadButtonCount];
+    private readonly bool[] _padUp = new bool[PadButtonCount];
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -29,6 +34,12 @@ public sealed class InputState
     /// <summary>Wheel notches turned this frame; positive is up, away from the user.</summary>
     public float ScrollDelta { get; private set; }
 
+    /// <summary>Whether a gamepad is plugged in and read.</summary>
+    public bool IsPadConnected { get; private set; }
+
+    /// <summary>The left stick of the gamepad: x right, y up, each -1 to 1; zero without a pad.</summary>
+    public Vector2 PadStick { get; private set; }
+
     public void BeginFrame()
     {
         ScrollDelta = 0f;
@@ -36,7 +47,50 @@ public sealed class InputState
         Array.Clear(_up);
         Array.Clear(_keyDown);
         Array.Clear(_keyUp);
+        Array.Clear(_padDown);
+        Array.Clear(_padUp);
     }
+
+    public void ConnectPad() => IsPadConnected = true;
+
+    /// <summary>A pad pulled out lets go of everything it held.</summary>
+    public void DisconnectPad()
+    {
+        for (var b = 0; b < PadButtonCount; b++)
+        {
+            ReleasePad((PadButton)b);
+        }
+
+        PadStick = Vector2.Zero;
+        IsPadConnected = false;
+    }
+
+    public void PressPad(PadButton button)
+    {
+        if (!_padHeld[(int)button])
+        {
+            _padHeld[(int)button] = true;
+            _padDown[(int)button] = true;
+        }
+    }
+
+    public void ReleasePad(PadButton button)
+    {
+        if (_padHeld[(int)button])
+        {
+            _padHeld[(int)button] = false;
+            _padUp[(int)button] = true;
+        }
+    }
+
+    /// <summary>Sets the stick; an unknown pad may report anything, so values that are not numbers read as centred and the rest are clamped.</summary>
+    public void MovePadStick(Vector2 stick) => PadStick = new Vector2(Axis(stick.X), Axis(stick.Y));
+
+    public bool GetPadDown(PadButton button) => _padDown[(int)button];
+
+    public bool GetPad(PadButton button) => _padHeld[(int)button];
+
+    public bool GetPadUp(PadButton button) => _padUp[(int)button];
 
     public void MovePointer(Vector2 screenPosition)
     {
@@ -109,6 +163,13 @@ public sealed class InputState
         {
             ReleaseKey((Key)key);
         }
+
+        for (var b = 0; b < PadButtonCount; b++)
+        {
+            ReleasePad((PadButton)b);
+        }
+
+        PadStick = Vector2.Zero;
     }
 
     public bool GetMouseButtonDown(int button) => Valid(button) && _down[button];
@@ -122,6 +183,8 @@ public sealed class InputState
     public bool GetKey(Key key) => _keyHeld[(int)key];
 
     public bool GetKeyUp(Key key) => _keyUp[(int)key];
+
+    private static float Axis(float value) => float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
 
     private static bool Valid(int button) => button is >= 0 and < ButtonCount;
 

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace EggShelter.Engine.Services;
@@ -8,11 +9,14 @@ namespace EggShelter.Engine.Services;
 /// <remarks>By hand rather than through the serializer: no reflection, so it works the same in the native build.</remarks>
 public static class JsonLine
 {
+    // The lines are read by people and programs, never put into a web page: quotes and signs stay as they are (\" not \u0022).
+    private static readonly JsonWriterOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     public static string Object(Action<Utf8JsonWriter> writeFields)
     {
         ArgumentNullException.ThrowIfNull(writeFields);
         var buffer = new ArrayBufferWriter<byte>();
-        using (var json = new Utf8JsonWriter(buffer))
+        using (var json = new Utf8JsonWriter(buffer, Options))
         {
             json.WriteStartObject();
             writeFields(json);

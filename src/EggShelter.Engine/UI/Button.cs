@@ -8,7 +8,8 @@ namespace EggShelter.Engine.UI;
 /// hand at once: it shrinks while pressed, springs back on release and grows a little under a
 /// hovering mouse (<see cref="VisualScale"/>, in real time so it also answers on a pause card);
 /// the drawer tints its graphic while <see cref="IsPressed"/> holds and greys it while not
-/// interactable. The click itself still comes exactly when the release does.
+/// interactable. The click itself still comes exactly when the release does. The keyboard and
+/// gamepad press it through <see cref="Submit"/>.
 /// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler, IVisualScale
 {
@@ -30,7 +31,12 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>The pointer is over it.</summary>
     public bool IsHovered => _isPointerInside && Interactable && IsActiveAndEnabled;
 
+    /// <summary>The keyboard or gamepad focus is on it, and shown.</summary>
+    public bool IsFocusShown => EventSystem.Current?.ShownFocus == this;
+
     public float VisualScale => _scale.Value;
+
+    protected internal override void OnEnable() => UiRegistry.Of(World).Buttons.Add(this);
 
     public void OnPointerDown(PointerEventData eventData) => _isPointerDown = true;
 
@@ -39,6 +45,16 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public void OnPointerEnter(PointerEventData eventData) => _isPointerInside = true;
 
     public void OnPointerExit(PointerEventData eventData) => _isPointerInside = false;
+
+    /// <summary>Pressed from the keyboard or a gamepad: the same click, with the spring of a press and release.</summary>
+    public void Submit()
+    {
+        if (Interactable && IsActiveAndEnabled)
+        {
+            _scale = new Spring(PressedScale);
+            OnClick.Invoke();
+        }
+    }
 
     public void OnPointerClick(PointerEventData eventData)
     {
@@ -50,12 +66,13 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     protected internal override void Update()
     {
-        var target = IsPressed ? PressedScale : IsHovered ? HoverScale : 1f;
+        var target = IsPressed ? PressedScale : IsHovered || IsFocusShown ? HoverScale : 1f;
         _scale.Step(target, World.Time.UnscaledDeltaTime);
     }
 
     protected internal override void OnDisable()
     {
+        UiRegistry.Of(World).Buttons.Remove(this);
         _isPointerDown = false;
         _isPointerInside = false;
         _scale = new Spring(1f);

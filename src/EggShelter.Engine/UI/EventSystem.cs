@@ -14,9 +14,12 @@ namespace EggShelter.Engine.UI;
 /// once the press has moved <see cref="DragThreshold"/> pixels, to the nearest drag handler (a drag
 /// of another object than the pressed one cancels the press); up, to the pressed object; click,
 /// when the release is over the same object the press went down on; scroll, when the wheel turns,
-/// to the nearest scroll handler at or above the hit; Escape, to the <see cref="BackKey"/> enabled
-/// last. Only the first enabled event
-/// system of a world does this.
+/// to the nearest scroll handler at or above the hit; Escape (or the gamepad's B or Start), to the
+/// <see cref="BackKey"/> enabled last. The arrows, the d-pad and the left stick move a focus between
+/// the buttons the pointer could click (<see cref="FocusNavigation"/>), and Enter or the gamepad's A
+/// presses the focused one, unless a <see cref="NavigationClaim"/> holds those keys for the game.
+/// The focus is shown from a key's step until the mouse moves or presses, so both can be mixed at
+/// any moment. Only the first enabled event system of a world does this.
 /// </summary>
 public sealed class EventSystem : Component
 {
@@ -36,6 +39,8 @@ public sealed class EventSystem : Component
     private readonly List<GameObject> _hovered = [];
     private PointerEventData? _pointer;
     private PointerEventData? _probe;
+    private readonly NavigationRepeat _repeat = new();
+    private FocusNavigation? _focus;
     private bool _isPressing;
 
     private float _dragThreshold = 10f;
@@ -48,6 +53,14 @@ public sealed class EventSystem : Component
             var systems = World.CurrentOrNull?.FindSystem<UiRegistry>()?.EventSystems;
             return systems is { Count: > 0 } ? systems[0] : null;
         }
+    }
+
+    /// <summary>The event system that handles the pointer in <paramref name="world"/>, for a drawer that runs outside its frame.</summary>
+    public static EventSystem? Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var systems = world.FindSystem<UiRegistry>()?.EventSystems;
+        return systems is { Count: > 0 } ? systems[0] : null;
     }
 
     /// <summary>How far in screen pixels a press must move before it drags.</summary>
@@ -64,6 +77,14 @@ public sealed class EventSystem : Component
             _dragThreshold = value;
         }
     }
+
+    /// <summary>The button the keys would press, while its focus ring is shown; null otherwise.</summary>
+    public Button? ShownFocus => IsFocusShown ? Focus.Focused : null;
+
+    /// <summary>Whether the focus ring is shown: after a key or gamepad step, until the mouse moves or presses.</summary>
+    public bool IsFocusShown { get; private set; }
+
+    private FocusNavigation Focus => _focus ??= new FocusNavigation(this);
 
     /// <summary>The object the pointer was over when this event system last ran.</summary>
     public GameObject? CurrentHovered => _pointer?.PointerEnter;
@@ -109,6 +130,8 @@ public sealed class EventSystem : Component
     protected internal override void OnDisable()
     {
         Reset();
+        _focus?.Clear();
+        IsFocusShown = false;
         UiRegistry.Of(World).EventSystems.Remove(this);
     }
 
@@ -158,10 +181,60 @@ public sealed class EventSystem : Component
             Execute(scrolled, Scroll);
         }
 
-        if (input.GetKeyDown(Key.Escape))
+        Navigate(input, pointer);
+        if (input.GetKeyDown(Key.Escape) || input.GetPadDown(PadButton.B) || input.GetPadDown(PadButton.Start))
         {
             GoBack();
         }
+    }
+
+    private void Navigate(InputState input, PointerEventData pointer)
+    {
+        if (pointer.Delta != Vector2.Zero || input.GetMouseButtonDown(0))
+        {
+            IsFocusShown = false;
+        }
+
+        var screen = new Vector2(World.Screen.Width, World.Screen.Height);
+        var focus = Focus;
+        focus.Validate(this, screen);
+        if (focus.Focused is null)
+        {
+            IsFocusShown = false;
+        }
+
+        if (UiRegistry.Of(World).Claims.Count > 0)
+        {
+            return;
+        }
+
+        var step = _repeat.Step(input, World.Time.UnscaledDeltaTime);
+        var press = input.GetKeyDown(Key.Enter) || input.GetPadDown(PadButton.A);
+        if (press && IsFocusShown && focus.Focused is { } focused)
+        {
+            focused.Submit();
+            return;
+        }
+
+        if (step != NavigationDirection.None || press)
+        {
+            // The first step only shows where the focus is; later ones move it.
+            focus.Move(this, IsFocusShown ? step : NavigationDirection.None, screen, HoveredButton(pointer));
+            IsFocusShown = focus.Focused is not null;
+        }
+    }
+
+    private static Button? HoveredButton(PointerEventData pointer)
+    {
+        for (var t = pointer.PointerEnter?.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Button>() is { } button)
+            {
+                return button;
+            }
+        }
+
+        return null;
     }
 
     private void GoBack()

@@ -20,5 +20,6 @@ internal static class GameStatics
         OffLineController.ResetForTests();
         UI.MainPanel.ResetForTests();
         Audio.AudioStatics.ResetForTests();
+        LevelAttempts.ResetForTests();
     }
 }

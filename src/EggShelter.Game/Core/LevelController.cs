@@ -2,7 +2,9 @@ using EggShelter.Engine.Assets;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Devices;
 using EggShelter.Engine.Rendering;
+using EggShelter.Engine.Scenes;
 using EggShelter.Engine.Services;
+using EggShelter.Engine.Timing;
 using EggShelter.Game.Audio;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Playfield;
@@ -18,6 +20,9 @@ public sealed class LevelController : Component
 {
     public static LevelController? Instance;
 
+    public const float ReloadDelayAfterDeath = 2.5f;
+    public const float ReloadDelayAfterBorder = 1f;
+
     public List<Template> levelList = [];
 
     public Transform? nowLevel;
@@ -28,6 +33,9 @@ public sealed class LevelController : Component
 
     /// <summary>The warning sign of the game scene; the cloud shows and hides it.</summary>
     public Transform? warn;
+
+    /// <summary>The stars of the last win in this scene, for the Win panel.</summary>
+    public StarResult? lastStars;
 
     public void Init()
     {
@@ -53,16 +61,14 @@ public sealed class LevelController : Component
         GameObject.Destroy(Transform.GetChild(0).GameObject);
         Save();
         nowLevel?.GameObject.SetActive(false);
+        LevelAttempts.Passed();
         lv = Wrap(lv);
         Prefs.SetInt(PrefKeys.Level, lv);
         Build(logEnter: true);
         UIManager.Instance!.ShowPanel(PanelType.Game);
         ChangeSkin();
         CelebrationEffects.Stop(2);
-        var game = GameManager.Instance!;
-        game.isStart = false;
-        game.isSet = false;
-        GameManager.loseIndex = 0;
+        GameManager.Instance!.ResetForNewLevel();
     }
 
     public void Restart()
@@ -108,6 +114,32 @@ public sealed class LevelController : Component
         }
     }
 
+    /// <summary>
+    /// The one end of a lost attempt: every hazard that kills an egg reports it here, once per
+    /// egg it kills, and the scene reloads after the delay its cause calls for.
+    /// </summary>
+    public void EggDied(GameObject egg, EggDeathCause cause)
+    {
+        if (cause == EggDeathCause.Border)
+        {
+            egg.SetActive(false);
+        }
+        else
+        {
+            Burn(egg, cause);
+        }
+
+        var game = GameManager.Instance ?? throw new InvalidOperationException("The scene has no GameManager to lose the attempt.");
+        game.LoseAttempt();
+        if (SoundsLoss(egg, cause))
+        {
+            AudioManager.PlaySFX(5);
+        }
+
+        LevelEvents.LogFail();
+        GameTimer.Register(ReloadDelay(cause), () => Reload(egg, cause));
+    }
+
     /// <summary>What happens 5 s after the cloud arrives: the next level is opened and shown, or the level is played again.</summary>
     public void DecideLevelEnd(bool isWin)
     {
@@ -115,7 +147,7 @@ public sealed class LevelController : Component
         {
             AudioManager.PlaySFX(5);
             GameLog.Info("输了");
-            Engine.Timing.GameTimer.Register(1f, () => Engine.Scenes.SceneLoader.Load(SceneIndex.Game));
+            GameTimer.Register(1f, () => SceneLoader.Load(SceneIndex.Game));
             return;
         }
 
@@ -123,6 +155,9 @@ public sealed class LevelController : Component
         GameLog.Info("赢了");
         CelebrationEffects.Stop();
         var n = Prefs.GetInt(PrefKeys.Level, 0) + 1;
+        var game = GameManager.Instance!;
+        lastStars = StarRules.Score(game.blocksLost, LevelAttempts.Current, game.usedHint);
+        LevelStars.Raise(n, lastStars.Stars);
         var lottery = n % 3 == 0 && Prefs.GetInt(PrefKeys.LotteryOffered(n), 0) != 1;
         UIManager.Instance!.ShowPanel(lottery ? PanelType.Lottery : PanelType.Win);
     }
@@ -155,8 +190,69 @@ public sealed class LevelController : Component
         return ((index % count) + count) % count;
     }
 
+    private static float ReloadDelay(EggDeathCause cause) =>
+        cause == EggDeathCause.Border ? ReloadDelayAfterBorder : ReloadDelayAfterDeath;
+
+    private static void Burn(GameObject egg, EggDeathCause cause)
+    {
+        var controller = Egg(egg);
+        controller.SetEggStatus(EggStatus.burned);
+        controller._trem?.Pause();
+        // A bullet's egg shows its burned shell by itself, from its own contact with the bullet.
+        if (cause != EggDeathCause.Bullet)
+        {
+            controller.ShowDieEffect();
+        }
+    }
+
+    // Each bullet that hits an egg loses the attempt again, but its egg cries out only once.
+    private static bool SoundsLoss(GameObject egg, EggDeathCause cause)
+    {
+        if (cause != EggDeathCause.Bullet)
+        {
+            return true;
+        }
+
+        var controller = Egg(egg);
+        if (controller.isHit)
+        {
+            return false;
+        }
+
+        controller.isHit = true;
+        return true;
+    }
+
+    private void Reload(GameObject egg, EggDeathCause cause)
+    {
+        switch (cause)
+        {
+            case EggDeathCause.Border:
+                if (nowLevel is { } level)
+                {
+                    GameObject.Destroy(level.GameObject);
+                }
+
+                break;
+            case EggDeathCause.Bullet or EggDeathCause.DamagingBlock:
+                if (egg.IsAlive)
+                {
+                    egg.SetActive(false);
+                }
+
+                break;
+        }
+
+        SceneLoader.Load(SceneIndex.Game);
+    }
+
+    private static EggAnimatorController Egg(GameObject egg) =>
+        egg.GetComponent<EggAnimatorController>()
+        ?? throw new InvalidOperationException($"\"{egg.Name}\" is tagged \"{Tags.Egg}\" but is no egg.");
+
     private void Build(bool logEnter)
     {
+        LevelAttempts.Begin(lv);
         var level = GameObject.Instantiate(levelList[lv], Transform);
         if (logEnter)
         {

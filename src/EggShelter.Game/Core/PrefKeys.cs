@@ -28,6 +28,9 @@ public static class PrefKeys
     /// <summary>Level n (1-based) has been passed.</summary>
     public static string LevelPassed(int n) => Key(Level, n);
 
+    /// <summary>The most stars won on level n (1-based), 0 to 3.</summary>
+    public static string Stars(int n) => Key("stars", n);
+
     /// <summary>The lottery of level n (1-based) has been offered.</summary>
     public static string LotteryOffered(int n) => Key("_", n);
 

@@ -96,7 +96,7 @@ public sealed class EditorControls : Component
 
         session.Editor.PointerUp();
         Prefs.SetInt(PrefKeys.Level, session.LevelNumber - 1);
-        GameManager.loseIndex = 0;
+        GameManager.ClearLoss();
         SceneLoader.Load(SceneIndex.Game);
     }
 

@@ -50,7 +50,7 @@ public sealed class EditorPlaytest : Component
 
     private void Back(string status)
     {
-        GameManager.loseIndex = 0;
+        GameManager.ClearLoss();
         Time.TimeScale = 1f;
         session?.Editor.Report(status, []);
         SceneLoader.Load(EditorScene.BuildIndex);

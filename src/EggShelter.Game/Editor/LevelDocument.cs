@@ -12,13 +12,17 @@ public sealed class LevelDocument
     private readonly Stack<LevelData> _undo = new();
     private readonly Stack<LevelData> _redo = new();
     private LevelData? _gestureStart;
-    private string _savedText;
 
-    private LevelDocument(string path, LevelData level, string savedText)
+    // The level as opened or last saved; for a new level, the starter it began as.
+    private string _savedText;
+    private bool _onDisk;
+
+    private LevelDocument(string path, LevelData level, string savedText, bool onDisk)
     {
         Path = System.IO.Path.GetFullPath(path);
         Level = level;
         _savedText = savedText;
+        _onDisk = onDisk;
     }
 
     public string Path { get; }
@@ -32,7 +36,10 @@ public sealed class LevelDocument
     public bool CanRedo => _redo.Count > 0;
 
     /// <summary>Differs from the file on disk (a new level, before its first save, always does).</summary>
-    public bool IsModified => LevelFileWriter.Write(Level) != _savedText;
+    public bool IsModified => !_onDisk || HasChanges;
+
+    /// <summary>Changed since it was opened, started or last saved.</summary>
+    public bool HasChanges => LevelFileWriter.Write(Level) != _savedText;
 
     /// <summary>Opens a level file; a file the loader refuses cannot be opened, and the exception lists why.</summary>
     public static LevelDocument Open(string path)
@@ -41,7 +48,7 @@ public sealed class LevelDocument
         var problems = new List<LevelProblem>();
         var text = LevelFileReader.Read(path, problems);
         var level = text is null ? null : LevelFileParser.Parse(System.IO.Path.GetFileName(path), text, problems);
-        return level is null ? throw new LevelFileException(problems) : new LevelDocument(path, level, text!);
+        return level is null ? throw new LevelFileException(problems) : new LevelDocument(path, level, text!, onDisk: true);
     }
 
     /// <summary>A new level in the file after the last one of the folder; nothing is written until it is saved.</summary>
@@ -49,7 +56,8 @@ public sealed class LevelDocument
     {
         ArgumentNullException.ThrowIfNull(folder);
         var file = LevelCatalog.FileName(levelNumber);
-        return new LevelDocument(System.IO.Path.Combine(folder, file), Starter(file), string.Empty);
+        var starter = Starter(file);
+        return new LevelDocument(System.IO.Path.Combine(folder, file), starter, LevelFileWriter.Write(starter), onDisk: false);
     }
 
     /// <summary>A change that is one step of the history.</summary>
@@ -131,19 +139,20 @@ public sealed class LevelDocument
 
         var changed = LevelFileWriter.Save(checkedLevel, Path);
         _savedText = text;
+        _onDisk = true;
         return new SaveResult(true, changed, []);
     }
 
     /// <summary>
     /// Keeps changes that were never saved in <paramref name="folder"/> (the editor calls it when
     /// its window closes), as the file would have been written; returns the copy's path, or null
-    /// when there was nothing unsaved.
+    /// when nothing was changed (a new level left as it started included).
     /// </summary>
     public string? KeepUnsaved(string folder)
     {
         ArgumentNullException.ThrowIfNull(folder);
         EndGesture();
-        if (!IsModified)
+        if (!HasChanges)
         {
             return null;
         }

@@ -6,7 +6,6 @@ using EggShelter.Engine.Effects.Fragments;
 using EggShelter.Engine.Mathematics;
 using EggShelter.Engine.Physics;
 using EggShelter.Engine.Rendering;
-using EggShelter.Engine.Scenes;
 using EggShelter.Engine.Services;
 using EggShelter.Engine.Timing;
 using EggShelter.Engine.Tweening;
@@ -34,7 +33,6 @@ public sealed class Bomb : Component, ICollisionEnter2DHandler
     public const float SpentTime = 0.2f;
     public const float DissolveSpeed = 0.7f;
     public const float SlideTime = 1.5f;
-    public const float ReloadDelay = 2.5f;
 
     /// <summary>The push of a thrown body per world unit of its distance from the bomb.</summary>
     public const float PushAway = 4000f;
@@ -118,9 +116,7 @@ public sealed class Bomb : Component, ICollisionEnter2DHandler
 
         if (Blast())
         {
-            // The lost attempt's reload ends the sequence; the bomb is left as the dissolve left it.
-            yield return new WaitForSeconds(ReloadDelay);
-            SceneLoader.Load(SceneIndex.Game);
+            // The lost attempt's reload ends the scene; the bomb is left as the dissolve left it.
             yield break;
         }
 
@@ -171,7 +167,7 @@ public sealed class Bomb : Component, ICollisionEnter2DHandler
         }
         else if (target.CompareTag(Tags.Egg))
         {
-            BurnEgg(target);
+            SceneParts.LevelController.EggDied(target, EggDeathCause.Bomb);
             return true;
         }
         else if (transform.Parent is { } parent && parent.GameObject.CompareTag(Tags.Glass))
@@ -205,18 +201,6 @@ public sealed class Bomb : Component, ICollisionEnter2DHandler
     private static T Part<T>(GameObject target)
         where T : Component =>
         target.GetComponent<T>() ?? throw new InvalidOperationException($"\"{target.Name}\" is tagged \"{target.Tag}\" but has no {typeof(T).Name}.");
-
-    private static void BurnEgg(GameObject target)
-    {
-        SceneParts.GameManager.isStart = false;
-        var egg = Part<EggAnimatorController>(target);
-        egg.SetEggStatus(EggStatus.burned);
-        egg._trem?.Pause();
-        egg.ShowDieEffect();
-        LevelEvents.LogFail();
-        GameManager.loseIndex = 1;
-        AudioManager.PlaySFX(5);
-    }
 
     private static void Shatter(GameObject pane, Vector2 centre)
     {

@@ -2,8 +2,6 @@ using System.Numerics;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Physics;
 using EggShelter.Engine.Rendering;
-using EggShelter.Engine.Scenes;
-using EggShelter.Engine.Timing;
 using EggShelter.Engine.Tweening;
 using EggShelter.Game.Audio;
 using EggShelter.Game.Core;
@@ -14,13 +12,12 @@ namespace EggShelter.Game.Hazards;
 
 /// <summary>
 /// A drop fired by a gun: pushed sideways on every firing; on terrain or a block it sounds once in
-/// its life, fades and returns to its gun's pool; on an egg it also burns the egg and loses the
-/// attempt, reloading the game scene 2.5 s later.
+/// its life, fades and returns to its gun's pool; on an egg it also burns the egg, which loses the
+/// attempt.
 /// </summary>
 public sealed class Bullet : Component, ICollisionEnter2DHandler
 {
     public const float FadeDuration = 0.5f;
-    public const float ReloadDelay = 2.5f;
 
     /// <summary>The sideways push towards negative x given on each firing.</summary>
     internal float offsetForce = 2f;
@@ -76,26 +73,7 @@ public sealed class Bullet : Component, ICollisionEnter2DHandler
     {
         var egg = other.GetComponentInParent<EggAnimatorController>()
             ?? throw new InvalidOperationException($"\"{other.Name}\" is on the egg layer but is no egg.");
-        egg.SetEggStatus(EggStatus.burned);
-        egg._trem?.Pause();
-        SceneParts.GameManager.isStart = false;
-        if (!egg.isHit)
-        {
-            egg.isHit = true;
-            AudioManager.PlaySFX(5);
-        }
-
-        LevelEvents.LogFail();
-        GameManager.loseIndex = 1;
-        GameTimer.Register(ReloadDelay, () =>
-        {
-            if (egg.IsAlive)
-            {
-                egg.GameObject.SetActive(false);
-            }
-
-            SceneLoader.Load(SceneIndex.Game);
-        });
+        SceneParts.LevelController.EggDied(egg.GameObject, EggDeathCause.Bullet);
     }
 
     private BulletEffects? Effects => GetComponent<BulletEffects>();

@@ -53,6 +53,9 @@ public sealed class CloudController : Component
     // Once arrived the cloud idles until the level is rebuilt, even if the fallback runs out later.
     private bool isArrived;
 
+    private GameTimer? _outcome;
+    private bool isWin;
+
     // Found once: the cloud's level keeps its drop items and eggs while the cloud lives.
     private DropItemsController? _drops;
     private List<EggAnimatorController>? _eggs;
@@ -67,16 +70,38 @@ public sealed class CloudController : Component
 
     protected override void OnDisable() => GameTimer.Cancel(_time);
 
+    /// <summary>The warning is over: the cloud flies (or has arrived) and the attack is on.</summary>
+    public bool IsAttacking => isMove || isArrived;
+
     protected override void Update()
     {
         var manager = SceneParts.GameManager;
-        if (!manager.isStart || isArrived)
+        if (!manager.isStart)
         {
             return;
         }
 
+        // One press moves one wait on; the flight itself always plays in full.
+        var hurry = HurryInput.Pressed();
+        if (isArrived)
+        {
+            if (hurry)
+            {
+                DecideNow();
+            }
+
+            return;
+        }
+
         var dt = Time.DeltaTime;
-        CountTowardsStart(DropItems(), dt);
+        var drops = DropItems();
+        if (hurry && !lockCheck && !startMove && drops.isStart)
+        {
+            startMove = true;
+            hurry = false;
+        }
+
+        CountTowardsStart(drops, dt);
         if (!startMove)
         {
             return;
@@ -90,7 +115,7 @@ public sealed class CloudController : Component
             return;
         }
 
-        WarnThenRelease(dt);
+        WarnThenRelease(hurry && isWarn && !isMove ? WarnDuration : dt);
         if (isMove)
         {
             Fly(manager, dt);
@@ -120,7 +145,7 @@ public sealed class CloudController : Component
         }
     }
 
-    private void WarnThenRelease(float dt)
+    private void WarnThenRelease(float warnStep)
     {
         if (!isWarn)
         {
@@ -132,7 +157,7 @@ public sealed class CloudController : Component
 
         if (warnTime < WarnDuration)
         {
-            warnTime += dt;
+            warnTime += warnStep;
             if (warnTime >= WarnDuration)
             {
                 isMove = true;
@@ -152,7 +177,7 @@ public sealed class CloudController : Component
 
         if (!manager.isSet)
         {
-            manager.isSet = true;
+            manager.MarkCloudUnderway();
             _time = GameTimer.Register(TrembleDelay, Tremble);
         }
     }
@@ -179,16 +204,46 @@ public sealed class CloudController : Component
             gun.Enabled = false;
         }
 
-        manager.isSet = true;
+        manager.MarkCloudUnderway();
+        var saved = CheerInTurn();
         manager.setEgg?.Invoke(EggStatus.happy1);
         manager.setRotate?.Invoke();
         LevelEvents.LogComplete();
         CelebrationEffects.Play();
         var level = SceneParts.NowLevel.GameObject.GetComponent<LevelManager>()
             ?? throw SceneParts.Missing("LevelManager on the current level");
-        var isWin = level.CheckAlive();
+        isWin = level.CheckAlive();
+        SceneParts.GamePanel.tally.Play(saved, isWin);
         AudioManager.PlaySFX(4);
-        GameTimer.Register(OutcomeDelay, () => SceneParts.LevelController.DecideLevelEnd(isWin));
+        _outcome = GameTimer.Register(OutcomeDelay, DecideNow);
+    }
+
+    // Runs once: when the 5 s after arrival are up, or sooner at the player's press.
+    private void DecideNow()
+    {
+        if (_outcome is null)
+        {
+            return;
+        }
+
+        GameTimer.Cancel(_outcome);
+        _outcome = null;
+        SceneParts.LevelController.DecideLevelEnd(isWin);
+    }
+
+    // Left to right, each living egg cheers a moment after the one before; returns how many live.
+    private int CheerInTurn()
+    {
+        var living = SceneParts.NowLevel.GameObject.GetComponentsInChildren<EggAnimatorController>()
+            .Where(egg => egg.IsActiveAndEnabled && !egg.IsDead)
+            .OrderBy(egg => egg.Transform.Position.X)
+            .ToList();
+        for (var i = 0; i < living.Count; i++)
+        {
+            living[i].cheerDelay = i * EggAnimatorController.CheerInterval;
+        }
+
+        return living.Count;
     }
 
     private void StopEggsBlinking()

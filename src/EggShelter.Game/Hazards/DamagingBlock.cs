@@ -1,7 +1,5 @@
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Physics;
-using EggShelter.Engine.Scenes;
-using EggShelter.Engine.Timing;
 using EggShelter.Game.Audio;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
@@ -10,14 +8,12 @@ using EggShelter.Game.Playfield;
 namespace EggShelter.Game.Hazards;
 
 /// <summary>
-/// A block that burns the first egg that touches it and loses the attempt, reloading the game scene
-/// 2.5 s later; every egg contact buzzes, also after the first. <see cref="Sunkens"/> and
+/// A block that burns the first egg that touches it, which loses the attempt; every egg contact
+/// buzzes, also after the first. <see cref="Sunkens"/> and
 /// <see cref="DamageBlock"/> are the two names level pieces carry it under.
 /// </summary>
 public abstract class DamagingBlock : Component, ICollisionEnter2DHandler
 {
-    public const float ReloadDelay = 2.5f;
-
     /// <summary>This block has already killed an egg.</summary>
     private bool isHit;
 
@@ -36,23 +32,6 @@ public abstract class DamagingBlock : Component, ICollisionEnter2DHandler
         }
 
         isHit = true;
-        var egg = other.GetComponent<EggAnimatorController>()
-            ?? throw new InvalidOperationException($"\"{other.Name}\" is tagged \"{Tags.Egg}\" but is no egg.");
-        egg.SetEggStatus(EggStatus.burned);
-        egg._trem?.Pause();
-        egg.ShowDieEffect();
-        SceneParts.GameManager.isStart = false;
-        AudioManager.PlaySFX(5);
-        LevelEvents.LogFail();
-        GameManager.loseIndex = 1;
-        GameTimer.Register(ReloadDelay, () =>
-        {
-            if (egg.IsAlive)
-            {
-                egg.GameObject.SetActive(false);
-            }
-
-            SceneLoader.Load(SceneIndex.Game);
-        });
+        SceneParts.LevelController.EggDied(other, EggDeathCause.DamagingBlock);
     }
 }

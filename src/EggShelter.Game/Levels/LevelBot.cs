@@ -11,8 +11,8 @@ namespace EggShelter.Game.Levels;
 /// <summary>
 /// Plays the level that the game scene has built, as a player with a mouse would: for each drop
 /// item in turn it waits until the item may be dragged, presses, holds the pointer low at the
-/// item's planned x (the drag lifts the item to its lowest allowed height) and releases; then it
-/// watches the attempt to its end.
+/// item's planned x (the drag lifts the item to its lowest allowed height) for the drop's planned
+/// time and releases; then it watches the attempt to its end.
 /// </summary>
 public sealed class LevelBot
 {
@@ -32,7 +32,14 @@ public sealed class LevelBot
         _log = log;
     }
 
+    /// <summary>Drops every item as soon as it is ready.</summary>
     public AttemptOutcome Play(int levelNumber, IReadOnlyList<float> drops)
+    {
+        ArgumentNullException.ThrowIfNull(drops);
+        return Play(levelNumber, drops.Select(x => new TimedDrop(x)).ToList());
+    }
+
+    public AttemptOutcome Play(int levelNumber, IReadOnlyList<TimedDrop> drops)
     {
         ArgumentNullException.ThrowIfNull(drops);
         var start = _host.Frame;
@@ -44,7 +51,7 @@ public sealed class LevelBot
             {
                 if (next == 0)
                 {
-                    CheckInsideField(drops);
+                    CheckInsideReach(drops);
                 }
 
                 DropAt(drops[next]);
@@ -77,7 +84,7 @@ public sealed class LevelBot
         {
             if (ItemReady(next))
             {
-                DropAt(drops[next]);
+                DropAt(new TimedDrop(drops[next]));
                 next++;
                 continue;
             }
@@ -88,23 +95,29 @@ public sealed class LevelBot
         return next == drops.Count;
     }
 
-    /// <summary>The x range the main camera shows, where a drop item can be held.</summary>
-    public static (float Left, float Right) FieldX()
+    /// <summary>
+    /// The x range the drag can hold an item over (the view less the play-field clamp's margin),
+    /// to two decimals rounded inwards, so every x between the ends as printed is reachable.
+    /// </summary>
+    public static (float Left, float Right) DragReach()
     {
         var camera = Camera.Main ?? throw new InvalidOperationException("The game scene has no main camera.");
-        return (camera.ViewportToWorldPoint(Vector3.Zero).X, camera.ViewportToWorldPoint(Vector3.One).X);
+        var (left, right) = Boundary.ReachOf(camera);
+        return (MathF.Ceiling(left * 100f) / 100f, MathF.Floor(right * 100f) / 100f);
     }
 
     // Checked once the camera has fitted the view to the screen, that is when the first item is ready.
-    private static void CheckInsideField(IReadOnlyList<float> drops)
+    // The drag clamps silently, so a drop beyond its reach would be played somewhere else.
+    private static void CheckInsideReach(IReadOnlyList<TimedDrop> drops)
     {
-        var (left, right) = FieldX();
+        var (left, right) = DragReach();
         for (var i = 0; i < drops.Count; i++)
         {
-            if (!(drops[i] >= left && drops[i] <= right))
+            var x = drops[i].X;
+            if (!(x >= left && x <= right))
             {
                 throw new DropOutsideFieldException(
-                    FormattableString.Invariant($"drop {i + 1} at x = {drops[i]} is outside the play field, which goes from x = {left:0.##} to {right:0.##}."));
+                    FormattableString.Invariant($"drop {i + 1} at x = {x} is outside the drag's reach, which goes from x = {left:0.00} to {right:0.00}."));
             }
         }
     }
@@ -117,17 +130,29 @@ public sealed class LevelBot
             && items[index].GameObject.GetComponent<DropItemController>() is { canDrag: true };
     }
 
-    private void DropAt(float x)
+    // Pressed as the item becomes ready and held at x until the drop's time: a timed hazard that
+    // starts at the first press has been running for that long when the item falls. The pointer is
+    // placed from the camera before every frame, so a shaking camera does not move the drop.
+    private void DropAt(TimedDrop drop)
+    {
+        var release = _host.Frame + Math.Max(2L, (long)MathF.Round(drop.Time / _host.FrameTime));
+        _host.Script.PressAt(_host.Frame, Pointer(drop.X));
+        _host.StepFrame();
+        while (_host.Frame < release)
+        {
+            _host.Script.MoveAt(_host.Frame, Pointer(drop.X));
+            _host.StepFrame();
+        }
+
+        _host.Script.ReleaseAt(_host.Frame, Pointer(drop.X));
+        _host.StepFrame();
+    }
+
+    private static Vector2 Pointer(float x)
     {
         var camera = Camera.Main ?? throw new InvalidOperationException("The game scene has no main camera.");
         var screen = camera.WorldToScreenPoint(new Vector3(x, PointerWorldY, 0f));
-        var pointer = new Vector2(screen.X, screen.Y);
-        _host.Script.PressAt(_host.Frame, pointer);
-        _host.StepFrame();
-        _host.Script.MoveAt(_host.Frame, pointer);
-        _host.StepFrame();
-        _host.Script.ReleaseAt(_host.Frame, pointer);
-        _host.StepFrame();
+        return new Vector2(screen.X, screen.Y);
     }
 
     private bool Ended(out bool won, out string reason)

@@ -25,7 +25,7 @@ public static class LevelTemplates
     public static IReadOnlyList<Template> Build(IReadOnlyList<LevelData> levels)
     {
         ArgumentNullException.ThrowIfNull(levels);
-        return [.. levels.Select((level, i) => new Template($"Level {i + 1}", () => BuildLevel(level)))];
+        return [.. levels.Select((level, i) => new Template($"Level {i + 1}", () => BuildLevel(level, LevelWorlds.Of(i + 1))))];
     }
 
     /// <summary>
@@ -37,11 +37,12 @@ public static class LevelTemplates
     {
         ArgumentNullException.ThrowIfNull(level);
         return [.. Enumerable.Range(1, count).Select(i => new Template($"Level {i}", i == number
-            ? () => BuildLevel(level)
-            : () => BuildLevel(LevelCatalog.LoadOneOrThrow(folder, i, out _) ?? throw new InvalidOperationException($"Level {i} is no longer in {folder}."))))];
+            ? () => BuildLevel(level, LevelWorlds.Of(i))
+            : () => BuildLevel(LevelCatalog.LoadOneOrThrow(folder, i, out _) ?? throw new InvalidOperationException($"Level {i} is no longer in {folder}."), LevelWorlds.Of(i))))];
     }
 
-    public static GameObject BuildLevel(LevelData level)
+    /// <summary>The level's objects; its ground wears <paramref name="world"/>'s look (the first world's without one).</summary>
+    public static GameObject BuildLevel(LevelData level, LevelWorld? world = null)
     {
         ArgumentNullException.ThrowIfNull(level);
         var root = new GameObject(level.Name);
@@ -62,7 +63,22 @@ public static class LevelTemplates
 
         AddPieces(root.Transform, level.Eggs, level.Terrain, level.Hazards);
         CloudPiece.Build(level.Cloud).Transform.SetParent(root.Transform, worldPositionStays: false);
+        Dress(root.Transform.Find("Terrain")!, world ?? LevelWorlds.All[0]);
         return root;
+    }
+
+    /// <summary>Every ground piece takes the world's ground picture, and the soil beside the field its colour; the collider keeps its size, the pictures share one.</summary>
+    private static void Dress(Transform terrain, LevelWorld world)
+    {
+        var ground = Resources.Load<Sprite>(world.Ground);
+        foreach (var piece in terrain.Children)
+        {
+            if (piece.GameObject.GetComponent<Backdrop>() is { } soil)
+            {
+                piece.GameObject.GetComponent<SpriteRenderer>()!.Sprite = ground;
+                soil.Below = world.Soil;
+            }
+        }
     }
 
     /// <summary>Eggs, terrain and hazards under a root of their own, linked and jointed as in a level; the gallery stages its pieces with it.</summary>

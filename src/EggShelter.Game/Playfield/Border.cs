@@ -1,8 +1,6 @@
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Physics;
-using EggShelter.Engine.Scenes;
 using EggShelter.Engine.Services;
-using EggShelter.Engine.Timing;
 using EggShelter.Game.Audio;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
@@ -11,13 +9,11 @@ namespace EggShelter.Game.Playfield;
 
 /// <summary>
 /// A play-field edge: whatever touches it leaves the field, a block with a puff and a "poof". An
-/// egg that reaches it is a lost attempt; every egg contact repeats the whole loss, and the first
+/// egg that reaches it is a lost attempt; every egg contact reports the loss again, and the first
 /// reload ends the scene.
 /// </summary>
 public sealed class Border : Component, ICollisionEnter2DHandler
 {
-    public const float ReloadDelay = 1f;
-
     public void OnCollisionEnter2D(Collision2D collision)
     {
         var other = collision.GameObject;
@@ -26,6 +22,10 @@ public sealed class Border : Component, ICollisionEnter2DHandler
             if (collision.Collider.GameObject.Layer == Layers.Blocks)
             {
                 World.FindFirstObjectByType<BlockPuff>()?.Play(collision.Point);
+                if (GameManager.Instance is { } manager)
+                {
+                    manager.blocksLost++;
+                }
             }
 
             collision.Collider.GameObject.SetActive(false);
@@ -33,22 +33,7 @@ public sealed class Border : Component, ICollisionEnter2DHandler
         }
 
         VibratorManager.Trigger(5);
-        AudioManager.PlaySFX(5);
         GameLog.Info("失败");
-        other.SetActive(false);
-        SceneParts.GameManager.isStart = false;
-        LevelEvents.LogFail();
-        GameManager.loseIndex = 1;
-        GameTimer.Register(ReloadDelay, DestroyLevelAndReload);
-    }
-
-    private static void DestroyLevelAndReload()
-    {
-        if (LevelController.Instance?.nowLevel is { } level)
-        {
-            GameObject.Destroy(level.GameObject);
-        }
-
-        SceneLoader.Load(SceneIndex.Game);
+        SceneParts.LevelController.EggDied(other, EggDeathCause.Border);
     }
 }

@@ -12,7 +12,7 @@ namespace EggShelter.Game.Playfield;
 /// </summary>
 public sealed class Boundary : Component
 {
-    private const float Margin = 0.5f;
+    public const float Margin = 0.5f;
 
     public bool startCheck = true;
 
@@ -41,12 +41,20 @@ public sealed class Boundary : Component
         var camera = SceneParts.MainCamera;
         var c = camera.Transform.Position;
         var v = camera.ViewportToWorldPoint(new Vector3(1f, 1f, MathF.Abs(c.Z)));
-        leftBorder = c.X - (v.X - c.X) + Margin;
-        rightBorder = v.X - Margin;
+        (leftBorder, rightBorder) = ReachOf(camera);
         topBorder = v.Y - Margin;
         downBorder = c.Y - (v.Y - c.Y);
         width = rightBorder - leftBorder;
         height = topBorder - downBorder;
+    }
+
+    /// <summary>The x range the clamp keeps a pivot in, for the camera as it stands.</summary>
+    public static (float Left, float Right) ReachOf(Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        var c = camera.Transform.Position;
+        var v = camera.ViewportToWorldPoint(new Vector3(1f, 1f, MathF.Abs(c.Z)));
+        return (c.X - (v.X - c.X) + Margin, v.X - Margin);
     }
 
     protected override void Update()

@@ -5,6 +5,7 @@ using EggShelter.Engine.Effects;
 using EggShelter.Engine.Mathematics;
 using EggShelter.Engine.Physics;
 using EggShelter.Engine.Rendering;
+using EggShelter.Engine.Timing;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Audio;
 using EggShelter.Game.Core;
@@ -72,6 +73,9 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
 
     /// <summary>The first-contact vibration has been played.</summary>
     public bool isShake;
+
+    /// <summary>Game time at which the item became draggable; a drop's timing counts from here.</summary>
+    public float readyTime;
 
     protected override void Awake()
     {
@@ -146,8 +150,28 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
         }
     }
 
+    /// <summary>Holds the item at <paramref name="x"/> with its bottom edge on the lowest height, as a pointer held low there would.</summary>
+    public void HoldAt(float x)
+    {
+        if (!canDrag || hasDrag)
+        {
+            return;
+        }
+
+        isClick = true;
+        Transform.Position = new Vector3(x, limitDistance + HalfHeight(), 0f);
+    }
+
+    /// <summary>Marks the item draggable from now on.</summary>
+    public void MakeDraggable()
+    {
+        canDrag = true;
+        readyTime = Time.TimeSinceStart;
+    }
+
     public void Drop()
     {
+        disc?.RecordDrop(this);
         AudioManager.PlaySFX(1);
         isClick = false;
         hasDrag = true;

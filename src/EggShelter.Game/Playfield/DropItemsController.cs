@@ -1,6 +1,7 @@
 using System.Numerics;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Physics;
+using EggShelter.Engine.Timing;
 using EggShelter.Engine.Tweening;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
@@ -32,12 +33,26 @@ public sealed class DropItemsController : Component
 
     public int index;
 
+    private readonly List<RecordedDrop> dropped = [];
+
     private List<Transform>? items;
+
+    /// <summary>Every drop of this level build so far, in order: where and how long after the item was ready.</summary>
+    public IReadOnlyList<RecordedDrop> Dropped => dropped;
 
     /// <summary>The level's drop items in drop order, wherever they are now.</summary>
     public IReadOnlyList<Transform> Items => ItemList;
 
     private List<Transform> ItemList => items ??= [.. Transform.Children];
+
+    // Every sequence can be played from the keyboard and a gamepad as well as with the pointer.
+    protected override void Awake()
+    {
+        if (GetComponent<KeyboardDrop>() is null)
+        {
+            GameObject.AddComponent<KeyboardDrop>();
+        }
+    }
 
     protected override void OnEnable()
     {
@@ -91,6 +106,13 @@ public sealed class DropItemsController : Component
         {
             isOn = false;
         }
+    }
+
+    public void RecordDrop(DropItemController item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        var p = item.Transform.Position;
+        dropped.Add(new RecordedDrop(p.X, p.Y, Time.TimeSinceStart - item.readyTime));
     }
 
     public bool CheckIsReady()
@@ -157,7 +179,7 @@ public sealed class DropItemsController : Component
             controller.anim.Enabled = true;
         }
 
-        controller.canDrag = true;
+        controller.MakeDraggable();
     }
 
     private static DropItemController ItemOf(Transform child) => child.GameObject.GetComponent<DropItemController>()

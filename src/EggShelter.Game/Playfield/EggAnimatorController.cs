@@ -26,6 +26,9 @@ public sealed class EggAnimatorController : Component, ICollisionEnter2DHandler
     public const float BlinkDuration = 0.2f;
     public const float WinDelay = 0.7f;
 
+    /// <summary>Seconds between two eggs' cheers after the cloud's arrival.</summary>
+    public const float CheerInterval = 0.4f;
+
     public EggStatus eggStatus;
 
     private SpriteRenderer? spr;
@@ -40,6 +43,9 @@ public sealed class EggAnimatorController : Component, ICollisionEnter2DHandler
     public Template? deathEffect;
 
     private bool isDead;
+
+    /// <summary>Extra wait before this egg's win, so that the eggs of a level cheer one after another.</summary>
+    public float cheerDelay;
 
     /// <summary>A bullet has hit this egg; its loss sound has played.</summary>
     public bool isHit;
@@ -165,7 +171,7 @@ public sealed class EggAnimatorController : Component, ICollisionEnter2DHandler
         Show(EggStatus.happy1, happy1, shaking: false);
 
         // The timer is bound to no object: a win due after the egg is gone or asleep does nothing.
-        GameTimer.Register(WinDelay, () =>
+        GameTimer.Register(WinDelay + cheerDelay, () =>
         {
             if (IsActiveAndEnabled)
             {
@@ -173,6 +179,11 @@ public sealed class EggAnimatorController : Component, ICollisionEnter2DHandler
             }
         });
     }
+
+    public bool IsDead => isDead;
+
+    /// <summary>When the egg cheering in place <paramref name="order"/> (from 0) wins, counted from the cloud's arrival.</summary>
+    public static float CheerTime(int order) => WinDelay + (order * CheerInterval);
 
     public void SetFirstNormalEmotion()
     {

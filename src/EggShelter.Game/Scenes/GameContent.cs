@@ -11,6 +11,11 @@ public static class GameContent
 {
     public static string ArtFolder => Path.Combine(AppContext.BaseDirectory, "art");
 
+    /// <summary>The fonts every text is drawn with, shipped beside the program so the look is the same on every machine.</summary>
+    public static string RegularFont => Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf");
+
+    public static string BoldFont => Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans-Bold.ttf");
+
     /// <summary>Installs the content; the level files are validated first and any problem stops here.</summary>
     public static IReadOnlyList<LevelData> Install(World world, string? levelsFolder = null)
     {

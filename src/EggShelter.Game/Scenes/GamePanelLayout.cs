@@ -46,6 +46,7 @@ internal static class GamePanelLayout
         DropQueue(root);
         Hand(root);
         Title(root);
+        Tally(root);
         panel.GameObject.AddComponent<GamePanel>();
         var pause = PauseCard(root);
         panel.GameObject.AddComponent<BackKey>().OnBack.AddListener(pause.Open);
@@ -73,6 +74,17 @@ internal static class GamePanelLayout
         outline.EffectColor = UiKit.Ink;
         outline.EffectDistance = new Vector2(3f, -3f);
         title.GameObject.AddComponent<LevelTitle>();
+    }
+
+    // In the sky above the eggs, clear of the top bar; its coins gather where the reward card comes up.
+    private static void Tally(Transform panel)
+    {
+        var tally = UiKit.Label(panel, ChildNames.Tally, string.Empty, new Vector2(0f, 330f), new Vector2(640f, 100f), 64f, Color.White);
+        var outline = tally.GameObject.AddComponent<Outline>();
+        outline.EffectColor = UiKit.Ink;
+        outline.EffectDistance = new Vector2(3f, -3f);
+        var component = tally.GameObject.AddComponent<ArrivalTally>();
+        component.coinPool = RewardPieces.CoinPool(panel, new Vector2(-260f, 200f));
     }
 
     private static void Hand(Transform panel)

@@ -77,6 +77,7 @@ public static class GameScene
         go.AddComponent<CameraAdjust>();
         go.AddComponent<BgAdjust>().bgList.Add(background.Transform);
         ScenePieces.ReachesWindowEdges(background, camera);
+        background.AddComponent<WorldBackdrop>().view = camera;
         return go;
     }
 

@@ -6,6 +6,7 @@ using EggShelter.Engine.Rendering;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Levels;
 using EggShelter.Game.UI;
 
 namespace EggShelter.Game.Scenes;
@@ -29,6 +30,8 @@ internal static class LevelGridLayout
         panel.content = content;
         panel.passed = Passed;
         panel.unPassed = UnPassed;
+        panel.starWon = Art.Ui("star");
+        panel.starMissed = Art.Ui("star_empty");
     }
 
     /// <summary>The menu's level screen, inactive; its back button returns to <paramref name="main"/>.</summary>
@@ -40,6 +43,8 @@ internal static class LevelGridLayout
         panel.content = content;
         panel.passed = Passed;
         panel.unPassed = UnPassed;
+        panel.starWon = Art.Ui("star");
+        panel.starMissed = Art.Ui("star_empty");
         return panel;
     }
 
@@ -75,7 +80,33 @@ internal static class LevelGridLayout
         var position = new Vector2((column - 1) * ColumnStep, -((row * ContentLimit.lineHeight) + (ContentLimit.lineHeight / 2f)));
         var button = UiFactory.CreateButton(content, "level_" + (index + 1).ToString(CultureInfo.InvariantCulture), UnPassed, position, new Vector2(CellSize, CellSize));
         button.GetComponent<RectTransform>()!.SetAnchor(new Vector2(0.5f, 1f));
-        UiKit.Label(button.Transform, "txt_num", (index + 1).ToString(CultureInfo.InvariantCulture), new Vector2(0f, 4f), new Vector2(CellSize, 90f), 70f, UiKit.Ink);
+        var world = LevelWorlds.Of(index + 1);
+
+        // The world's landscape along the cell's foot, shown once the level is reached; under the number.
+        var strip = UiFactory.CreateImage(button.Transform, ChildNames.WorldStrip, Art.Sprite(world.Cell), Vector2.Zero, new Vector2(CellSize, CellSize));
+        strip.RaycastTarget = false;
+        strip.GameObject.SetActive(false);
+        if (index + 1 == world.FirstLevel)
+        {
+            // In the gap above the world's first cell: where the world begins and what it is called.
+            var caption = UiKit.Label(button.Transform, "txt_world", world.Name, new Vector2(0f, (CellSize / 2f) + 20f), new Vector2(ColumnStep * 1.6f, 40f), 30f, Color.White);
+            var outline = caption.GameObject.AddComponent<Outline>();
+            outline.EffectColor = UiKit.Ink;
+            outline.EffectDistance = new Vector2(2f, -2f);
+        }
+
+        UiKit.Label(button.Transform, "txt_num", (index + 1).ToString(CultureInfo.InvariantCulture), new Vector2(0f, 18f), new Vector2(CellSize, 90f), 64f, UiKit.Ink);
+        var stars = UiFactory.CreateRect(button.Transform, ChildNames.CellStars, new Vector2(0f, -50f), Vector2.Zero).Transform;
+        for (var i = 0; i < LevelStars.Max; i++)
+        {
+            var star = UiFactory.CreateImage(stars, "star" + i.ToString(CultureInfo.InvariantCulture), Art.Ui("star_empty"), new Vector2((i - 1) * 44f, i == 1 ? 6f : 0f), new Vector2(42f, 42f));
+            star.RaycastTarget = false;
+        }
+
+        stars.GameObject.SetActive(false);
+        var marker = UiFactory.CreateImage(button.Transform, ChildNames.CellMarker, Art.Ui("icon_egg"), new Vector2(72f, 70f), new Vector2(62f, 62f));
+        marker.RaycastTarget = false;
+        marker.GameObject.SetActive(false);
         button.GameObject.AddComponent<LevelSelect>();
     }
 }

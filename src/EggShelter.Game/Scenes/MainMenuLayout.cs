@@ -29,8 +29,25 @@ internal static class MainMenuLayout
         UiKit.WideButton(main, "btn_selectLv", "Levels", new Vector2(0f, -335f), orange: true, icon: "icon_levels");
         MenuButton(main, "btn_egg", "icon_egg", "Eggs", new Vector2(-120f, -480f));
         MenuButton(main, "btn_shop", "icon_shop", "Monsters", new Vector2(120f, -480f));
+        Status(main);
         Settings(main);
         return main.GameObject.AddComponent<MainPanel>();
+    }
+
+    // Top left, clear of the settings fold on the right and of the bird's perch below.
+    private static void Status(Transform main)
+    {
+        var row = UiFactory.CreateRect(main, "status", new Vector2(-170f, 610f), new Vector2(360f, 64f)).Transform;
+        var coin = UiFactory.CreateImage(row, "coin", Art.Ui("coin"), new Vector2(-150f, 0f), new Vector2(54f, 54f));
+        coin.RaycastTarget = false;
+        var balance = UiKit.Label(coin.Transform, "txt_coin", "0", new Vector2(92f, 0f), new Vector2(120f, 54f), 34f, UiKit.Ink);
+        balance.Alignment = TextAlignment.MiddleLeft;
+        balance.GameObject.AddComponent<CoinCounter>();
+        var star = UiFactory.CreateImage(row, "star", Art.Ui("star"), new Vector2(30f, 0f), new Vector2(54f, 54f));
+        star.RaycastTarget = false;
+        var total = UiKit.Label(star.Transform, "txt_stars", "0", new Vector2(98f, 0f), new Vector2(130f, 54f), 34f, UiKit.Ink);
+        total.Alignment = TextAlignment.MiddleLeft;
+        row.GameObject.AddComponent<MenuStatus>();
     }
 
     private static void MenuButton(Transform main, string name, string icon, string label, Vector2 position)

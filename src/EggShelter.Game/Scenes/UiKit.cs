@@ -9,6 +9,7 @@ namespace EggShelter.Game.Scenes;
 internal static class UiKit
 {
     public static readonly Color Ink = Color.FromBytes(58, 42, 58);
+    public static readonly Color Muted = Color.FromBytes(120, 96, 112);
     public static readonly Color Cream = Color.FromBytes(255, 248, 232);
     public static readonly Color Dim = new(0.08f, 0.05f, 0.1f, 0.55f);
 

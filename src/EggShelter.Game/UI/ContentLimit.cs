@@ -24,6 +24,18 @@ public sealed class ContentLimit : Component
 
     private RectTransform rect = null!;
     private ScrollRect? view;
+    private bool _awake;
+    private float _jump;
+
+    /// <summary>Puts the grid at <paramref name="y"/> at once; before the limit has woken, it starts there.</summary>
+    public void JumpTo(float y)
+    {
+        _jump = y;
+        if (_awake)
+        {
+            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
+        }
+    }
 
     /// <summary>The highest anchored Y: the last row at the bottom of the view.</summary>
     public float MaxY => (lineNum - maxLine) * lineHeight;
@@ -34,8 +46,9 @@ public sealed class ContentLimit : Component
             ?? throw new InvalidOperationException($"The scroll limit on \"{Name}\" needs a UI rectangle.");
         childCount = Transform.ChildCount;
         lineNum = childCount / 3;
-        rect.AnchoredPosition = Vector2.Zero;
+        rect.AnchoredPosition = new Vector2(0f, _jump);
         view = GetComponentInParent<ScrollRect>();
+        _awake = true;
     }
 
     protected override void Update()

@@ -23,6 +23,9 @@ public sealed class GamePanel : BasePanel
     /// <summary>Where the held block would land; the drop items place it with their guide lines.</summary>
     public LandingShadow landingShadow = null!;
 
+    /// <summary>Counts the saved eggs after the cloud's arrival.</summary>
+    public ArrivalTally tally = null!;
+
     /// <summary>Kept for the scene data; the game does not read it.</summary>
     public bool isPause;
 
@@ -71,6 +74,7 @@ public sealed class GamePanel : BasePanel
         rightLine = ChildTransform(ChildNames.RightLine);
         leftLine = ChildTransform(ChildNames.LeftLine);
         landingShadow = Child<LandingShadow>(ChildNames.LandingShadow);
+        tally = Child<ArrivalTally>(ChildNames.Tally);
         btn_restart.OnClick.AddListener(OnButtonRestartClick);
         btn_pause.OnClick.AddListener(OnButtonPauseClick);
     }

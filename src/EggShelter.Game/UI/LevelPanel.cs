@@ -17,6 +17,10 @@ public sealed class LevelPanel : BasePanel
 
     public Sprite? passed;
 
+    public Sprite? starWon;
+
+    public Sprite? starMissed;
+
     public Transform content = null!;
 
     private Button btn_back = null!;
@@ -26,6 +30,7 @@ public sealed class LevelPanel : BasePanel
         var n = LevelGrid.Reached;
         GameLog.Info("max:" + n);
         LevelGrid.Mark(content, passed, n);
+        LevelGrid.ShowProgress(content, starWon, starMissed);
     }
 
     public void OnBackButtonClick()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
@@ -6,7 +7,8 @@ namespace EggShelter.Game.UI;
 
 /// <summary>
 /// Shows the level's name for a moment each time a level starts (a new build, a restart, Next):
-/// it fades in, stays, and fades out, in real time.
+/// it fades in, stays, and fades out, in real time, at the height nearest its own where it covers
+/// none of the level's pieces.
 /// </summary>
 public sealed class LevelTitle : Component
 {
@@ -15,10 +17,15 @@ public sealed class LevelTitle : Component
     public const float FadeOut = 0.45f;
 
     private Text _text = null!;
+    private Vector2 _home;
     private Transform? _level;
     private float _elapsed = float.MaxValue;
 
-    protected override void Awake() => _text = GetComponent<Text>() ?? throw new InvalidOperationException("The level title has no text.");
+    protected override void Awake()
+    {
+        _text = GetComponent<Text>() ?? throw new InvalidOperationException("The level title has no text.");
+        _home = _text.RectTransform.AnchoredPosition;
+    }
 
     protected override void Update()
     {
@@ -28,6 +35,7 @@ public sealed class LevelTitle : Component
             _level = level;
             _text.Value = level.GameObject.Name;
             _elapsed = 0f;
+            Place(level);
         }
 
         _elapsed += World.Time.UnscaledDeltaTime;
@@ -35,5 +43,13 @@ public sealed class LevelTitle : Component
             : _elapsed < FadeIn + Hold ? 1f
             : 1f - Math.Clamp((_elapsed - FadeIn - Hold) / FadeOut, 0f, 1f);
         _text.Color = _text.Color with { A = alpha };
+    }
+
+    private void Place(Transform level)
+    {
+        var rect = _text.RectTransform;
+        var centre = level.GameObject.GetComponent<LevelManager>()?.centerPoint?.Position ?? Vector3.Zero;
+        var y = TitleBand.Place(TitleBand.Footprints(level, centre), new Vector2(TitleBand.Width(_text), rect.Size.Y), _home.Y) ?? _home.Y;
+        rect.AnchoredPosition = _home with { Y = y };
     }
 }

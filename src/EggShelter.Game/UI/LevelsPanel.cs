@@ -15,11 +15,19 @@ public sealed class LevelsPanel : BasePanel
 
     public Sprite? passed;
 
+    public Sprite? starWon;
+
+    public Sprite? starMissed;
+
     public Transform content = null!;
 
     private Button btn_back = null!;
 
-    public void ShowPassed() => LevelGrid.Mark(content, passed, LevelGrid.Reached);
+    public void ShowPassed()
+    {
+        LevelGrid.Mark(content, passed, LevelGrid.Reached);
+        LevelGrid.ShowProgress(content, starWon, starMissed);
+    }
 
     public void OnBackButtonClick()
     {

@@ -9,8 +9,9 @@ namespace EggShelter.Game.UI;
 
 /// <summary>
 /// Keeps the cloud in sight: each piece of the Game panel's top bar (home, the level ribbon,
-/// restart) turns see-through while the cloud's picture lies under it, and comes back once the
-/// cloud has moved on. The buttons still take presses while faded.
+/// restart) turns see-through while the attacking cloud's picture lies under it, and comes back
+/// once the cloud has moved on. While the cloud only waits or warns the bar stays fully drawn, so it
+/// never looks disabled during the set-up. The buttons still take presses while faded.
 /// </summary>
 public sealed class TopBarFade : Component
 {
@@ -24,7 +25,8 @@ public sealed class TopBarFade : Component
     private readonly List<int> _pieceOfGraphic = [];
     private readonly List<float> _alpha = [];
     private Transform? _level;
-    private SpriteRenderer? _cloud;
+    private CloudController? _cloud;
+    private SpriteRenderer? _cloudPicture;
 
     /// <summary>The pieces of the bar, by child name of this panel; call before the panel first runs.</summary>
     public void Add(RectTransform piece)
@@ -79,15 +81,16 @@ public sealed class TopBarFade : Component
         if (level != _level)
         {
             _level = level;
-            _cloud = level.GameObject.GetComponentInChildren<CloudController>()?.GetComponent<SpriteRenderer>();
+            _cloud = level.GameObject.GetComponentInChildren<CloudController>();
+            _cloudPicture = _cloud?.GetComponent<SpriteRenderer>();
         }
 
-        if (_cloud is not { IsAlive: true, Sprite: { } sprite })
+        if (_cloud is not { IsAlive: true, IsAttacking: true } || _cloudPicture is not { IsAlive: true, Sprite: { } sprite })
         {
             return null;
         }
 
-        var position = _cloud.Transform.Position;
+        var position = _cloudPicture.Transform.Position;
         var half = sprite.WorldSize * 0.5f;
         var min = Tools.WorldToUgui(position - new Vector3(half, 0f));
         var max = Tools.WorldToUgui(position + new Vector3(half, 0f));

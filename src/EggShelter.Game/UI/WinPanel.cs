@@ -1,3 +1,5 @@
+using EggShelter.Engine.Core;
+using EggShelter.Engine.Rendering;
 using EggShelter.Engine.Scenes;
 using EggShelter.Engine.Services;
 using EggShelter.Engine.UI;
@@ -6,13 +8,23 @@ using EggShelter.Game.Core.SceneContract;
 
 namespace EggShelter.Game.UI;
 
-/// <summary>Shown after a won level: pays the level's coins and offers Next, Home and Levels.</summary>
+/// <summary>
+/// Shown after a won level: the stars won and why any was missed, the level's coins flying to the
+/// balance as it counts up (once as it shows, once more on Next), and Next, Home and Levels.
+/// </summary>
 public sealed class WinPanel : BasePanel
 {
     public const int Reward = 200;
 
-    /// <summary>Flies the reward from its label to the balance each time the panel is shown.</summary>
+    /// <summary>About as long as the coins take to land.</summary>
+    public const float CountUpTime = 1f;
+
+    /// <summary>Flies the reward from its label to the balance each time coins are credited.</summary>
     public CoinPool? coinPool;
+
+    public Sprite? starWon;
+
+    public Sprite? starMissed;
 
     private Button btn_next = null!;
     private Button btn_home = null!;
@@ -20,18 +32,29 @@ public sealed class WinPanel : BasePanel
     private Text txt_lv = null!;
     private Text txt_getCoin = null!;
     private Text txt_showCoin = null!;
+    private Text txt_missing = null!;
+    private CoinCounter _balance = null!;
+    private Transform _stars = null!;
     private bool isClick;
 
     public string RewardLabel => txt_getCoin.Value;
 
-    /// <summary>Credits the reward, then shows the level number and the new balance.</summary>
+    /// <summary>The reasons shown for the stars missed, one a line.</summary>
+    public string MissingText => txt_missing.Value;
+
+    /// <summary>How many of the panel's stars are drawn as won.</summary>
+    public int StarsShown { get; private set; }
+
+    /// <summary>Credits the reward, then shows the level number and counts the balance up to its new value.</summary>
     public void UpdatePanel()
     {
         GameData.Instance.GetCoin(Reward);
         txt_lv.Value = "Level " + (Prefs.GetInt(PrefKeys.Level, 0) + 1);
-        txt_showCoin.Value = Prefs.GetInt(PrefKeys.Coin, 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _balance.CountTo(Prefs.GetInt(PrefKeys.Coin, 0), coinPool is null ? 0f : CountUpTime);
+        coinPool?.Show(txt_getCoin.Transform.Parent!.Position, txt_showCoin.Transform.Parent!.Position, Reward, null);
     }
 
+    /// <summary>The second reward flies to the balance like the first; the next level comes once it has landed.</summary>
     public void OnNextButtonClick()
     {
         if (!Press())
@@ -39,9 +62,21 @@ public sealed class WinPanel : BasePanel
             return;
         }
 
-        GameManager.loseIndex = 0;
+        GameManager.ClearLoss();
         UpdatePanel();
-        LevelController.Instance!.PassLevel();
+        if (coinPool is null)
+        {
+            LevelController.Instance!.PassLevel();
+            return;
+        }
+
+        coinPool.returnAction = () =>
+        {
+            if (GameObject.ActiveSelf)
+            {
+                LevelController.Instance!.PassLevel();
+            }
+        };
     }
 
     public void OnHomeButtonClick()
@@ -73,6 +108,9 @@ public sealed class WinPanel : BasePanel
         txt_lv = Child<Text>(ChildNames.WinTxtLv);
         txt_getCoin = Child<Text>(ChildNames.WinGetCoin);
         txt_showCoin = Child<Text>(ChildNames.WinShowCoin);
+        txt_missing = Child<Text>(ChildNames.WinMissing);
+        _balance = txt_showCoin.GameObject.GetComponent<CoinCounter>() ?? txt_showCoin.GameObject.AddComponent<CoinCounter>();
+        _stars = ChildTransform(ChildNames.WinStars);
         btn_next.OnClick.AddListener(OnNextButtonClick);
         btn_home.OnClick.AddListener(OnHomeButtonClick);
         btn_levels.OnClick.AddListener(OnLevelsButtonClick);
@@ -81,8 +119,24 @@ public sealed class WinPanel : BasePanel
     protected override void OnEnable()
     {
         isClick = false;
+        _balance.Set(GameData.Instance.GetCoin());
+        ShowStars(LevelController.Instance?.lastStars);
         UpdatePanel();
-        coinPool?.Show(txt_getCoin.Transform.Parent!.Position, txt_showCoin.Transform.Parent!.Position, Reward, null);
+    }
+
+    // A win not scored (shown by hand) reads as three stars.
+    private void ShowStars(StarResult? result)
+    {
+        StarsShown = result?.Stars ?? LevelStars.Max;
+        for (var i = 0; i < _stars.ChildCount; i++)
+        {
+            if (_stars.GetChild(i).GameObject.GetComponent<Image>() is { } star)
+            {
+                star.Sprite = i < StarsShown ? starWon : starMissed;
+            }
+        }
+
+        txt_missing.Value = result is null ? string.Empty : string.Join('\n', result.Missing);
     }
 
     // Every press sounds and buzzes; only the first since the panel was shown acts.

@@ -21,12 +21,15 @@ public static class CommandLineParser
 
         if (args.Skip(i).Any(arg => arg is "--help" or "-h"))
         {
-            return new LaunchOptions { Command = Command.Help, HelpFor = declared.Name is null ? null : declared };
+            // "--edit 3 --help" asks about the editor that --edit opens.
+            var about = declared.Name is null && args.Contains(CommandTable.EditOption.Name) ? CommandTable.Edit : declared;
+            return new LaunchOptions { Command = Command.Help, HelpFor = about.Name is null ? null : about };
         }
 
         var options = new LaunchOptions { Command = declared.Command };
         var given = new HashSet<string>(StringComparer.Ordinal);
         var positionalSeen = false;
+        string? switchedBy = null;
         for (; i < args.Count; i++)
         {
             var arg = args[i];
@@ -54,6 +57,7 @@ public static class CommandLineParser
             if (options.Command != declared.Command && options.Command != Command.ExportSounds)
             {
                 declared = CommandTable.For(options.Command);
+                switchedBy = arg;
             }
         }
 
@@ -61,7 +65,7 @@ public static class CommandLineParser
         var final = CommandTable.For(options.Command);
         foreach (var name in given)
         {
-            if (final.FindOption(name) is null)
+            if (final.FindOption(name) is null && name != switchedBy)
             {
                 throw new UsageException($"{name} cannot be used with {final.Usage}.");
             }

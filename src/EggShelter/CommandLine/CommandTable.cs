@@ -50,12 +50,12 @@ public static class CommandTable
     public static readonly CommandEntry Simulate = new(
         "simulate",
         Command.Simulate,
-        "simulate --level N (--drop X1,X2,... | --batch FILE) [--seed N]",
-        "play level N headless, dropping item i at world x = Xi; prints one JSON line per attempt",
+        "simulate --level N (--drop X1,X2@T2,... | --batch FILE) [--seed N] [--levels DIR]",
+        "play level N headless, dropping item i at world x = Xi, Ti seconds after it is ready (default 0); prints one JSON line per attempt",
         [
             new("--level", "N", "the level to play", (o, v) => o with { Level = OptionValues.IntFromTo("--level", v, 1, MaxLevel) }),
-            new("--drop", "X1,X2,...", "the world x of each drop item, inside the play field", (o, v) => o with { Drops = OptionValues.Drops("--drop", v) }),
-            new("--batch", "FILE", "play every drop list of FILE (one \"X1,X2,...\" a line; - reads standard input) in one process, answering each line as it ends", (o, v) => o with { BatchFile = OptionValues.Path("--batch", v, "file") }),
+            new("--drop", "X1,X2@T2,...", "each drop item's world x, within the drag's reach, and optionally @ the seconds after the item is ready that it is let go", (o, v) => o with { Drops = OptionValues.Drops("--drop", v) }),
+            new("--batch", "FILE", "play every drop list of FILE (one \"X1,X2@T2,...\" a line, optionally led by \"level N\" and \"seed S\"; - reads standard input) in one process, answering each line as it ends", (o, v) => o with { BatchFile = OptionValues.Path("--batch", v, "file") }),
             new("--seed", "N", SeedHelp, (o, v) => o with { Seed = OptionValues.Int("--seed", v) }),
             new("--levels", "DIR", "play the level files of DIR instead of the game's own", (o, v) => o with { LevelsFolder = OptionValues.Path("--levels", v, "folder") }),
         ],
@@ -68,29 +68,33 @@ public static class CommandTable
 
             if ((options.Drops is null) == (options.BatchFile is null))
             {
-                throw new UsageException("simulate needs either --drop X1,X2,... with one world x per drop item, or --batch FILE.");
+                throw new UsageException("simulate needs either --drop X1,X2@T2,... with one drop per drop item, or --batch FILE.");
             }
         });
 
     public static readonly CommandEntry Edit = new(
         "edit",
         Command.Edit,
-        "edit (--level N | --new) [--levels DIR]",
+        "edit (--level N | --new) [--levels DIR] [--screenshot FILE] [--quit-after SECONDS] [--seed N]",
         "open a level in the level editor: move, add and set its pieces with the mouse, save with Ctrl+S, play it with P",
         [
             new("--level", "N", "the level to edit", (o, v) => o with { Level = OptionValues.IntFromTo("--level", v, 1, MaxLevel) }),
             OptionEntry.Switch("--new", "start a new level file after the last one instead", o => o with { NewLevel = true }),
             new("--levels", "DIR", "the folder of level files (default: the source tree's when run from it, else the game's own)", (o, v) => o with { LevelsFolder = OptionValues.Path("--levels", v, "folder") }),
-            EditOption,
             new("--screenshot", "FILE", "save a PNG of the window just before quitting", (o, v) => o with { ScreenshotPath = OptionValues.Path("--screenshot", v, "file") }),
             new("--quit-after", "SECONDS", "quit by itself after this many seconds", (o, v) => o with { QuitAfterSeconds = OptionValues.Seconds("--quit-after", v, MaxQuitAfterSeconds) }),
             new("--seed", "N", SeedHelp, (o, v) => o with { Seed = OptionValues.Int("--seed", v) }),
         ],
-        Check: (options, _) =>
+        Check: (options, given) =>
         {
             if ((options.Level is null) == !options.NewLevel)
             {
                 throw new UsageException("the editor opens one level: give --edit N or --edit new (edit --level N or edit --new).");
+            }
+
+            if (given.Contains(EditOption.Name) && (given.Contains("--level") || given.Contains("--new")))
+            {
+                throw new UsageException("--edit already names the level to edit; give --edit N, --edit new, edit --level N or edit --new, one of them.");
             }
         });
 
@@ -108,13 +112,14 @@ public static class CommandTable
     public static readonly CommandEntry Solve = new(
         "solve",
         Command.Solve,
-        "solve --level N [--tries K] [--seed S] [--workers W]",
-        "play level N headless K times with random drops over the field, refine the wins, and print one JSON line: the win rate, a winning drop list and how far each of its drops may move; progress goes to stderr",
+        "solve --level N [--tries K] [--seed S] [--workers W] [--drop X1,X2@T2,...]",
+        "play level N headless K times with random drops over the drag's reach (at random times where pieces move), refine the wins, and print one JSON line: the win rate, a winning drop list and how far each of its drops may move; progress goes to stderr",
         [
             new("--level", "N", "the level to solve", (o, v) => o with { Level = OptionValues.IntFromTo("--level", v, 1, MaxLevel) }),
             new("--tries", "K", "random attempts that measure the win rate (default 400)", (o, v) => o with { Tries = OptionValues.IntFromTo("--tries", v, 1, MaxTries) }),
             new("--seed", "S", "seed of the random drop positions and of the random looks (default 1)", (o, v) => o with { Seed = OptionValues.Int("--seed", v) }),
             new("--workers", "W", "worker processes that play at once (default: one per core)", (o, v) => o with { Workers = OptionValues.IntFromTo("--workers", v, 1, MaxWorkers) }),
+            new("--drop", "X1,X2@T2,...", "refine these drops (they must win) instead of the random wins", (o, v) => o with { Drops = OptionValues.Drops("--drop", v) }),
         ],
         Check: (options, _) =>
         {

@@ -40,6 +40,11 @@ public static class HelpText
         }
 
         text.AppendLine();
+        text.AppendLine("Keys in play: Left/Right or A/D move the waiting block (faster while held); Space, Enter or Down");
+        text.AppendLine("drop it. In menus the arrows move the focus between buttons and Enter presses; Escape goes back");
+        text.AppendLine("(in play it pauses). A gamepad: stick or d-pad move, A drops or presses, B goes back, Start pauses.");
+        text.AppendLine("F11 toggles full screen. The mouse and the keys can be mixed at any moment.");
+        text.AppendLine();
         text.AppendLine("Exit codes: 0 done, 1 a problem with the game's files or a failed check, 2 a bad command");
         text.AppendLine("line or no display, 3 another copy of the game is using the data folder.");
         text.AppendLine("Saves, logs and analytics live in the user's data folder; set EGGSHELTER_HOME to use another.");

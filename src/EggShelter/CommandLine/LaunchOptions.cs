@@ -1,3 +1,5 @@
+using EggShelter.Game.Levels;
+
 namespace EggShelter.CommandLine;
 
 /// <summary>What the command line asked for.</summary>
@@ -29,7 +31,7 @@ public sealed record LaunchOptions
 
     public int? Level { get; init; }
 
-    public IReadOnlyList<float>? Drops { get; init; }
+    public IReadOnlyList<TimedDrop>? Drops { get; init; }
 
     public string? LevelsFolder { get; init; }
 

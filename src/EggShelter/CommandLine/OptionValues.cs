@@ -1,4 +1,5 @@
 using System.Globalization;
+using EggShelter.Game.Levels;
 
 namespace EggShelter.CommandLine;
 
@@ -46,20 +47,18 @@ public static class OptionValues
         return text;
     }
 
-    public static float[] Drops(string option, string text)
+    /// <summary>Drops written "x" or "x@t" (t seconds after the item is ready), separated by commas.</summary>
+    public static TimedDrop[] Drops(string option, string text)
     {
         var parts = text.Split(',');
-        var numbers = new float[parts.Length];
+        var drops = new TimedDrop[parts.Length];
         for (var k = 0; k < parts.Length; k++)
         {
-            var part = parts[k].Trim();
-            if (!float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[k]) || !float.IsFinite(numbers[k]))
-            {
-                throw new UsageException($"{option} takes numbers separated by commas; \"{part}\" (drop {k + 1}) is not a number.");
-            }
+            drops[k] = TimedDrop.TryParse(parts[k], out var problem)
+                ?? throw new UsageException($"{option} takes drops \"x\" or \"x@t\" separated by commas; in drop {k + 1}, {problem}.");
         }
 
-        return numbers;
+        return drops;
     }
 
     private static string Quoted(string text) => long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _) ? text : $"\"{text}\"";

@@ -52,7 +52,7 @@ internal static class EditLauncher
             ScreenshotPath = options.ScreenshotPath,
             QuitAfterSeconds = options.QuitAfterSeconds,
             AspectOf = w => w.Scenes.ActiveIndex == EditorScene.BuildIndex ? EditorLayout.Aspect : PhoneAspect,
-        }).UseRenderer(new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders")));
+        }).UseRenderer(new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders"), GameContent.RegularFont, GameContent.BoldFont));
 
         // Closing the window with changes never saved keeps them, in the data folder rather than over the level.
         host.OnWindowClosing = () =>

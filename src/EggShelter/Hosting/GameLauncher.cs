@@ -69,7 +69,7 @@ internal static class GameLauncher
 
         PersistentManagers.RenderSoundsInBackground();
         var host = new WindowHost(new WindowOptions { ScreenshotPath = options.ScreenshotPath, QuitAfterSeconds = options.QuitAfterSeconds })
-            .UseRenderer(new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders"), rasterCacheFolder: folder.TextureCacheFolder));
+            .UseRenderer(new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders"), GameContent.RegularFont, GameContent.BoldFont, folder.TextureCacheFolder));
         if (options.Dev)
         {
             var overlay = new PhysicsDebugOverlay();
@@ -92,13 +92,27 @@ internal static class GameLauncher
         }
         finally
         {
-            // Whatever became of the window, the build ends before the services close under it.
+            ShutDown(building, opening);
+        }
+    }
+
+    /// <summary>
+    /// Closes a run in the reverse of its opening: the world (its objects, then its systems), then
+    /// the services (the store, the log last). Whatever became of the window, the build ends before
+    /// the services close under it, and a world that fails to close still leaves them closed.
+    /// </summary>
+    internal static void ShutDown(Task<World> building, Task<GameServices> opening)
+    {
+        try
+        {
             ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
             if (building.IsCompletedSuccessfully)
             {
                 building.Result.Dispose();
             }
-
+        }
+        finally
+        {
             ((IAsyncResult)opening).AsyncWaitHandle.WaitOne();
             if (opening.IsCompletedSuccessfully)
             {

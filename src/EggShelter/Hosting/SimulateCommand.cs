@@ -10,7 +10,7 @@ using EggShelter.Game.Scenes;
 
 namespace EggShelter.Hosting;
 
-/// <summary>simulate --level N --drop X1,X2,... (or --batch FILE): attempts played headless, one JSON line each.</summary>
+/// <summary>simulate --level N --drop X1,X2@T2,... (or --batch FILE): attempts played headless, one JSON line each.</summary>
 internal static class SimulateCommand
 {
     // Read once per process: a batch plays hundreds of attempts over the same files.
@@ -19,7 +19,7 @@ internal static class SimulateCommand
     // The game's own level last read; an attempt reads only the file of the level it plays.
     private static (int Number, LevelData? Level, int Count)? _ownLevel;
 
-    public static int Run(int level, IReadOnlyList<float> drops, int seed, TextWriter output, TextWriter error, string? levelsFolder = null)
+    public static int Run(int level, IReadOnlyList<TimedDrop> drops, int seed, TextWriter output, TextWriter error, string? levelsFolder = null)
     {
         var items = DropItemCount(level, error, levelsFolder);
         if (items is null)
@@ -47,14 +47,15 @@ internal static class SimulateCommand
     }
 
     /// <summary>
-    /// simulate --batch FILE: one drop list per line ("X1,X2,..."), each played afresh and answered
-    /// with one JSON line as soon as it ends, so "-" (standard input) serves as a worker's pipe. A bad
-    /// line is answered with {"line":K,"error":...} and the rest still play; the exit code is then 2.
+    /// simulate --batch FILE: one drop list per line ("X1,X2@T2,..."), each played afresh and answered
+    /// with one JSON line as soon as it ends, so "-" (standard input) serves as a worker's pipe. A line
+    /// may start with "level N" and "seed S" to play another level of the same folder or under another
+    /// seed. A bad line is answered with {"line":K,"error":...} and the rest still play; the exit code
+    /// is then 2.
     /// </summary>
-    public static int RunBatch(int level, TextReader input, int seed, TextWriter output, TextWriter error)
+    public static int RunBatch(int level, TextReader input, int seed, TextWriter output, TextWriter error, string? levelsFolder = null)
     {
-        var items = DropItemCount(level, error);
-        if (items is null)
+        if (DropItemCount(level, error, levelsFolder) is null)
         {
             return Program.ExitUsage;
         }
@@ -72,12 +73,15 @@ internal static class SimulateCommand
             string? problem;
             try
             {
-                var drops = OptionValues.Drops("--batch", line);
-                problem = CountProblem(level, items.Value, drops.Length);
+                var attempt = BatchLine.Parse(line, level, seed);
+                var items = DropItemCount(attempt.Level, TextWriter.Null, levelsFolder);
+                problem = items is null
+                    ? $"there is no level {attempt.Level} to play"
+                    : CountProblem(attempt.Level, items.Value, attempt.Drops.Count);
                 if (problem is null)
                 {
                     GameStatics.Reset();
-                    output.WriteLine(Json(Play(level, drops, seed)));
+                    output.WriteLine(Json(Play(attempt.Level, attempt.Drops, attempt.Seed, levelsFolder)));
                     output.Flush();
                     continue;
                 }
@@ -113,7 +117,8 @@ internal static class SimulateCommand
     }
 
     // Every name in the folder is checked, but only the played level's file is read and checked.
-    // Another folder (a level made in the editor) is read afresh; the game's own is read once.
+    // The game's own folder is read once; another (a level made in the editor, the audit's
+    // variants) is read afresh at each attempt, so an edited file is never played stale.
     private static (LevelData? Level, int Count) LevelOf(int number, string? levelsFolder)
     {
         if (levelsFolder is not null)
@@ -137,7 +142,7 @@ internal static class SimulateCommand
             return null;
         }
 
-        var plural = items == 1 ? "drop item, so --drop needs 1 number" : $"drop items, so --drop needs {items} numbers";
+        var plural = items == 1 ? "drop item, so --drop needs 1 drop" : $"drop items, so --drop needs {items} drops";
         return $"level {level} has {items} {plural}, not {drops}.";
     }
 
@@ -151,7 +156,7 @@ internal static class SimulateCommand
     });
 
     /// <summary>Plays on a store of its own, so a simulation never touches the player's save.</summary>
-    public static AttemptOutcome Play(int level, IReadOnlyList<float> drops, int seed, string? levelsFolder = null)
+    public static AttemptOutcome Play(int level, IReadOnlyList<TimedDrop> drops, int seed, string? levelsFolder = null)
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt(PrefKeys.Level, level - 1);
@@ -166,4 +171,7 @@ internal static class SimulateCommand
         world.LoadSceneNow(SceneIndex.Game);
         return new LevelBot(new HeadlessHost(world), analytics, log).Play(level, drops);
     }
+
+    public static AttemptOutcome Play(int level, IReadOnlyList<float> drops, int seed, string? levelsFolder = null) =>
+        Play(level, drops.Select(x => new TimedDrop(x)).ToList(), seed, levelsFolder);
 }

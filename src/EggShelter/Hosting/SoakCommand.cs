@@ -86,7 +86,7 @@ internal static class SoakCommand
 
                     if (left == right)
                     {
-                        (left, right) = LevelBot.FieldX();
+                        (left, right) = LevelBot.DragReach();
                     }
 
                     var drops = levels[level - 1].DropItems.Select(_ => random.Range(left, right)).ToList();

@@ -11,12 +11,15 @@ using EggShelter.Solving;
 
 namespace EggShelter.Hosting;
 
-/// <summary>solve --level N [--tries K] [--seed S]: random play and refinement on every core; one JSON line.</summary>
+/// <summary>solve --level N [--tries K] [--seed S] [--drop X1@T1,...]: random play and refinement on every core; one JSON line.</summary>
 internal static class SolveCommand
 {
     public const int DefaultTries = 400;
 
-    public static int Run(int level, int tries, int seed, int? workers, TextWriter output, TextWriter error)
+    /// <summary>On a level whose pieces move, random drops are held back for up to this many seconds.</summary>
+    public const float TimeReach = 4f;
+
+    public static int Run(int level, int tries, int seed, int? workers, TextWriter output, TextWriter error, IReadOnlyList<TimedDrop>? given = null)
     {
         var levels = LevelCatalog.LoadOrThrow(LevelCatalog.DefaultFolder);
         if (level > levels.Count)
@@ -25,15 +28,45 @@ internal static class SolveCommand
             return Program.ExitUsage;
         }
 
+        var data = levels[level - 1];
         var (minX, maxX) = DropRange(level);
-        var request = new SolveRequest(level, levels[level - 1].DropItems.Count, minX, maxX, tries, seed);
+        if (given is not null && GivenProblem(level, data, given, minX, maxX) is { } problem)
+        {
+            error.WriteLine($"EggShelter: {problem}");
+            return Program.ExitUsage;
+        }
+
+        var timed = TimedPieces.In(data);
+        var request = new SolveRequest(level, data.DropItems.Count, minX, maxX, tries, seed, timed ? TimeReach : 0f) { Given = given };
         using var runner = new WorkerPoolAttemptRunner(level, seed, workers ?? Environment.ProcessorCount);
         var result = new LevelSolver(runner, error).Solve(request);
-        output.WriteLine(Json(result, seed));
+        output.WriteLine(Json(result, seed, timed));
         return 0;
     }
 
-    public static string Json(SolveResult result, int seed) => JsonLine.Object(json =>
+    private static string? GivenProblem(int level, LevelData data, IReadOnlyList<TimedDrop> given, float minX, float maxX)
+    {
+        if (given.Count != data.DropItems.Count)
+        {
+            return $"level {level} has {data.DropItems.Count} drop item{(data.DropItems.Count == 1 ? "" : "s")}, so --drop needs {data.DropItems.Count} drop{(data.DropItems.Count == 1 ? "" : "s")}, not {given.Count}.";
+        }
+
+        for (var i = 0; i < given.Count; i++)
+        {
+            if (!(given[i].X >= minX && given[i].X <= maxX))
+            {
+                return FormattableString.Invariant($"drop {i + 1} at x = {given[i].X} is outside the drag's reach, which goes from x = {minX:0.00} to {maxX:0.00}.");
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The solve line. "drops" is the best win in the form simulate takes; on a level whose pieces
+    /// move, "times" gives each drop's time after its item is ready, since there the timing matters.
+    /// </summary>
+    public static string Json(SolveResult result, int seed, bool timed) => JsonLine.Object(json =>
     {
         json.WriteNumber("level", result.Level);
         json.WriteNumber("seed", seed);
@@ -46,7 +79,13 @@ internal static class SolveCommand
         }
         else
         {
-            Rounded(json, "win", result.Win);
+            Rounded(json, "win", [.. result.Win.Select(drop => drop.X)]);
+            if (timed)
+            {
+                Rounded(json, "times", [.. result.Win.Select(drop => drop.Time)]);
+            }
+
+            json.WriteString("drops", TimedDrop.Format(result.Win));
         }
 
         json.WriteNumber("margin", Math.Round(result.Margin, LevelSolver.Decimals));
@@ -76,10 +115,6 @@ internal static class SolveCommand
         GameContent.Install(world);
         world.LoadSceneNow(SceneIndex.Game);
         new HeadlessHost(world).StepFrame();
-        var items = LevelController.Instance?.nowLevel?.Find(ChildNames.DropItems)
-            ?? throw new InvalidOperationException($"Level {level} built no drop items.");
-        var boundary = items.GetChild(0).GameObject.GetComponent<Boundary>()
-            ?? throw new InvalidOperationException($"Level {level}'s first drop item has no boundary.");
-        return (boundary.leftBorder, boundary.rightBorder);
+        return LevelBot.DragReach();
     }
 }

@@ -31,10 +31,10 @@ internal sealed record WorldCensus(int Objects, int Bodies, int Joints, int Twee
         }
     }
 
-    public override string ToString() => string.Join(", ", Figures().Select(f => $"{f.Value} {f.Name}"));
+    public override string ToString() => string.Join(", ", Figures().Select(f => $"{f.Value} {(f.Value == 1 ? f.One : f.Name)}"));
 
-    private IEnumerable<(string Name, int Value)> Figures() =>
-        [("objects", Objects), ("bodies", Bodies), ("joints", Joints), ("tweens", Tweens), ("timers", Timers)];
+    private IEnumerable<(string Name, string One, int Value)> Figures() =>
+        [("objects", "object", Objects), ("bodies", "body", Bodies), ("joints", "joint", Joints), ("tweens", "tween", Tweens), ("timers", "timer", Timers)];
 
     private static int CountObjects(Transform transform)
     {

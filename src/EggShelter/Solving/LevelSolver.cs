@@ -1,9 +1,12 @@
+using EggShelter.Game.Levels;
+
 namespace EggShelter.Solving;
 
 /// <summary>
 /// Estimates a level's difficulty by random play and proves it winnable: drop lists drawn at
-/// random over the field give the win rate; the wins are then refined by probing how far each
-/// drop may move either way and still win, and moving it to the middle of that stretch.
+/// random over the field (and, where pieces move, at random times) give the win rate; the wins are
+/// then refined by probing how far each drop may move either way and still win, and moving it to
+/// the middle of that stretch.
 /// </summary>
 public sealed class LevelSolver
 {
@@ -16,6 +19,9 @@ public sealed class LevelSolver
     /// <summary>How far a probe goes either way; a margin never reads more than this.</summary>
     public const float ProbeReach = 1f;
 
+    /// <summary>Drop times are drawn on a grid of this many seconds.</summary>
+    public const float TimeStep = 0.05f;
+
     private const int RefinedCandidates = 3;
 
     private const int CentringPasses = 3;
@@ -23,6 +29,8 @@ public sealed class LevelSolver
     private readonly IAttemptRunner _runner;
     private readonly TextWriter _progress;
     private int _attempts;
+    private int _level;
+    private int _seed;
 
     public LevelSolver(IAttemptRunner runner, TextWriter progress)
     {
@@ -40,18 +48,39 @@ public sealed class LevelSolver
 
         var started = System.Diagnostics.Stopwatch.StartNew();
         _attempts = 0;
+        _level = request.Level;
+        _seed = request.Seed;
         var random = new Random(request.Seed);
-        var wins = new List<float[]>();
+        var wins = new List<TimedDrop[]>();
+        var candidates = new List<TimedDrop[]>();
+        if (request.Given is { } given)
+        {
+            if (Play([given])[0])
+            {
+                candidates.Add([.. given]);
+            }
+            else
+            {
+                _progress.WriteLine($"solve: level {request.Level}: the given drops {TimedDrop.Format(given)} do not win");
+            }
+        }
+
         var randomWins = PlayRandom(request, random, request.Tries, wins, stopAtFirstWin: false);
-        if (wins.Count == 0)
+        if (wins.Count == 0 && request.Given is null)
         {
             _progress.WriteLine($"solve: level {request.Level}: no win in {request.Tries} random tries; searching {request.Tries} more");
             PlayRandom(request, random, request.Tries, wins, stopAtFirstWin: true);
         }
 
-        float[]? best = null;
+        TimedDrop[]? best = null;
         var bestMargins = Array.Empty<float>();
-        foreach (var candidate in wins.Take(RefinedCandidates))
+        // Given drops are refined alone: they are the answer asked about.
+        if (request.Given is null)
+        {
+            candidates.AddRange(wins.Take(RefinedCandidates));
+        }
+
+        foreach (var candidate in candidates)
         {
             var (refined, margins) = Refine(request, candidate);
             if (best is null || margins.Min() > bestMargins.Min())
@@ -64,13 +93,13 @@ public sealed class LevelSolver
         return new SolveResult(request.Level, request.Tries, randomWins, best, bestMargins, _attempts, _runner.Parallelism, started.Elapsed.TotalSeconds);
     }
 
-    private int PlayRandom(SolveRequest request, Random random, int count, List<float[]> wins, bool stopAtFirstWin)
+    private int PlayRandom(SolveRequest request, Random random, int count, List<TimedDrop[]> wins, bool stopAtFirstWin)
     {
         var chunk = Math.Max(1, _runner.Parallelism * 8);
         var won = 0;
         for (var done = 0; done < count;)
         {
-            var lists = new List<float[]>();
+            var lists = new List<TimedDrop[]>();
             for (var k = 0; k < chunk && done + k < count; k++)
             {
                 lists.Add(RandomDrops(request, random));
@@ -88,7 +117,7 @@ public sealed class LevelSolver
 
             done += lists.Count;
             _progress.WriteLine($"solve: level {request.Level}: {done}/{count} random tries, {won} won");
-            if (stopAtFirstWin && won > 0)
+            if ((stopAtFirstWin && won > 0))
             {
                 break;
             }
@@ -97,7 +126,7 @@ public sealed class LevelSolver
         return won;
     }
 
-    private (float[] Drops, float[] Margins) Refine(SolveRequest request, float[] win)
+    private (TimedDrop[] Drops, float[] Margins) Refine(SolveRequest request, TimedDrop[] win)
     {
         var stretches = Probe(request, win);
         var margins = Margins(win, stretches);
@@ -105,10 +134,10 @@ public sealed class LevelSolver
         // A probe reaches only so far, so a wide stretch is found off-centre; a few passes walk to its middle.
         for (var pass = 0; pass < CentringPasses; pass++)
         {
-            var centred = new float[win.Length];
+            var centred = new TimedDrop[win.Length];
             for (var i = 0; i < win.Length; i++)
             {
-                centred[i] = Snap((stretches[i].Low + stretches[i].High) / 2f);
+                centred[i] = win[i] with { X = Snap((stretches[i].Low + stretches[i].High) / 2f) };
             }
 
             if (centred.SequenceEqual(win) || !Play([centred])[0])
@@ -131,23 +160,23 @@ public sealed class LevelSolver
     }
 
     /// <summary>For each drop, the stretch around it over which the list still wins, the others held still.</summary>
-    private (float Low, float High)[] Probe(SolveRequest request, float[] win)
+    private (float Low, float High)[] Probe(SolveRequest request, TimedDrop[] win)
     {
         var steps = (int)MathF.Round(ProbeReach / ProbeStep);
-        var lists = new List<float[]>();
+        var lists = new List<TimedDrop[]>();
         var offsets = new List<(int Drop, int Step)>();
         for (var i = 0; i < win.Length; i++)
         {
             for (var s = -steps; s <= steps; s++)
             {
-                var x = Snap(win[i] + (s * ProbeStep));
+                var x = Snap(win[i].X + (s * ProbeStep));
                 if (s == 0 || x < request.MinX || x > request.MaxX)
                 {
                     continue;
                 }
 
-                var list = (float[])win.Clone();
-                list[i] = x;
+                var list = (TimedDrop[])win.Clone();
+                list[i] = win[i] with { X = x };
                 lists.Add(list);
                 offsets.Add((i, s));
             }
@@ -169,7 +198,7 @@ public sealed class LevelSolver
                 high++;
             }
 
-            stretches[i] = (Snap(win[i] + (low * ProbeStep)), Snap(win[i] + (high * ProbeStep)));
+            stretches[i] = (Snap(win[i].X + (low * ProbeStep)), Snap(win[i].X + (high * ProbeStep)));
         }
 
         return stretches;
@@ -181,34 +210,44 @@ public sealed class LevelSolver
         return index >= 0 && outcomes[index];
     }
 
-    private static float[] Margins(float[] win, (float Low, float High)[] stretches)
+    private static float[] Margins(TimedDrop[] win, (float Low, float High)[] stretches)
     {
         var margins = new float[win.Length];
         for (var i = 0; i < win.Length; i++)
         {
-            margins[i] = Snap(MathF.Min(win[i] - stretches[i].Low, stretches[i].High - win[i]));
+            margins[i] = Snap(MathF.Min(win[i].X - stretches[i].Low, stretches[i].High - win[i].X));
         }
 
         return margins;
     }
 
-    private IReadOnlyList<bool> Play(List<float[]> lists)
+    private IReadOnlyList<bool> Play(IReadOnlyList<IReadOnlyList<TimedDrop>> lists)
     {
         _attempts += lists.Count;
-        return lists.Count == 0 ? [] : _runner.Play(lists);
+        return lists.Count == 0 ? [] : _runner.Play([.. lists.Select(drops => new Attempt(_level, _seed, drops))]);
     }
 
-    private static float[] RandomDrops(SolveRequest request, Random random)
+    /// <summary>Drops uniform over the reach on the x grid; where pieces move, at times uniform over the time reach.</summary>
+    public static TimedDrop[] RandomDrops(int count, float minX, float maxX, float maxTime, Random random)
     {
-        var drops = new float[request.DropCount];
+        ArgumentNullException.ThrowIfNull(random);
+        var drops = new TimedDrop[count];
         for (var i = 0; i < drops.Length; i++)
         {
-            drops[i] = Snap(request.MinX + ((float)random.NextDouble() * (request.MaxX - request.MinX)));
+            var x = Snap(minX + ((float)random.NextDouble() * (maxX - minX)));
+            var time = maxTime > 0f ? SnapTime((float)random.NextDouble() * maxTime) : 0f;
+            drops[i] = new TimedDrop(x, time);
         }
 
         return drops;
     }
 
+    private static TimedDrop[] RandomDrops(SolveRequest request, Random random) =>
+        RandomDrops(request.DropCount, request.MinX, request.MaxX, request.MaxTime, random);
+
+    /// <summary>A time on the drawing grid, as the float its printed form parses back to.</summary>
+    public static float SnapTime(float seconds) => (float)Math.Round(Math.Round(seconds / TimeStep) * TimeStep, 2);
+
     // Rounds in double so the result is the float that the printed number parses back to.
-    private static float Snap(float x) => (float)Math.Round(x, Decimals);
+    public static float Snap(float x) => (float)Math.Round(x, Decimals);
 }

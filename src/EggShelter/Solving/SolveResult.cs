@@ -1,3 +1,5 @@
+using EggShelter.Game.Levels;
+
 namespace EggShelter.Solving;
 
 /// <summary>
@@ -8,7 +10,7 @@ public sealed record SolveResult(
     int Level,
     int Tries,
     int RandomWins,
-    float[]? Win,
+    TimedDrop[]? Win,
     float[] Margins,
     int Attempts,
     int Workers,

@@ -1,50 +1,75 @@
+using System.Collections.Concurrent;
+
 namespace EggShelter.Solving;
 
 /// <summary>
 /// Plays attempts on several worker processes at once. The game keeps process-wide state, so one
-/// process plays one attempt at a time; parallel play means parallel processes.
+/// process plays one attempt at a time; parallel play means parallel processes. Callers on several
+/// threads share the workers: every attempt joins one queue, and each worker takes the next as soon
+/// as it is free, so a long attempt never holds up the others.
 /// </summary>
 public sealed class WorkerPoolAttemptRunner : IAttemptRunner, IDisposable
 {
     private readonly WorkerProcess[] _workers;
+    private readonly BlockingCollection<(Attempt Attempt, TaskCompletionSource<bool> Outcome)> _queue = [];
+    private readonly Task[] _threads;
 
-    public WorkerPoolAttemptRunner(int level, int seed, int workers)
+    /// <param name="levelsFolder">The folder the attempts' level numbers refer to; null for the game's own.</param>
+    public WorkerPoolAttemptRunner(int level, int seed, int workers, string? levelsFolder = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(workers, 1);
         _workers = new WorkerProcess[workers];
         for (var w = 0; w < workers; w++)
         {
-            _workers[w] = new WorkerProcess(level, seed);
+            _workers[w] = new WorkerProcess(level, seed, levelsFolder);
         }
+
+        // One thread per worker: each blocks on its pipe.
+        _threads = [.. _workers.Select(worker => Task.Factory.StartNew(() => Serve(worker), TaskCreationOptions.LongRunning))];
     }
 
     public int Parallelism => _workers.Length;
 
-    public IReadOnlyList<bool> Play(IReadOnlyList<float[]> dropLists)
+    public IReadOnlyList<bool> Play(IReadOnlyList<Attempt> attempts) => PlayAsync(attempts).GetAwaiter().GetResult();
+
+    public async Task<bool[]> PlayAsync(IReadOnlyList<Attempt> attempts)
     {
-        ArgumentNullException.ThrowIfNull(dropLists);
-        var outcomes = new bool[dropLists.Count];
-        var next = -1;
-        // One thread per worker: each blocks on its pipe, and attempts differ in length, so each
-        // takes the next list as soon as it is free.
-        var threads = _workers.Select(worker => Task.Factory.StartNew(
-            () =>
-            {
-                for (var k = Interlocked.Increment(ref next); k < dropLists.Count; k = Interlocked.Increment(ref next))
-                {
-                    outcomes[k] = worker.Play(dropLists[k]);
-                }
-            },
-            TaskCreationOptions.LongRunning)).ToArray();
-        Task.WaitAll(threads);
-        return outcomes;
+        ArgumentNullException.ThrowIfNull(attempts);
+        var outcomes = new Task<bool>[attempts.Count];
+        for (var k = 0; k < attempts.Count; k++)
+        {
+            var outcome = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+            _queue.Add((attempts[k], outcome));
+            outcomes[k] = outcome.Task;
+        }
+
+        return await Task.WhenAll(outcomes).ConfigureAwait(false);
     }
 
     public void Dispose()
     {
+        _queue.CompleteAdding();
+        Task.WaitAll(_threads);
         foreach (var worker in _workers)
         {
             worker.Dispose();
+        }
+
+        _queue.Dispose();
+    }
+
+    private void Serve(WorkerProcess worker)
+    {
+        foreach (var (attempt, outcome) in _queue.GetConsumingEnumerable())
+        {
+            try
+            {
+                outcome.SetResult(worker.Play(attempt));
+            }
+            catch (Exception e) when (e is InvalidOperationException or IOException)
+            {
+                outcome.SetException(e);
+            }
         }
     }
 }

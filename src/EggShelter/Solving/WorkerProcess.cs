@@ -12,9 +12,10 @@ internal sealed class WorkerProcess : IDisposable
 {
     private readonly Process _process;
 
-    public WorkerProcess(int level, int seed)
+    public WorkerProcess(int level, int seed, string? levelsFolder)
     {
-        var start = ProgramLaunch.StartInfo(["simulate", "--batch", "-", "--level", Invariant(level), "--seed", Invariant(seed)]);
+        string[] arguments = ["simulate", "--batch", "-", "--level", Invariant(level), "--seed", Invariant(seed)];
+        var start = ProgramLaunch.StartInfo(levelsFolder is null ? arguments : [.. arguments, "--levels", levelsFolder]);
         start.RedirectStandardInput = true;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
@@ -23,11 +24,16 @@ internal sealed class WorkerProcess : IDisposable
     }
 
     /// <summary>Plays one attempt and returns whether it was won.</summary>
-    public bool Play(float[] drops)
+    public bool Play(Attempt attempt)
     {
-        _process.StandardInput.WriteLine(string.Join(',', drops.Select(x => x.ToString("R", CultureInfo.InvariantCulture))));
+        _process.StandardInput.WriteLine(attempt.BatchLine());
         var line = _process.StandardOutput.ReadLine() ?? throw Failed();
         using var json = JsonDocument.Parse(line);
+        if (json.RootElement.TryGetProperty("error", out var error))
+        {
+            throw new InvalidOperationException($"a worker refused \"{attempt.BatchLine()}\": {error.GetString()}");
+        }
+
         return json.RootElement.GetProperty("outcome").GetString() == "win";
     }
 

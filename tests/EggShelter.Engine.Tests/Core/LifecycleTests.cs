@@ -1,5 +1,8 @@
-using EggShelter.Engine.Services;
+using System.Numerics;
 using EggShelter.Engine.Core;
+using EggShelter.Engine.Physics;
+using EggShelter.Engine.Services;
+using EggShelter.Engine.Tests.Physics;
 
 namespace EggShelter.Engine.Tests.Core;
 
@@ -155,6 +158,126 @@ public sealed class LifecycleTests
         Assert.False(level.IsAlive);
     }
 
+    [Theory]
+    [InlineData(true, new[] { "short.Awake", "short.OnEnable", "short.OnDisable", "short.OnDestroy" })]
+    [InlineData(false, new[] { "short.Awake", "short.OnDestroy" })]
+    public void A_component_that_woke_but_never_first_ran_still_hears_its_destruction(bool enabled, string[] expected)
+    {
+        using var t = new CoreTestWorld();
+        var journal = new List<string>();
+        var probe = new GameObject("probe");
+        var spawner = probe.AddComponent<Recorder>();
+        spawner.OnUpdate = () =>
+        {
+            var shortLived = new GameObject("short");
+            var recorder = shortLived.AddComponent<Recorder>();
+            recorder.Journal = journal;
+            recorder.Enabled = enabled;
+            t.World.AddRoot(shortLived);
+            t.World.Destroy(shortLived);
+            spawner.OnUpdate = null;
+        };
+        t.World.AddRoot(probe);
+
+        t.Host.StepFrame();
+        t.Host.StepFrame();
+
+        Assert.Equal(expected, journal);
+        Assert.Equal(1, t.World.ComponentCount);
+    }
+
+    [Fact]
+    public void A_body_made_and_destroyed_within_one_update_leaves_nothing_in_the_simulation()
+    {
+        using var test = new PhysicsTestWorld();
+        test.StaticBox("ground", Vector2.Zero, new Vector2(5f, 1f));
+        var probe = new GameObject("probe");
+        var spawner = probe.AddComponent<Recorder>();
+        spawner.OnUpdate = () =>
+        {
+            var box = new GameObject("box");
+            box.Transform.Position = new Vector3(0f, 3f, 0f);
+            box.AddComponent<Rigidbody2D>();
+            box.AddComponent<BoxCollider2D>();
+            test.World.AddRoot(box);
+            test.World.Destroy(box);
+            spawner.OnUpdate = null;
+        };
+        test.World.AddRoot(probe);
+
+        test.Steps(3);
+
+        Assert.Equal(0, test.Physics.BodyCount);
+        Assert.Equal(1, test.Physics.ColliderCount);
+        Assert.Single(test.Physics.Aether.BodyList);
+    }
+
+    /// <summary>Frame times, and the fixed steps (0.02 s, at most 8 a frame) each frame must run.</summary>
+    public static TheoryData<float[], int[]> FixedStepFrames => new()
+    {
+        // A one-second frame runs the cap and carries exactly one step, not the 42 it owed.
+        { [1f, 0f, 0f], [8, 1, 0] },
+        // Below the cap the remainder is carried whole.
+        { [0.05f, 0.01f, 0f], [2, 1, 0] },
+        // At the cap with less than a step left over, that little is carried as it is.
+        { [0.17f, 0f, 0.01f], [8, 0, 1] },
+        { [0.02f, 0.02f, 0.019f, 0.001f], [1, 1, 0, 1] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FixedStepFrames))]
+    public void Fixed_steps_follow_frame_time_up_to_the_cap_and_carry_what_is_left(float[] frames, int[] expected)
+    {
+        using var world = new World(EngineServices.InMemory(), new WorldOptions { RethrowExceptions = true });
+        var counter = world.GetSystem(_ => new StepCounter());
+
+        var steps = frames.Select(frame =>
+        {
+            counter.Steps = 0;
+            world.Step(frame);
+            return counter.Steps;
+        }).ToArray();
+
+        Assert.Equal(expected, steps);
+    }
+
+    [Fact]
+    public void Systems_are_disposed_last_made_first_and_one_that_fails_is_logged_while_the_rest_still_go()
+    {
+        var journal = new List<string>();
+        var log = new CoreTestWorld.RecordingLog();
+        var world = new World(EngineServices.InMemory(log: log));
+        world.GetSystem(_ => new JournalSystem(journal));
+        world.GetSystem(_ => new FailingSystem(journal));
+        world.GetSystem(_ => new LastSystem(journal));
+        var level = new GameObject("level");
+        level.AddComponent<Recorder>().Journal = journal;
+        world.AddRoot(level);
+        world.Step(1f / 60f);
+        journal.Clear();
+
+        world.Dispose();
+
+        Assert.Equal(["level.OnDisable", "level.OnDestroy", "last system disposed", "failing system disposing", "system disposed"], journal);
+        var line = Assert.Single(log.Lines);
+        Assert.StartsWith("Exception in disposing FailingSystem: System.InvalidOperationException: the device is gone", line, StringComparison.Ordinal);
+        Assert.Empty(world.Systems);
+    }
+
+    [Fact]
+    public void A_failing_dispose_reaches_a_test_world_only_after_every_system_has_gone()
+    {
+        var journal = new List<string>();
+        var world = new World(EngineServices.InMemory(), new WorldOptions { RethrowExceptions = true });
+        world.GetSystem(_ => new JournalSystem(journal));
+        world.GetSystem(_ => new FailingSystem(journal));
+
+        var failure = Assert.Throws<InvalidOperationException>(world.Dispose);
+
+        Assert.Equal("the device is gone", failure.InnerException!.Message);
+        Assert.Equal(["failing system disposing", "system disposed"], journal);
+    }
+
     [Fact]
     public void Creating_and_disposing_a_second_world_leaves_the_first_one_current()
     {
@@ -177,5 +300,26 @@ public sealed class LifecycleTests
     private sealed class JournalSystem(List<string> journal) : IWorldSystem, IDisposable
     {
         public void Dispose() => journal.Add("system disposed");
+    }
+
+    private sealed class FailingSystem(List<string> journal) : IWorldSystem, IDisposable
+    {
+        public void Dispose()
+        {
+            journal.Add("failing system disposing");
+            throw new InvalidOperationException("the device is gone");
+        }
+    }
+
+    private sealed class LastSystem(List<string> journal) : IWorldSystem, IDisposable
+    {
+        public void Dispose() => journal.Add("last system disposed");
+    }
+
+    private sealed class StepCounter : IFixedStepSystem
+    {
+        public int Steps { get; set; }
+
+        public void FixedStep(float fixedDeltaTime) => Steps++;
     }
 }

@@ -125,7 +125,7 @@ public sealed class EditorSceneTests : IDisposable
         EditorControls.Play(_session);
         _game.Host.RunFrames(2);
 
-        GameManager.loseIndex = 1;
+        GameManager.Instance!.LoseAttempt();
         _game.Host.RunSeconds(EditorPlaytest.ReturnDelay + 0.2f);
 
         Assert.Equal(EditorScene.BuildIndex, _game.World.Scenes.ActiveIndex);

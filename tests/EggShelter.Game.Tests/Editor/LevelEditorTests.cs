@@ -90,7 +90,7 @@ public sealed class LevelEditorTests : IDisposable
         Assert.Equal(2, level.EggCount);
         Assert.Equal(2, level.AimNum);
         var output = new StringWriter();
-        Assert.Equal(0, SimulateCommand.Run(number, [0f, 2f], seed: 1, output, new StringWriter(), _levels.Folder));
+        Assert.Equal(0, SimulateCommand.Run(number, [new TimedDrop(0f), new TimedDrop(2f)], seed: 1, output, new StringWriter(), _levels.Folder));
         Assert.Contains("\"outcome\":", output.ToString());
         Assert.Equal($"\"level\":{number}", output.ToString().Split(',')[0].TrimStart('{'));
     }
@@ -111,6 +111,29 @@ public sealed class LevelEditorTests : IDisposable
         {
             Assert.Equal(LevelFileWriter.Write(editor.Level), File.ReadAllText(kept!));
             Assert.Equal(bytes, File.ReadAllBytes(_levels.PathOf(2)));
+        }
+        finally
+        {
+            Directory.Delete(keep, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_new_level_left_as_it_started_keeps_nothing_and_one_change_keeps_it()
+    {
+        var keep = Path.Combine(_levels.Folder, "..", Path.GetFileName(_levels.Folder) + "-unsaved-new");
+        var document = LevelDocument.New(_levels.Folder, Directory.GetFiles(_levels.Folder).Length + 1);
+        var editor = new LevelEditor(document, Size);
+
+        Assert.Null(document.KeepUnsaved(keep));
+        Assert.False(Directory.Exists(keep));
+        Assert.True(document.IsModified);
+
+        editor.Add(Entry(PieceGroup.Egg, PieceKinds.EggItem), new Vector2(2f, -1.5f));
+        try
+        {
+            Assert.Equal(LevelFileWriter.Write(editor.Level), File.ReadAllText(document.KeepUnsaved(keep)!));
+            Assert.False(File.Exists(document.Path));
         }
         finally
         {

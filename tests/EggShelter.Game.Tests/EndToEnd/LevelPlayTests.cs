@@ -87,7 +87,7 @@ public sealed class LevelPlayTests
         Assert.True(new LevelBot(t.Host, t.Analytics, t.Log).Play(last, LevelScripts.For(last).win).Won);
 
         t.Host.Tap(Panel(PanelType.Win).Transform.Find(ChildNames.BtnNext)!.GameObject);
-        t.Host.StepFrame();
+        Assert.True(t.Host.RunUntil(() => Panel(PanelType.Game).ActiveSelf, 120), "the next level never came");
 
         Assert.Equal(0, LevelController.Instance!.lv);
         Assert.Equal(0, prefs.GetInt(PrefKeys.Level));

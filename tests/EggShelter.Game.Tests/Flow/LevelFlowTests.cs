@@ -148,9 +148,9 @@ public sealed class LevelFlowTests
     {
         using var run = new GameSceneRun(Store(lv: 2));
         var game = GameManager.Instance!;
-        game.isStart = true;
-        game.isSet = true;
-        GameManager.loseIndex = 1;
+        game.LoseAttempt();
+        game.BeginAttempt();
+        game.MarkCloudUnderway();
         var old = LevelController.Instance!.nowLevel!;
         var enters = run.Game.Analytics.Events.Count;
 

@@ -127,7 +127,7 @@ public sealed class BombTests
 
         var inside = s.Egg(0);
         var outside = s.Egg(1);
-        s.Manager.isStart = true;
+        s.Manager.BeginAttempt();
         b.DropOnBomb(Layers.BombTriggers);
         Assert.True(b.RunUntilLit());
         s.RunSeconds(2.21f);

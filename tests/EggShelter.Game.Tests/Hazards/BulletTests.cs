@@ -16,7 +16,7 @@ public sealed class BulletTests
     {
         using var s = new PlayfieldScene();
         var gun = Gun(s, new Vector2(0f, 5f), bullets: 3);
-        s.Manager.isStart = true;
+        s.Manager.BeginAttempt();
         var fired = new List<float>();
         var created = new List<float>();
         var start = s.World.Time.Time;
@@ -56,7 +56,7 @@ public sealed class BulletTests
         using var s = new PlayfieldScene();
         var gun = Gun(s, new Vector2(0f, 0f), bullets: 1);
         s.Add(PlayfieldScene.Terrain("block", new Vector2(0f, -1.5f), new Vector2(4f, 0.5f), Layers.Blocks));
-        s.Manager.isStart = true;
+        s.Manager.BeginAttempt();
         var bullet = gun.bulletList[0];
         gun.Fire();
         Assert.True(s.Host.RunUntil(() => s.Vibrations.Count > 0, 120), "the bullet never landed");
@@ -93,7 +93,7 @@ public sealed class BulletTests
         using var s = new PlayfieldScene();
         var gun = Gun(s, new Vector2(0f, 0f), bullets: 1);
         s.Add(PlayfieldScene.Terrain("block", new Vector2(0f, -1.5f), new Vector2(2f, 0.5f), Layers.Blocks));
-        s.Manager.isStart = true;
+        s.Manager.BeginAttempt();
         var bullet = gun.bulletList[0];
         var renderer = bullet.GetComponent<SpriteRenderer>()!;
 
@@ -130,7 +130,7 @@ public sealed class BulletTests
         using var s = new PlayfieldScene();
         var gun = Gun(s, new Vector2(0f, 0f), bullets: 1);
         s.Add(PlayfieldScene.Terrain("shelf", new Vector2(0f, -1.5f), new Vector2(2f, 0.5f), layer));
-        s.Manager.isStart = true;
+        s.Manager.BeginAttempt();
         var bullet = gun.bulletList[0];
 
         gun.Fire();
@@ -148,7 +148,7 @@ public sealed class BulletTests
         using var s = new PlayfieldScene();
         var gun = Gun(s, new Vector2(0f, 0f), bullets: 1);
         s.Add(BorderPiece.Build("bottom", new Vector2(0f, -1.5f), new Vector2(4f, 0.5f)));
-        s.Manager.isStart = true;
+        s.Manager.BeginAttempt();
         var bullet = gun.bulletList[0];
 
         gun.Fire();
@@ -170,11 +170,11 @@ public sealed class BulletTests
         var egg = s.Egg(0);
         var guns = s.Cloud!.firePosControllerList;
         s.RunSeconds(0.5f);
-        s.Manager.isStart = true;
+        s.Manager.BeginAttempt();
 
         guns[0].Fire();
         s.RunSeconds(0.1f);
-        s.Manager.isStart = true;
+        s.Manager.BeginAttempt();
         guns[1].Fire();
         Assert.True(s.Host.RunUntil(() => s.Events.Count == 2, 120), "both bullets should hit the egg");
 
@@ -202,7 +202,7 @@ public sealed class BulletTests
         using var s = new PlayfieldScene();
         var gun = Gun(s, new Vector2(0f, 0f), bullets: 1);
         s.Add(PlayfieldScene.Terrain("block", new Vector2(0f, -1.5f), new Vector2(2f, 0.5f), Layers.Blocks));
-        s.Manager.isStart = true;
+        s.Manager.BeginAttempt();
         var bullet = gun.bulletList[0];
         gun.Fire();
         Assert.True(s.Host.RunUntil(() => s.Vibrations.Count > 0, 120));

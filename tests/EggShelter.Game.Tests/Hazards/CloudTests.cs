@@ -1,5 +1,8 @@
 using System.Numerics;
+using EggShelter.Engine.Effects;
 using EggShelter.Engine.Physics;
+using EggShelter.Engine.UI;
+using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Hazards;
 using EggShelter.Game.Levels;
 using EggShelter.Game.Playfield;
@@ -31,7 +34,7 @@ public sealed class CloudTests
     {
         using var s = new PlayfieldScene();
         var block = Armed(s, PlayfieldScene.CloudOver(new Vector2(-3f, 5f), new Vector2(0f, 5f)));
-        s.Manager.isStart = true;
+        s.Manager.BeginAttempt();
 
         var restFrames = 0;
         for (var frame = 0; frame < 100 && !s.WarnSign.ActiveSelf; frame++)
@@ -54,7 +57,7 @@ public sealed class CloudTests
     {
         using var s = new PlayfieldScene();
         var block = Armed(s, PlayfieldScene.CloudOver(new Vector2(-3f, 5f), new Vector2(0f, 5f)));
-        s.Manager.isStart = true;
+        s.Manager.BeginAttempt();
         block.Velocity = new Vector2(0.5f, 0f);
 
         s.RunSeconds(4.95f);
@@ -144,7 +147,7 @@ public sealed class CloudTests
         using var s = new PlayfieldScene();
         Armed(s, PlayfieldScene.CloudOver(new Vector2(0f, 5f), new Vector2(0.05f, 5f), new GunData(Vector2.Zero, 3, 2f)));
         var faces = RecordFaces(s);
-        s.Manager.isStart = true;
+        s.Manager.BeginAttempt();
 
         s.RunSeconds(3f);
 
@@ -187,7 +190,7 @@ public sealed class CloudTests
         Assert.True(s.Host.RunUntil(() => s.Sounds.Contains(7), 200));
         s.RunSeconds(1f);
 
-        s.Manager.isStart = false;
+        s.Manager.LoseAttempt();
         var stoppedAt = s.Cloud!.Transform.Position;
         s.RunSeconds(8f);
 
@@ -228,6 +231,78 @@ public sealed class CloudTests
         Assert.Equal([CloudPiece.FaceSprite1, CloudPiece.FaceSprite2, CloudPiece.FaceSprite1, CloudPiece.FaceSprite2], seen);
     }
 
+    [Fact]
+    public void A_press_on_the_field_moves_each_wait_on_and_the_flight_plays_in_full()
+    {
+        using var s = new PlayfieldScene();
+        var block = Armed(s, PlayfieldScene.CloudOver(new Vector2(-3f, 5f), new Vector2(0f, 5f)));
+        var cloud = s.Cloud!;
+        block.Velocity = new Vector2(0.5f, 0f);
+
+        // The blocks still move, so only the press starts the warning.
+        s.Tap(new Vector2(-2f, 1f));
+        Assert.True(s.WarnSign.ActiveSelf);
+        Assert.Equal([9], s.Sounds);
+
+        s.Tap(new Vector2(-2f, 1f));
+        Assert.False(s.WarnSign.ActiveSelf);
+        Assert.Equal([9, 7], s.Sounds);
+        var flightStart = s.World.Time.Time;
+
+        // Presses during the flight change nothing: it takes its 2.9 s.
+        s.Tap(new Vector2(-2f, 1f));
+        Assert.True(s.Host.RunUntil(() => s.Events.Contains("level_1_complete"), 400));
+        Assert.InRange(s.World.Time.Time - flightStart, 2.85f, 2.95f);
+        Assert.DoesNotContain("赢了", s.LogLines);
+
+        s.Tap(new Vector2(-2f, 1f));
+        Assert.Contains("赢了", s.LogLines);
+        s.RunSeconds(6f);
+        Assert.Single(s.LogLines, l => l == "赢了");
+        Assert.Equal(-0.1f, cloud.Transform.Position.X, 0.02f);
+    }
+
+    [Fact]
+    public void A_press_on_a_button_does_not_hurry_the_cloud()
+    {
+        using var s = new PlayfieldScene();
+        var block = Armed(s, PlayfieldScene.CloudOver(new Vector2(-3f, 5f), new Vector2(0f, 5f)));
+        block.Velocity = new Vector2(0.5f, 0f);
+        s.Manager.BeginAttempt();
+        var restart = s.GamePanel.Transform.Find(ChildNames.BtnRestart)!.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center;
+
+        s.Host.Script.PressAt(s.Host.Frame, restart).ReleaseAt(s.Host.Frame + 30, restart);
+        s.RunSeconds(1f);
+
+        Assert.False(s.WarnSign.ActiveSelf);
+    }
+
+    [Fact]
+    public void After_the_arrival_the_saved_eggs_cheer_one_by_one_and_are_counted_on_screen()
+    {
+        using var s = new PlayfieldScene();
+        s.BuildLevel(eggs: [new Vector2(2f, PlayfieldScene.GroundTop + 0.5f), new Vector2(-2f, PlayfieldScene.GroundTop + 0.5f)], cloud: PlayfieldScene.CloudOver(new Vector2(-0.3f, 5f), new Vector2(0f, 5f)));
+        var item = s.LoadFirstItem();
+        item.Drop();
+        s.Manager.BeginAttempt();
+        var tally = s.GamePanel.tally;
+        Assert.True(s.Host.RunUntil(() => s.Events.Contains("level_1_complete"), 600));
+        var left = s.Egg(1).GetComponent<Animator>()!;
+        var right = s.Egg(0).GetComponent<Animator>()!;
+
+        s.RunSeconds(EggAnimatorController.WinDelay + 0.05f);
+        Assert.Equal(1, tally.Counted);
+        Assert.Equal("Saved 1", tally.GetComponent<Text>()!.Value);
+        Assert.True(left.Enabled, "the left egg cheers first");
+        Assert.False(right.Enabled);
+
+        s.RunSeconds(EggAnimatorController.CheerInterval);
+        Assert.Equal("Saved 2", tally.GetComponent<Text>()!.Value);
+        Assert.True(right.Enabled);
+        s.RunSeconds(1f);
+        Assert.Contains(tally.coinPool!.coins, c => c.GameObject.ActiveSelf);
+    }
+
     /// <summary>A level whose one block is dropped and held still, an egg on the ground and the cloud; the attempt not yet running.</summary>
     internal static Rigidbody2D Armed(PlayfieldScene s, CloudData cloud, int aimNum = 1)
     {
@@ -245,7 +320,7 @@ public sealed class CloudTests
 
     private static void StartAndWaitForWarning(PlayfieldScene s)
     {
-        s.Manager.isStart = true;
+        s.Manager.BeginAttempt();
         Assert.True(s.Host.RunUntil(() => s.Sounds.Contains(9) || s.Sounds.Contains(4), 60), "the cloud never started");
     }
 

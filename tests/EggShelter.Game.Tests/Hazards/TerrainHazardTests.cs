@@ -20,7 +20,7 @@ public sealed class TerrainHazardTests
             """[ { "position": [-0.4, -2.4] }, { "position": [0.4, -1] } ]""",
             $$"""[ { "kind": "{{kind}}", "position": [0, -3.25] } ]""");
         s.Game.Prefs.SetInt(PrefKeys.Level, 4);
-        s.Manager.isStart = true;
+        s.Manager.BeginAttempt();
         var first = s.Egg(0);
         var second = s.Egg(1);
 
@@ -51,7 +51,7 @@ public sealed class TerrainHazardTests
     public void A_block_on_a_damaging_block_does_nothing()
     {
         using var s = HazardLevel.Build("""[ { "position": [3, -3.5] } ]""", """[ { "kind": "damage_block", "position": [0, -3.25] } ]""");
-        s.Manager.isStart = true;
+        s.Manager.BeginAttempt();
         s.Add(PlayfieldScene.Terrain("dropped", new Vector2(0f, -1f), new Vector2(0.5f, 0.5f), Layers.Blocks)).AddComponent<Rigidbody2D>();
 
         s.RunSeconds(1.5f);

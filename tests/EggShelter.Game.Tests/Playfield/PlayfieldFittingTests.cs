@@ -90,6 +90,7 @@ public sealed class PlayfieldFittingTests
         Assert.True(s.Manager.isStart);
         Assert.DoesNotContain(5, s.Sounds);
         Assert.Empty(s.SceneLoads);
+        Assert.Equal(1, s.Manager.blocksLost);
     }
 
     [Fact]
@@ -124,7 +125,7 @@ public sealed class PlayfieldFittingTests
         s.Game.Prefs.SetInt(PrefKeys.Level, 4);
         s.Add(BorderPiece.Build("bottom", new Vector2(0f, -2f), new Vector2(10f, 0.5f)));
         s.BuildLevel(eggs: [new Vector2(0f, 0f)]);
-        s.Manager.isStart = true;
+        s.Manager.BeginAttempt();
         var egg = s.Egg(0);
         var level = s.Level!;
 

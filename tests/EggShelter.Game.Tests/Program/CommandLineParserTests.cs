@@ -1,4 +1,5 @@
 using EggShelter.CommandLine;
+using EggShelter.Game.Levels;
 
 namespace EggShelter.Game.Tests.Program;
 
@@ -8,14 +9,14 @@ public sealed class CommandLineParserTests
     public void Options_and_commands_are_read_with_their_values()
     {
         var play = CommandLineParser.Parse(["--headless", "--frames", "30", "--seed", "7", "--dev", "--verbose"]);
-        var simulate = CommandLineParser.Parse(["simulate", "--level", "3", "--drop", "-1.5,0,2", "--seed", "4"]);
+        var simulate = CommandLineParser.Parse(["simulate", "--level", "3", "--drop", "-1.5,0@1.25, 2 @ 0", "--seed", "4"]);
         var check = CommandLineParser.Parse(["check-levels", "/tmp/levels"]);
 
         Assert.Equal((Command.Play, true, 30, 7, true, true), (play.Command, play.Headless, play.Frames, play.Seed, play.Dev, play.Verbose));
         Assert.False(CommandLineParser.Parse([]).Verbose);
         Assert.Equal(Command.Simulate, simulate.Command);
         Assert.Equal(3, simulate.Level);
-        Assert.Equal([-1.5f, 0f, 2f], simulate.Drops);
+        Assert.Equal([new TimedDrop(-1.5f), new TimedDrop(0f, 1.25f), new TimedDrop(2f)], simulate.Drops);
         Assert.Equal((Command.CheckLevels, "/tmp/levels"), (check.Command, check.LevelsFolder));
     }
 
@@ -51,8 +52,11 @@ public sealed class CommandLineParserTests
     [InlineData("Unexpected argument \"b\" for check-levels", "check-levels", "a", "b")]
     [InlineData("check-levels needs the name of a folder, not an empty text", "check-levels", "")]
     [InlineData("--seed is given twice", "--seed", "1", "--seed", "2")]
-    [InlineData("\"\" (drop 2) is not a number", "simulate", "--level", "1", "--drop", "1,")]
-    [InlineData("\"Infinity\" (drop 1) is not a number", "simulate", "--level", "1", "--drop", "Infinity")]
+    [InlineData("in drop 2, \"\" is not a number", "simulate", "--level", "1", "--drop", "1,")]
+    [InlineData("in drop 1, \"Infinity\" is not a number", "simulate", "--level", "1", "--drop", "Infinity")]
+    [InlineData("in drop 2, the time \"-0.5\" is not a number of seconds from 0 to 60", "simulate", "--level", "1", "--drop", "1,2@-0.5")]
+    [InlineData("in drop 1, the time \"61\" is not a number of seconds from 0 to 60", "solve", "--level", "1", "--drop", "1@61")]
+    [InlineData("in drop 1, the time \"\" is not a number", "simulate", "--level", "1", "--drop", "1@")]
     [InlineData("cannot be used with --level", "--gallery", "--level", "2")]
     [InlineData("soak needs --attempts N", "soak", "--seed", "3")]
     [InlineData("--attempts takes a whole number from 1 to 1000000, not 0", "soak", "--attempts", "0")]
@@ -62,7 +66,7 @@ public sealed class CommandLineParserTests
     [InlineData("simulate needs --level N", "simulate", "--drop", "1")]
     [InlineData("simulate needs either --drop", "simulate", "--level", "1")]
     [InlineData("simulate needs either --drop", "simulate", "--level", "1", "--drop", "0", "--batch", "-")]
-    [InlineData("\"a\" (drop 2) is not a number", "simulate", "--level", "1", "--drop", "1,a")]
+    [InlineData("in drop 2, \"a\" is not a number", "simulate", "--level", "1", "--drop", "1,a")]
     [InlineData("--drop does not belong with the game", "--drop", "1")]
     [InlineData("cannot be used with --headless", "--headless", "--screenshot", "x.png")]
     [InlineData("the editor opens one level", "edit")]
@@ -71,6 +75,9 @@ public sealed class CommandLineParserTests
     [InlineData("--edit takes a level number from 1 to 999 or \"new\", not \"old\"", "--edit", "old")]
     [InlineData("--headless does not belong with edit", "--edit", "1", "--headless")]
     [InlineData("--new does not belong with the game", "--new")]
+    [InlineData("--edit does not belong with edit", "edit", "--level", "3", "--edit", "4")]
+    [InlineData("--edit already names the level to edit", "--level", "3", "--edit", "4")]
+    [InlineData("--edit already names the level to edit", "--edit", "3", "--level", "4")]
     public void A_bad_command_line_says_what_is_wrong(string message, params string[] args)
     {
         var error = Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));
@@ -85,6 +92,7 @@ public sealed class CommandLineParserTests
     [InlineData("simulate", "simulate", "--help")]
     [InlineData("simulate", "simulate", "--level", "x", "--help")]
     [InlineData("check-levels", "check-levels", "some/folder", "--help")]
+    [InlineData("edit", "--edit", "3", "--help")]
     public void Help_inside_a_command_asks_for_that_command_s_help_whatever_else_is_given(string? command, params string[] args)
     {
         var options = CommandLineParser.Parse(args);
@@ -98,9 +106,23 @@ public sealed class CommandLineParserTests
     {
         var help = HelpText.For(CommandTable.Simulate);
 
-        Assert.StartsWith("Usage: EggShelter simulate --level N (--drop X1,X2,... | --batch FILE) [--seed N]", help);
+        Assert.StartsWith("Usage: EggShelter simulate --level N (--drop X1,X2@T2,... | --batch FILE) [--seed N] [--levels DIR]", help);
         Assert.All(CommandTable.Simulate.Options, option => Assert.Contains(option.Signature, help));
         Assert.DoesNotContain("--headless", help);
         Assert.All(CommandTable.Named, command => Assert.Contains(command.Usage, HelpText.Usage));
+    }
+
+    public static TheoryData<string> NamedCommands() => [.. CommandTable.Named.Select(command => command.Name!)];
+
+    [Theory]
+    [MemberData(nameof(NamedCommands))]
+    public void A_command_s_usage_line_names_every_option_its_help_lists_and_only_those(string name)
+    {
+        var command = CommandTable.Named.Single(c => c.Name == name);
+        var help = HelpText.For(command);
+
+        Assert.All(command.Options, option => Assert.Contains(option.Signature, command.Usage));
+        Assert.DoesNotContain(CommandTable.EditOption.Name, help);
+        Assert.DoesNotContain("--headless", help);
     }
 }

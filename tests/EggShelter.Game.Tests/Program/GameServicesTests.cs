@@ -134,6 +134,35 @@ public sealed class GameServicesTests : IDisposable
         Assert.Equal(9, store.GetInt(PrefKeys.AvailableMaxLevel));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_world_whose_system_fails_to_close_still_leaves_the_store_saved_and_closed_and_the_log_written(bool rethrowing)
+    {
+        var services = Open();
+        var world = new World(services.Services, new WorldOptions { RethrowExceptions = rethrowing });
+        world.GetSystem(_ => new FailingSystem());
+        services.Services.Prefs.SetInt(PrefKeys.Coin, 300);
+
+        var shutDown = () => GameLauncher.ShutDown(Task.FromResult(world), Task.FromResult(services));
+
+        if (rethrowing)
+        {
+            Assert.Throws<InvalidOperationException>(shutDown);
+        }
+        else
+        {
+            shutDown();
+        }
+
+        Assert.Contains(File.ReadAllLines(_folder.LogFile), l => l.Contains("Exception in disposing FailingSystem: System.IO.IOException: the speaker is gone", StringComparison.Ordinal));
+        Assert.Throws<ObjectDisposedException>(() => services.Services.Prefs.SetInt(PrefKeys.Coin, 1));
+        Assert.Throws<ObjectDisposedException>(() => services.Log.Write(LogLevel.Info, "after"));
+        DataFolderLock.Acquire(_folder).Dispose();
+        using var reopened = new SqlitePreferences(Store, new MemoryLogSink());
+        Assert.Equal(300, reopened.GetInt(PrefKeys.Coin));
+    }
+
     public void Dispose()
     {
         GameStatics.Reset();
@@ -185,5 +214,10 @@ public sealed class GameServicesTests : IDisposable
     private sealed class FailingToClose : IDisposable
     {
         public void Dispose() => throw new IOException("the pad is gone");
+    }
+
+    private sealed class FailingSystem : IWorldSystem, IDisposable
+    {
+        public void Dispose() => throw new IOException("the speaker is gone");
     }
 }

@@ -1,5 +1,8 @@
 using System.Text.Json;
 using EggShelter.Game.Core;
+using EggShelter.Game.Levels;
+using EggShelter.Game.Tests.EndToEnd;
+using EggShelter.Game.Tests.Editor;
 using EggShelter.Hosting;
 
 namespace EggShelter.Game.Tests.Program;
@@ -24,14 +27,36 @@ public sealed class SimulateBatchTests
         using (var bad = JsonDocument.Parse(lines[2]))
         {
             Assert.Equal(4, bad.RootElement.GetProperty("line").GetInt32());
-            Assert.Contains("needs 1 number, not 2", bad.RootElement.GetProperty("error").GetString());
+            Assert.Contains("needs 1 drop, not 2", bad.RootElement.GetProperty("error").GetString());
         }
 
         Assert.Contains("line 4:", error.ToString());
         var single = new StringWriter();
-        SimulateCommand.Run(1, [2.4f], seed: 1, single, TextWriter.Null);
+        SimulateCommand.Run(1, [new TimedDrop(2.4f)], seed: 1, single, TextWriter.Null);
         GameStatics.Reset();
         Assert.Equal(single.ToString().Trim(), lines[1]);
+    }
+
+    [Fact]
+    public void A_batch_plays_the_levels_of_its_folder_and_a_line_may_name_another_level_and_seed()
+    {
+        using var levels = new LevelFolderCopy();
+
+        // Level 1 of the copy has its egg on the bottom border: the drop that wins the game's own level 1 loses there.
+        var own = LevelCatalog.LoadOrThrow(levels.Folder)[0];
+        File.WriteAllText(levels.PathOf(1), LevelFileWriter.Write(own with { Eggs = [own.Eggs[0] with { Position = new System.Numerics.Vector2(0f, -8.3f) }] }));
+        var win = LevelScripts.For(1).win[0].ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+        var win2 = string.Join(',', LevelScripts.For(2).win.Select(x => x.ToString("R", System.Globalization.CultureInfo.InvariantCulture)));
+        GameStatics.Reset();
+        var output = new StringWriter();
+
+        var exit = SimulateCommand.RunBatch(1, new StringReader($"{win}\nlevel 2 {win2}\nlevel 2 seed 7 {win2}\nlevel 99 0\n"), seed: 1, output, TextWriter.Null, levels.Folder);
+        GameStatics.Reset();
+
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, exit);
+        Assert.Equal(["loss", "win", "win", null], lines.Select(Outcome));
+        Assert.Contains("there is no level 99", lines[3]);
     }
 
     private static string? Outcome(string line)

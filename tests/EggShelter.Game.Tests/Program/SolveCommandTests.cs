@@ -1,6 +1,7 @@
 using System.Text.Json;
 using EggShelter.CommandLine;
 using EggShelter.Game.Core;
+using EggShelter.Game.Levels;
 using EggShelter.Hosting;
 
 namespace EggShelter.Game.Tests.Program;
@@ -33,6 +34,8 @@ public sealed class SolveCommandTests
         Assert.Single(margins);
         Assert.Equal(margins.Min(), root.GetProperty("margin").GetSingle());
         Assert.Contains("random tries", progress.ToString());
+        Assert.Equal(TimedDrop.Format(win.Select(x => new TimedDrop(x))), root.GetProperty("drops").GetString());
+        Assert.False(root.TryGetProperty("times", out _), "level 1 has nothing that moves, so its timing does not matter");
 
         GameStatics.Reset();
         Assert.True(SimulateCommand.Play(1, win, seed: 2).Won);
@@ -45,7 +48,7 @@ public sealed class SolveCommandTests
     [InlineData("solve needs --level N", "solve")]
     [InlineData("--tries", "solve", "--level", "1", "--tries", "0")]
     [InlineData("--workers", "solve", "--level", "1", "--workers", "-3")]
-    [InlineData("does not belong with", "solve", "--level", "1", "--drop", "0")]
+    [InlineData("--batch does not belong with solve", "solve", "--level", "1", "--batch", "-")]
     [InlineData("--tries does not belong with the game", "--tries", "5")]
     public void Bad_solve_arguments_are_refused_in_one_line(string message, params string[] args)
     {

@@ -13,7 +13,7 @@ public sealed class LevelSolverTests
 
         // Probes lie a step apart, so the middle and the margin are found to within one step.
         Assert.NotNull(result.Win);
-        Assert.InRange(result.Win[0], 0.1f - LevelSolver.ProbeStep, 0.1f + LevelSolver.ProbeStep);
+        Assert.InRange(result.Win[0].X, 0.1f - LevelSolver.ProbeStep, 0.1f + LevelSolver.ProbeStep);
         Assert.InRange(result.Margin, 0.4f - LevelSolver.ProbeStep, 0.4f);
         Assert.InRange(result.WinRate, 0.15, 0.25);
         Assert.Equal(runner.Played, result.Attempts);
@@ -26,7 +26,7 @@ public sealed class LevelSolverTests
         var result = new LevelSolver(runner, TextWriter.Null).Solve(new SolveRequest(1, 2, -2f, 2f, 2000, Seed: 3));
 
         Assert.NotNull(result.Win);
-        Assert.InRange(result.Win[1], 0.6f - LevelSolver.ProbeStep, 0.6f + LevelSolver.ProbeStep);
+        Assert.InRange(result.Win[1].X, 0.6f - LevelSolver.ProbeStep, 0.6f + LevelSolver.ProbeStep);
         Assert.InRange(result.Margins[1], 0.1f - LevelSolver.ProbeStep, 0.1f);
         Assert.True(result.Margins[0] >= 0.9f, $"the wide drop's margin reads {result.Margins[0]}");
         Assert.Equal(result.Margins[1], result.Margin);
@@ -61,10 +61,10 @@ public sealed class LevelSolverTests
 
         public int Parallelism => 4;
 
-        public IReadOnlyList<bool> Play(IReadOnlyList<float[]> dropLists)
+        public IReadOnlyList<bool> Play(IReadOnlyList<Attempt> attempts)
         {
-            Played += dropLists.Count;
-            return [.. dropLists.Select(list => list.Select((x, i) => x >= stretches[i].Low - 1e-4f && x <= stretches[i].High + 1e-4f).All(inside => inside))];
+            Played += attempts.Count;
+            return [.. attempts.Select(attempt => attempt.Drops.Select((drop, i) => drop.X >= stretches[i].Low - 1e-4f && drop.X <= stretches[i].High + 1e-4f).All(inside => inside))];
         }
     }
 }

@@ -1,9 +1,12 @@
 using System.Numerics;
+using EggShelter.Engine.Assets;
 using EggShelter.Engine.Core;
+using EggShelter.Engine.Rendering;
 using EggShelter.Engine.Services;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Levels;
 using EggShelter.Game.Tests.Support;
 using EggShelter.Game.UI;
 
@@ -33,6 +36,7 @@ public sealed class LevelSelectionTests
         Assert.Equal(Enumerable.Range(0, expected), buttons.Where(b => b.isAvailable).Select(b => b.LevelIndex));
         Assert.All(buttons.Take(expected), b => Assert.Same(panel.passed, b.GetComponent<Image>()!.Sprite));
         Assert.All(buttons.Skip(expected), b => Assert.Same(panel.unPassed, b.GetComponent<Image>()!.Sprite));
+        Assert.Equal(Enumerable.Range(0, expected), buttons.Where(b => b.Transform.Find(ChildNames.WorldStrip)!.GameObject.ActiveSelf).Select(b => b.LevelIndex));
         Assert.Single(run.Game.Log.Lines, l => l.StartsWith("max:", StringComparison.Ordinal));
         Assert.Contains("max:" + expected, run.Game.Log.Lines);
     }
@@ -99,6 +103,20 @@ public sealed class LevelSelectionTests
         run.Game.Host.Tap(levels.Transform.Find(ChildNames.BtnBack)!.GameObject);
         run.Game.Host.RunFrames(2);
         Assert.Equal(SceneIndex.MenuName, run.Game.World.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void Each_world_is_named_above_its_first_cell_and_each_cell_shows_its_worlds_strip()
+    {
+        using var run = new GameSceneRun(scene: SceneIndex.Menu);
+        var buttons = Buttons(OpenMenuGrid(run).content);
+
+        var captions = buttons.Where(b => b.Transform.Find("txt_world") is not null).ToList();
+        Assert.Equal(LevelWorlds.All.Select(w => w.FirstLevel - 1), captions.Select(b => b.LevelIndex));
+        Assert.Equal(LevelWorlds.All.Select(w => w.Name), captions.Select(b => b.Transform.Find("txt_world")!.GameObject.GetComponent<Text>()!.Value));
+        Assert.All(buttons, b => Assert.Same(
+            Resources.Load<Sprite>("ui/level_cell_world" + ((b.LevelIndex / 10) + 1)),
+            b.Transform.Find(ChildNames.WorldStrip)!.GameObject.GetComponent<Image>()!.Sprite));
     }
 
     [Fact]

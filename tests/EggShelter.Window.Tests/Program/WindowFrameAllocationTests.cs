@@ -30,7 +30,7 @@ public sealed class WindowFrameAllocationTests
 
         // Counted in frames, not seconds, so a loaded machine only makes the run longer; the time limit is a backstop.
         var host = new WindowHost(new WindowOptions { QuitAfterSeconds = 60f })
-            .UseRenderer(new RaylibRenderer(GalleryRun.ShaderFolder));
+            .UseRenderer(new RaylibRenderer(GalleryRun.ShaderFolder, GameContent.RegularFont, GameContent.BoldFont));
         var draw = host.Draw!;
         var frames = 0;
         long loopStart = 0, frameBytes = 0, drawBytes = 0;

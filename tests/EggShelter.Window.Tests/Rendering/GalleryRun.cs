@@ -1,5 +1,6 @@
 using EggShelter.Engine.Raylib.Hosting;
 using EggShelter.Engine.Raylib.Rendering;
+using EggShelter.Game.Scenes;
 
 namespace EggShelter.Window.Tests.Rendering;
 
@@ -18,14 +19,14 @@ internal sealed class GalleryRun
 
     public List<string> LoadedShaders { get; } = [];
 
-    public static GalleryRun Run(WindowTestWorld world, string? screenshot, float seconds, string shaderFolder = "", string regularFont = RaylibRenderer.DejaVuSans, string boldFont = RaylibRenderer.DejaVuSansBold, string? rasterCacheFolder = null)
+    public static GalleryRun Run(WindowTestWorld world, string? screenshot, float seconds, string shaderFolder = "", string? regularFont = null, string? boldFont = null, string? rasterCacheFolder = null)
         => Run(world, screenshot, seconds, quitWhen: null, shaderFolder, regularFont, boldFont, rasterCacheFolder);
 
     /// <summary>Runs until <paramref name="quitWhen"/> holds after a frame is drawn, or <paramref name="seconds"/> have passed.</summary>
-    public static GalleryRun Run(WindowTestWorld world, string? screenshot, float seconds, Func<bool>? quitWhen, string shaderFolder = "", string regularFont = RaylibRenderer.DejaVuSans, string boldFont = RaylibRenderer.DejaVuSansBold, string? rasterCacheFolder = null)
+    public static GalleryRun Run(WindowTestWorld world, string? screenshot, float seconds, Func<bool>? quitWhen, string shaderFolder = "", string? regularFont = null, string? boldFont = null, string? rasterCacheFolder = null)
     {
         var run = new GalleryRun();
-        var renderer = new RaylibRenderer(shaderFolder.Length == 0 ? ShaderFolder : shaderFolder, regularFont, boldFont, rasterCacheFolder);
+        var renderer = new RaylibRenderer(shaderFolder.Length == 0 ? ShaderFolder : shaderFolder, regularFont ?? GameContent.RegularFont, boldFont ?? GameContent.BoldFont, rasterCacheFolder);
         var host = new WindowHost(new WindowOptions { ScreenshotPath = screenshot, QuitAfterSeconds = seconds }).UseRenderer(renderer);
         if (quitWhen is not null)
         {

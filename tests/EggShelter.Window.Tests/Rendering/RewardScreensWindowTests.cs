@@ -111,11 +111,11 @@ public sealed class RewardScreensWindowTests
         }
     }
 
-    // The lower left of a level button: clear of its number and of the lock in its corner.
+    // The upper left of a level button: clear of its number, of the lock in its corner and of the world's strip along its foot.
     private static SKColor FaceOf(Screenshot shot, World world, Transform button)
     {
         var rect = button.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
-        return shot.PixelAtScreen(world, rect.Center - new Vector2(rect.Width * 0.3f, rect.Height * 0.2f));
+        return shot.PixelAtScreen(world, rect.Center + new Vector2(-rect.Width * 0.3f, rect.Height * 0.1f));
     }
 
     private static bool IsOpenBlue(SKColor c) => c.Blue > 200 && c.Red < 140;

@@ -25,12 +25,22 @@ public static class ChildNames
     public const string BtnResume = "btn_resume";
 
     public const string LandingShadow = "LandingShadow";
+    public const string Tally = "Tally";
     public const string BtnLevels = "btn_levels";
     public const string WinTxtLv = "itembg/txt_lv";
     public const string WinGetCoin = "GetCoin/txt_GetCoin";
     public const string WinShowCoin = "ShowCoin/txt_ShowCoin";
+    public const string WinMissing = "txt_missing";
+    public const string WinStars = "Stars";
+    public const string CellStars = "stars";
+    public const string MenuBalance = "coin/txt_coin";
+    public const string MenuStars = "star/txt_stars";
+    public const string CellMarker = "marker";
 
     public const string BtnContinue = "btn_continue";
     public const string BtnBack = "btn_back";
+
+    /// <summary>A level cell's picture of its world, shown once the level is reached.</summary>
+    public const string WorldStrip = "world";
     public const string Mid = "Mid";
 }
