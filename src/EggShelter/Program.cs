@@ -51,12 +51,16 @@ public static class Program
                 return GameLauncher.Play(options);
             case Command.ExportSounds:
                 return ExportSoundsCommand.Run(options.ExportSoundsFolder!, Console.Out);
+            case Command.Simulate when options.ReplayFile is not null:
+                return SimulateCommand.RunReplay(options.ReplayFile, Console.Out, Console.Error, options.LevelsFolder);
             case Command.Simulate when options.BatchFile is not null:
                 return RunBatch(options);
             case Command.Simulate:
                 return SimulateCommand.Run(options.Level!.Value, options.Drops!, options.Seed, Console.Out, Console.Error, options.LevelsFolder);
             case Command.Solve:
                 return SolveCommand.Run(options.Level!.Value, options.Tries ?? SolveCommand.DefaultTries, options.Seed, options.Workers, Console.Out, Console.Error, options.Drops);
+            case Command.AuditLevels:
+                return AuditLevelsCommand.Run(options.LevelsFolder, new Auditing.AuditSettings { Tries = options.Tries ?? Auditing.AuditSettings.DefaultTries, Seed = options.Seed }, options.Level, options.Workers, Console.Out, Console.Error);
             case Command.Soak:
                 return SoakCommand.Run(options.Attempts!.Value, options.Seed, Console.Out);
             case Command.Edit:

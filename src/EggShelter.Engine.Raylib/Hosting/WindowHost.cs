@@ -51,14 +51,14 @@ public sealed class WindowHost
     /// <summary>Ends the run after the frame being drawn, as the quit timer does.</summary>
     public void Quit() => _quitRequested = true;
 
-    /// <summary>True when a window can be opened here; otherwise a one-line reason.</summary>
-    public static bool CanOpenWindow(out string reason)
+    /// <summary>True when a window can be opened here; otherwise a one-line reason that names <paramref name="title"/>.</summary>
+    public static bool CanOpenWindow(string title, out string reason)
     {
         if (OperatingSystem.IsLinux()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
-            reason = "EggShelter cannot open its window: there is no display (DISPLAY is not set). Run it on a desktop, under xvfb-run, or with --headless.";
+            reason = $"{title} cannot open its window: there is no display (DISPLAY is not set). Run it on a desktop, under xvfb-run, or with --headless.";
             return false;
         }
 
@@ -85,7 +85,7 @@ public sealed class WindowHost
 
     private int Run(Task<World> starting, Func<World, ILogSink> logOf)
     {
-        if (!CanOpenWindow(out var reason))
+        if (!CanOpenWindow(_options.Title, out var reason))
         {
             Console.Error.WriteLine(reason);
             return ExitNoDisplay;
@@ -96,7 +96,7 @@ public sealed class WindowHost
         RaylibApi.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!RaylibApi.IsWindowReady())
         {
-            Console.Error.WriteLine("EggShelter cannot open its window: the display refused to create one.");
+            Console.Error.WriteLine($"{_options.Title} cannot open its window: the display refused to create one.");
             return ExitNoDisplay;
         }
 

@@ -8,7 +8,8 @@ public sealed record WindowOptions
 
     public int Height { get; init; } = 960;
 
-    public string Title { get; init; } = "EggShelter";
+    /// <summary>The window's title, also the name its messages about the display give.</summary>
+    public required string Title { get; init; }
 
     /// <summary>Where to save a PNG of the window just before quitting, if anywhere.</summary>
     public string? ScreenshotPath { get; init; }

@@ -7,21 +7,21 @@ namespace EggShelter.Engine.Services;
 /// </summary>
 public sealed class DataFolder
 {
-    /// <summary>Overrides the folder, e.g. so tests never touch a real player's save.</summary>
-    public const string HomeVariable = "EGGSHELTER_HOME";
-
-    public const string DefaultFolderName = "EggShelter";
-
     public const string ScreenshotsFolderName = "screenshots";
 
-    public DataFolder(string root)
+    public DataFolder(string root, AppIdentity app)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(root);
+        ArgumentNullException.ThrowIfNull(app);
         Root = Path.GetFullPath(root);
+        App = app;
         Directory.CreateDirectory(Root);
     }
 
     public string Root { get; }
+
+    /// <summary>The program whose folder this is; its messages about the folder name it.</summary>
+    public AppIdentity App { get; }
 
     public string PreferencesFile => Path.Combine(Root, "prefs.db");
 
@@ -40,23 +40,28 @@ public sealed class DataFolder
     public string TextureCacheFolder => Path.Combine(Root, "cache", "textures");
 
     /// <summary>
-    /// <see cref="HomeVariable"/> when it is set, else "EggShelter" in the user's local application
-    /// data folder.
+    /// The folder the app's home variable names (tests set it so they never touch a player's save),
+    /// else one named after the app in the user's local application data folder.
     /// </summary>
-    public static DataFolder Resolve() => Resolve(
-        Environment.GetEnvironmentVariable(HomeVariable),
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify));
+    public static DataFolder Resolve(AppIdentity app)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        return Resolve(
+            app,
+            Environment.GetEnvironmentVariable(app.HomeVariable),
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify));
+    }
 
-    internal static DataFolder Resolve(string? home, string localApplicationData)
+    internal static DataFolder Resolve(AppIdentity app, string? home, string localApplicationData)
     {
         if (!string.IsNullOrWhiteSpace(home))
         {
-            return new DataFolder(home);
+            return new DataFolder(home, app);
         }
         if (string.IsNullOrWhiteSpace(localApplicationData))
         {
-            throw new InvalidOperationException($"this user has no local application data folder; set {HomeVariable} to the folder the game should use");
+            throw new InvalidOperationException($"this user has no local application data folder; set {app.HomeVariable} to the folder the game should use");
         }
-        return new DataFolder(Path.Combine(localApplicationData, DefaultFolderName));
+        return new DataFolder(Path.Combine(localApplicationData, app.Name), app);
     }
 }

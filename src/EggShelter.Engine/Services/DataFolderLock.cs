@@ -31,7 +31,7 @@ public sealed class DataFolderLock : IDisposable
         catch (IOException held)
         {
             throw new DataFolderInUseException(
-                $"another copy of EggShelter is already running with the data folder {folder.Root}; close it first, or set {DataFolder.HomeVariable} to play with another folder. Its progress is untouched.",
+                $"another copy of {folder.App.Name} is already running with the data folder {folder.Root}; close it first, or set {folder.App.HomeVariable} to play with another folder. Its progress is untouched.",
                 held);
         }
     }

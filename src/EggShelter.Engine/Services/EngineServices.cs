@@ -22,7 +22,8 @@ public sealed class EngineServices
 
     public PlatformInfo Platform { get; init; } = Headless;
 
-    private static PlatformInfo Headless => new("Headless", "Headless", ".", "EggShelter");
+    // A headless world is not told which program runs it; a host that knows passes its own.
+    private static PlatformInfo Headless => new("Headless", "Headless", ".", "Headless");
 
     /// <summary>
     /// Services that keep everything in memory and touch no disk: for headless runs, tests and

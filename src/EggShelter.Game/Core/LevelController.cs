@@ -8,6 +8,7 @@ using EggShelter.Engine.Timing;
 using EggShelter.Game.Audio;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Playfield;
+using EggShelter.Game.Replays;
 using EggShelter.Game.UI;
 
 namespace EggShelter.Game.Core;
@@ -120,6 +121,11 @@ public sealed class LevelController : Component
     /// </summary>
     public void EggDied(GameObject egg, EggDeathCause cause)
     {
+        if (GamePanel is { GameObject.ActiveSelf: true } panel)
+        {
+            panel.lossBanner.Show(egg.Transform.Position, cause);
+        }
+
         if (cause == EggDeathCause.Border)
         {
             egg.SetActive(false);
@@ -137,12 +143,22 @@ public sealed class LevelController : Component
         }
 
         LevelEvents.LogFail();
+        if (EndAttempt(won: false))
+        {
+            return;
+        }
+
         GameTimer.Register(ReloadDelay(cause), () => Reload(egg, cause));
     }
 
     /// <summary>What happens 5 s after the cloud arrives: the next level is opened and shown, or the level is played again.</summary>
     public void DecideLevelEnd(bool isWin)
     {
+        if (EndAttempt(isWin))
+        {
+            return;
+        }
+
         if (!isWin)
         {
             AudioManager.PlaySFX(5);
@@ -163,6 +179,13 @@ public sealed class LevelController : Component
     }
 
     protected override void Awake() => Instance = this;
+
+    // Every attempt is recorded; one that a replay played ends here, with nothing paid, opened or reloaded.
+    private bool EndAttempt(bool won)
+    {
+        GetComponent<AttemptRecorder>()?.Finish(won);
+        return GetComponent<ReplayDriver>() is { Ended: not null };
+    }
 
     protected override void Start() => Init();
 

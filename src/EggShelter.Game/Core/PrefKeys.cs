@@ -2,7 +2,9 @@ namespace EggShelter.Game.Core;
 
 /// <summary>
 /// Every key of the preferences store, the game's whole persisted state. Keys that carry a number
-/// are a fixed text followed by its decimal digits ("eggStatus" + 3 is "eggStatus3").
+/// are a fixed text followed by its decimal digits ("eggStatus" + 3 is "eggStatus3"). The keys are
+/// spelled as the saves already hold them ("avaLv", "txt_lv", "_m0", "offlinetime"): a respelled key
+/// reads as absent, and the player's progress under the old one is lost.
 /// </summary>
 public static class PrefKeys
 {

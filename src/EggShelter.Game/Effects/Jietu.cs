@@ -5,7 +5,10 @@ using EggShelter.Engine.Timing;
 
 namespace EggShelter.Game.Effects;
 
-/// <summary>Developer screenshots on the middle mouse button; U pauses game time and I resumes it.</summary>
+/// <summary>
+/// Developer screenshots on the middle mouse button; U pauses game time and I resumes it. "Jietu"
+/// is "screenshot" in pinyin, the name the game's own documents give the component.
+/// </summary>
 public sealed class Jietu : Component
 {
     public const int ScreenshotButton = 2;

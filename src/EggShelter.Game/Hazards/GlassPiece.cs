@@ -29,7 +29,7 @@ public static class GlassPiece
         var pane = Glass(PaneName, position, rotation, scale);
         pane.Tag = Tags.Glass;
         var destructible = pane.AddComponent<DestructibleSprite>();
-        Shards(destructible.Options);
+        Shards(destructible.Options, position, rotation, scale);
         destructible.BreakForce = 0.25f;
         destructible.BreakRadius = 3f;
 
@@ -47,7 +47,7 @@ public static class GlassPiece
         var glass = Glass(FragileName, position, rotation, scale);
         glass.Layer = Layers.Terrain;
         glass.AddComponent<BoxCollider2D>().Size = glass.GetComponent<SpriteRenderer>()!.Sprite!.WorldSize;
-        Shards(glass.AddComponent<SpriteFragmenter>().Options);
+        Shards(glass.AddComponent<SpriteFragmenter>().Options, position, rotation, scale);
         glass.AddComponent<ExplodeOnCollider>();
         return glass;
     }
@@ -64,13 +64,27 @@ public static class GlassPiece
         return glass;
     }
 
-    // Shards sit on the default layer, so none of them sets off a bomb or counts as a block.
-    private static void Shards(FragmentOptions options)
+    // Shards sit on the default layer, so none of them sets off a bomb or counts as a block. They are
+    // solid for a moment, so they are cut by the pane's own place in its level, never by the looks seed:
+    // the same drops then end the same under every seed.
+    private static void Shards(FragmentOptions options, Vector2 position, float rotation, Vector2 scale)
     {
+        options.CutSeed = CutSeed(position, rotation, scale);
         options.Columns = 2;
         options.Rows = 6;
         options.Layer = Layers.Default;
         options.Lifetime = ShardLifetime;
         options.FadeDuration = ShardFade;
+    }
+
+    private static int CutSeed(Vector2 position, float rotation, Vector2 scale)
+    {
+        var seed = 17;
+        foreach (var value in new[] { position.X, position.Y, rotation, scale.X, scale.Y })
+        {
+            seed = unchecked((seed * 31) + BitConverter.SingleToInt32Bits(value));
+        }
+
+        return seed;
     }
 }

@@ -34,6 +34,7 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
     /// <summary>Kept for the level data; the drag does not use it.</summary>
     public float interval = 0.3f;
 
+    /// <summary>The scene's "Canvas"; spelled as the game's own documents spell the field. Set on waking, read by nothing yet.</summary>
     public RectTransform? canvars;
 
     public Rigidbody2D? rb;
@@ -76,6 +77,14 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
 
     /// <summary>Game time at which the item became draggable; a drop's timing counts from here.</summary>
     public float readyTime;
+
+    /// <summary>Where and when a replay lets this item go; it is played in this item's own update, where a pointer's drop happens.</summary>
+    public RecordedDrop? plannedDrop;
+
+    // Drops are recorded at frame times; half a frame's slack lands each on the frame it was made in.
+    private const float FrameSlack = 0.5f;
+
+    private Vector3? glideFrom;
 
     protected override void Awake()
     {
@@ -120,6 +129,12 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
             return;
         }
 
+        if (disc is { isScripted: true })
+        {
+            PlayPlannedDrop();
+            return;
+        }
+
         if (Input.GetMouseButtonDown(0) && IsPointerOffUi())
         {
             MakeOpaque();
@@ -151,7 +166,10 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
     }
 
     /// <summary>Holds the item at <paramref name="x"/> with its bottom edge on the lowest height, as a pointer held low there would.</summary>
-    public void HoldAt(float x)
+    public void HoldAt(float x) => HoldAt(x, float.NegativeInfinity);
+
+    /// <summary>Holds the item at (<paramref name="x"/>, <paramref name="y"/>), never with its bottom edge below the lowest height.</summary>
+    public void HoldAt(float x, float y)
     {
         if (!canDrag || hasDrag)
         {
@@ -159,7 +177,7 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
         }
 
         isClick = true;
-        Transform.Position = new Vector3(x, limitDistance + HalfHeight(), 0f);
+        Transform.Position = new Vector3(x, MathF.Max(y, limitDistance + HalfHeight()), 0f);
     }
 
     /// <summary>Marks the item draggable from now on.</summary>
@@ -209,6 +227,29 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
         {
             goCollider.IsTrigger = false;
         }
+    }
+
+    // Shown on its way to where it was let go; a held item is a trigger, so the way does not touch the play.
+    private void PlayPlannedDrop()
+    {
+        if (plannedDrop is not { } drop || hasDrag)
+        {
+            return;
+        }
+
+        glideFrom ??= Transform.Position;
+        var elapsed = Time.TimeSinceStart - readyTime;
+        if (elapsed >= drop.Seconds - (FrameSlack * Time.DeltaTime))
+        {
+            HoldAt(drop.X, drop.Y);
+            GameManager.Instance?.BeginAttempt();
+            Drop();
+            return;
+        }
+
+        var along = MathF.Min(1f, elapsed / MathF.Max(drop.Seconds * 0.8f, 1e-3f));
+        var from = glideFrom.Value;
+        HoldAt(from.X + ((drop.X - from.X) * along), from.Y + ((drop.Y - from.Y) * along));
     }
 
     /// <summary>Moves the item to the pointer, raised to at least <see cref="limitDistance"/>; nothing in the game calls it.</summary>

@@ -33,6 +33,12 @@ public sealed class DropItemsController : Component
 
     public int index;
 
+    /// <summary>A replay places and drops the items; the pointer and the keys leave them alone.</summary>
+    public bool isScripted;
+
+    /// <summary>Game time of the latest drop; the waits after the last one are timed from it.</summary>
+    public float lastDropTime;
+
     private readonly List<RecordedDrop> dropped = [];
 
     private List<Transform>? items;
@@ -113,6 +119,7 @@ public sealed class DropItemsController : Component
         ArgumentNullException.ThrowIfNull(item);
         var p = item.Transform.Position;
         dropped.Add(new RecordedDrop(p.X, p.Y, Time.TimeSinceStart - item.readyTime));
+        lastDropTime = Time.TimeSinceStart;
     }
 
     public bool CheckIsReady()

@@ -1,6 +1,10 @@
 namespace EggShelter.Game.Playfield;
 
-/// <summary>An egg's expression. "normall" with two l's is the name the level data uses.</summary>
+/// <summary>
+/// An egg's expression. Value 0 is "normall" with two l's, as the game's own documents name it
+/// (its face is still the field <c>normal1</c>); the numbers 0 to 8 are what the egg broadcasts
+/// carry, so neither the names nor the order may move.
+/// </summary>
 public enum EggStatus
 {
     normall = 0,

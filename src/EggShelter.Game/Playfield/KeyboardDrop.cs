@@ -34,7 +34,7 @@ public sealed class KeyboardDrop : Component
 
     protected override void Update()
     {
-        var playing = _items is { isStart: false } && Time.TimeScale > 0f;
+        var playing = _items is { isStart: false, isScripted: false } && Time.TimeScale > 0f;
         if (_claim is not null && _claim.Enabled != playing)
         {
             _claim.Enabled = playing;

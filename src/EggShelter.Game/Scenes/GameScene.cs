@@ -11,6 +11,7 @@ using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Hazards;
 using EggShelter.Game.Audio.Synthesis;
 using EggShelter.Game.Playfield;
+using EggShelter.Game.Replays;
 
 namespace EggShelter.Game.Scenes;
 
@@ -58,6 +59,8 @@ public static class GameScene
         var controller = go.AddComponent<LevelController>();
         controller.levelList.AddRange(levels);
         controller.warn = warn;
+        go.AddComponent<AttemptRecorder>();
+        go.AddComponent<ReplayDriver>();
         return go;
     }
 

@@ -26,6 +26,9 @@ public sealed class GamePanel : BasePanel
     /// <summary>Counts the saved eggs after the cloud's arrival.</summary>
     public ArrivalTally tally = null!;
 
+    /// <summary>Says what hit the egg when an attempt is lost.</summary>
+    public LossBanner lossBanner = null!;
+
     /// <summary>Kept for the scene data; the game does not read it.</summary>
     public bool isPause;
 
@@ -75,6 +78,7 @@ public sealed class GamePanel : BasePanel
         leftLine = ChildTransform(ChildNames.LeftLine);
         landingShadow = Child<LandingShadow>(ChildNames.LandingShadow);
         tally = Child<ArrivalTally>(ChildNames.Tally);
+        lossBanner = Child<LossBanner>(ChildNames.LossBanner);
         btn_restart.OnClick.AddListener(OnButtonRestartClick);
         btn_pause.OnClick.AddListener(OnButtonPauseClick);
     }

@@ -9,5 +9,6 @@ public enum Command
     CheckLevels,
     Solve,
     Soak,
+    AuditLevels,
     Edit,
 }

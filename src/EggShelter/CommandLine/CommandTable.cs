@@ -50,17 +50,28 @@ public static class CommandTable
     public static readonly CommandEntry Simulate = new(
         "simulate",
         Command.Simulate,
-        "simulate --level N (--drop X1,X2@T2,... | --batch FILE) [--seed N] [--levels DIR]",
-        "play level N headless, dropping item i at world x = Xi, Ti seconds after it is ready (default 0); prints one JSON line per attempt",
+        "simulate (--level N (--drop X1,X2@T2,... | --batch FILE) [--seed N] | --replay FILE) [--levels DIR]",
+        "play level N headless, dropping item i at world x = Xi, Ti seconds after it is ready (default 0), or play a recorded attempt again; prints one JSON line per attempt",
         [
             new("--level", "N", "the level to play", (o, v) => o with { Level = OptionValues.IntFromTo("--level", v, 1, MaxLevel) }),
             new("--drop", "X1,X2@T2,...", "each drop item's world x, within the drag's reach, and optionally @ the seconds after the item is ready that it is let go", (o, v) => o with { Drops = OptionValues.Drops("--drop", v) }),
             new("--batch", "FILE", "play every drop list of FILE (one \"X1,X2@T2,...\" a line, optionally led by \"level N\" and \"seed S\"; - reads standard input) in one process, answering each line as it ends", (o, v) => o with { BatchFile = OptionValues.Path("--batch", v, "file") }),
             new("--seed", "N", SeedHelp, (o, v) => o with { Seed = OptionValues.Int("--seed", v) }),
+            new("--replay", "FILE", "play a recorded attempt (the data folder keeps them in replays/) with its own level, seed and drops, and check that it ends as it did; exit 1 when it does not", (o, v) => o with { ReplayFile = OptionValues.Path("--replay", v, "file") }),
             new("--levels", "DIR", "play the level files of DIR instead of the game's own", (o, v) => o with { LevelsFolder = OptionValues.Path("--levels", v, "folder") }),
         ],
         Check: (options, _) =>
         {
+            if (options.ReplayFile is not null)
+            {
+                if (options.Level is not null || options.Drops is not null || options.BatchFile is not null)
+                {
+                    throw new UsageException("--replay carries its own level, seed and drops: it goes with --levels DIR only.");
+                }
+
+                return;
+            }
+
             if (options.Level is null)
             {
                 throw new UsageException("simulate needs --level N.");
@@ -146,8 +157,21 @@ public static class CommandTable
             }
         });
 
+    public static readonly CommandEntry AuditLevels = new(
+        "audit-levels",
+        Command.AuditLevels,
+        "audit-levels [--levels DIR] [--tries K] [--level N] [--seed S] [--workers W]",
+        "measure every level on every core (random play, a skilled hand, hazards removed, lazy drops, likeness, seeds) and print one JSON line per level with the gates it misses, then a summary; over the game's own levels run from the repository it also rewrites the table in docs/levels.md and its chart",
+        [
+            new("--levels", "DIR", "audit the level files of DIR instead of the game's own", (o, v) => o with { LevelsFolder = OptionValues.Path("--levels", v, "folder") }),
+            new("--tries", "K", "random attempts per level (default 200)", (o, v) => o with { Tries = OptionValues.IntFromTo("--tries", v, 10, MaxTries) }),
+            new("--level", "N", "audit level N alone (still compared with the levels before it)", (o, v) => o with { Level = OptionValues.IntFromTo("--level", v, 1, MaxLevel) }),
+            new("--seed", "S", "seed of the random drops and the hand noise (default 1)", (o, v) => o with { Seed = OptionValues.Int("--seed", v) }),
+            new("--workers", "W", "worker processes that play at once (default: one per core)", (o, v) => o with { Workers = OptionValues.IntFromTo("--workers", v, 1, MaxWorkers) }),
+        ]);
+
     /// <summary>The commands started by a word, in the order the help lists them.</summary>
-    public static IReadOnlyList<CommandEntry> Named { get; } = [Simulate, Solve, CheckLevels, Soak, Edit];
+    public static IReadOnlyList<CommandEntry> Named { get; } = [Simulate, Solve, AuditLevels, CheckLevels, Soak, Edit];
 
     public static CommandEntry For(Command command) => command switch
     {

@@ -42,6 +42,9 @@ public sealed record LaunchOptions
 
     public string? BatchFile { get; init; }
 
+    /// <summary>With simulate: a replay file to play instead of a drop list.</summary>
+    public string? ReplayFile { get; init; }
+
     public int? Tries { get; init; }
 
     public int? Workers { get; init; }

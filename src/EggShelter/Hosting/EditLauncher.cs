@@ -18,7 +18,7 @@ internal static class EditLauncher
 
     public static int Edit(LaunchOptions options)
     {
-        if (!WindowHost.CanOpenWindow(out var reason))
+        if (!WindowHost.CanOpenWindow(Product.Name, out var reason))
         {
             Console.Error.WriteLine(reason);
             return WindowHost.ExitNoDisplay;

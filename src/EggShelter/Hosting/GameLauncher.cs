@@ -7,6 +7,7 @@ using EggShelter.Engine.Services;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Levels;
+using EggShelter.Game.Replays;
 using EggShelter.Game.Scenes;
 
 namespace EggShelter.Hosting;
@@ -16,7 +17,7 @@ internal static class GameLauncher
 {
     public static int Play(LaunchOptions options)
     {
-        if (!options.Headless && !WindowHost.CanOpenWindow(out var reason))
+        if (!options.Headless && !WindowHost.CanOpenWindow(Product.Name, out var reason))
         {
             Console.Error.WriteLine(reason);
             return WindowHost.ExitNoDisplay;
@@ -59,7 +60,7 @@ internal static class GameLauncher
         Task<GameServices> opening;
         try
         {
-            folder = DataFolder.Resolve();
+            folder = DataFolder.Resolve(Product.Identity);
             opening = GameServices.OpenInBackground(folder, logToConsole: true, options.Verbose);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -68,7 +69,7 @@ internal static class GameLauncher
         }
 
         PersistentManagers.RenderSoundsInBackground();
-        var host = new WindowHost(new WindowOptions { ScreenshotPath = options.ScreenshotPath, QuitAfterSeconds = options.QuitAfterSeconds })
+        var host = new WindowHost(new WindowOptions { Title = Product.Name, ScreenshotPath = options.ScreenshotPath, QuitAfterSeconds = options.QuitAfterSeconds })
             .UseRenderer(new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders"), GameContent.RegularFont, GameContent.BoldFont, folder.TextureCacheFolder));
         if (options.Dev)
         {
@@ -128,6 +129,8 @@ internal static class GameLauncher
             services.Services.Set(new DeveloperModeFlag());
         }
 
+        // Every attempt is kept: the last and the best win of each level, under replays/.
+        services.Services.Set(ReplayStore.InDataFolder(services.Services.Platform.DataPath));
         var world = new World(services.Services, new WorldOptions { Seed = options.Seed });
         if (options.Gallery)
         {
@@ -162,7 +165,7 @@ internal static class GameLauncher
     // A data folder the game may not write (a file where a folder belongs, no permission) is said in one line.
     private static int CannotUseDataFolder(Exception e)
     {
-        Console.Error.WriteLine($"EggShelter: cannot use the data folder: {e.Message} Set {DataFolder.HomeVariable} to a folder the game may write to.");
+        Console.Error.WriteLine($"EggShelter: cannot use the data folder: {e.Message} Set {Product.Identity.HomeVariable} to a folder the game may write to.");
         return Program.ExitBadContent;
     }
 }

@@ -35,7 +35,7 @@ internal sealed class GameServices : IDisposable
                 Log = Log,
                 Analytics = analytics,
                 Clock = clock,
-                Platform = vibrator.Describe(PlatformInfo.Desktop(folder.Root)),
+                Platform = vibrator.Describe(PlatformInfo.Desktop(folder.Root, Product.Name)),
             };
             Services.Set<IJavaBridge>(vibrator);
             if (withSound)
@@ -61,7 +61,7 @@ internal sealed class GameServices : IDisposable
     /// <param name="verbose">Every log line on the console too, not only warnings and errors.</param>
     /// <param name="storeInMemory">Keeps progress in memory only, so that playing levels in the editor never changes the player's save.</param>
     public static GameServices Open(bool logToConsole, bool withSound, bool verbose = false, bool storeInMemory = false) =>
-        Open(DataFolder.Resolve(), logToConsole, withSound, SqlitePreferences.DefaultBusyTimeout, Console.Error, verbose, storeInMemory);
+        Open(DataFolder.Resolve(Product.Identity), logToConsole, withSound, SqlitePreferences.DefaultBusyTimeout, Console.Error, verbose, storeInMemory);
 
     /// <param name="storePatience">How long the store waits at opening and closing for another program that holds it.</param>
     /// <param name="lastResort">Where a failure to close the log itself is written.</param>

@@ -6,6 +6,7 @@ using EggShelter.Engine.Services;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Levels;
+using EggShelter.Game.Replays;
 using EggShelter.Game.Scenes;
 
 namespace EggShelter.Hosting;
@@ -170,6 +171,75 @@ internal static class SimulateCommand
         GameContent.InstallTemplates(world, templates, Sprites.Value);
         world.LoadSceneNow(SceneIndex.Game);
         return new LevelBot(new HeadlessHost(world), analytics, log).Play(level, drops);
+    }
+
+    /// <summary>
+    /// simulate --replay FILE: plays a recorded attempt with its own level, seed and drops and prints
+    /// how it ended beside how it ended when recorded; exit 1 when the two differ. A file that is not
+    /// a replay, or a replay of another version of the level, is refused with one line.
+    /// </summary>
+    public static int RunReplay(string path, TextWriter output, TextWriter error, string? levelsFolder = null)
+    {
+        Replay replay;
+        try
+        {
+            replay = ReplayFile.Read(path);
+        }
+        catch (ReplayFileException e)
+        {
+            error.WriteLine($"EggShelter: refused the replay {e.Message}");
+            return Program.ExitUsage;
+        }
+
+        var items = DropItemCount(replay.Level, error, levelsFolder);
+        if (items is null)
+        {
+            return Program.ExitUsage;
+        }
+
+        if (items != replay.Drops.Count)
+        {
+            error.WriteLine($"EggShelter: refused the replay {Path.GetFileName(path)}: it drops {replay.Drops.Count} items, but level {replay.Level} has {items}; it was recorded on another version of the level.");
+            return Program.ExitUsage;
+        }
+
+        var played = PlayReplay(replay, levelsFolder);
+        var same = played is not null && played.Won == replay.Won;
+        output.WriteLine(JsonLine.Object(json =>
+        {
+            json.WriteNumber("level", replay.Level);
+            json.WriteString("outcome", played is null ? "none" : played.Won ? "win" : "loss");
+            json.WriteNumber("frames", played?.Frames ?? 0);
+            json.WriteString("recordedOutcome", replay.Won ? "win" : "loss");
+            json.WriteNumber("recordedFrames", replay.Frames);
+            json.WriteBoolean("same", same);
+        }));
+        return same ? 0 : Program.ExitBadContent;
+    }
+
+    /// <summary>Plays a replay headless on a store of its own; how it ended, or null if it did not end in time.</summary>
+    public static Replay? PlayReplay(Replay replay, string? levelsFolder = null)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(PrefKeys.Level, replay.Level - 1);
+        var services = EngineServices.InMemory(prefs);
+        var (data, count) = LevelOf(replay.Level, levelsFolder);
+        var templates = LevelTemplates.BuildOne(levelsFolder ?? LevelCatalog.DefaultFolder, count, replay.Level,
+            data ?? throw new ArgumentOutOfRangeException(nameof(replay), replay.Level, $"There is no level {replay.Level}; the levels are 1 to {count}."));
+        using var world = new World(services, new WorldOptions { Seed = replay.Seed });
+        GameContent.InstallTemplates(world, templates, Sprites.Value);
+        var session = ReplaySession.Of(world);
+        session.Queue(replay);
+        world.LoadSceneNow(SceneIndex.Game);
+        var host = new HeadlessHost(world);
+        var maxFrames = (long)(LevelBot.MaxSeconds / host.FrameTime);
+        for (var frame = 0L; frame < maxFrames && session.Result is null; frame++)
+        {
+            host.StepFrame();
+        }
+
+        return session.Result;
     }
 
     public static AttemptOutcome Play(int level, IReadOnlyList<float> drops, int seed, string? levelsFolder = null) =>

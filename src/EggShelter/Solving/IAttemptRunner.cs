@@ -7,4 +7,7 @@ public interface IAttemptRunner
     int Parallelism { get; }
 
     IReadOnlyList<bool> Play(IReadOnlyList<Attempt> attempts);
+
+    /// <summary>The same without holding a thread while they play, so several callers can keep every worker busy.</summary>
+    Task<bool[]> PlayAsync(IReadOnlyList<Attempt> attempts) => Task.FromResult(Play(attempts).ToArray());
 }

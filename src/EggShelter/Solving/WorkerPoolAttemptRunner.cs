@@ -1,18 +1,20 @@
-using System.Collections.Concurrent;
-
 namespace EggShelter.Solving;
 
 /// <summary>
 /// Plays attempts on several worker processes at once. The game keeps process-wide state, so one
 /// process plays one attempt at a time; parallel play means parallel processes. Callers on several
 /// threads share the workers: every attempt joins one queue, and each worker takes the next as soon
-/// as it is free, so a long attempt never holds up the others.
+/// as it is free, so a long attempt never holds up the others. The queue serves the lowest
+/// priority first, and attempts of one priority in the order they came.
 /// </summary>
 public sealed class WorkerPoolAttemptRunner : IAttemptRunner, IDisposable
 {
     private readonly WorkerProcess[] _workers;
-    private readonly BlockingCollection<(Attempt Attempt, TaskCompletionSource<bool> Outcome)> _queue = [];
+    private readonly PriorityQueue<(Attempt Attempt, TaskCompletionSource<bool> Outcome), (int Priority, long Order)> _queue = new();
+    private readonly SemaphoreSlim _waiting = new(0);
     private readonly Task[] _threads;
+    private long _order;
+    private bool _closed;
 
     /// <param name="levelsFolder">The folder the attempts' level numbers refer to; null for the game's own.</param>
     public WorkerPoolAttemptRunner(int level, int seed, int workers, string? levelsFolder = null)
@@ -39,29 +41,55 @@ public sealed class WorkerPoolAttemptRunner : IAttemptRunner, IDisposable
         for (var k = 0; k < attempts.Count; k++)
         {
             var outcome = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
-            _queue.Add((attempts[k], outcome));
+            lock (_queue)
+            {
+                _queue.Enqueue((attempts[k], outcome), (attempts[k].Priority, _order++));
+            }
+
             outcomes[k] = outcome.Task;
         }
 
+        _waiting.Release(attempts.Count);
         return await Task.WhenAll(outcomes).ConfigureAwait(false);
     }
 
     public void Dispose()
     {
-        _queue.CompleteAdding();
+        lock (_queue)
+        {
+            _closed = true;
+        }
+
+        _waiting.Release(_workers.Length);
         Task.WaitAll(_threads);
         foreach (var worker in _workers)
         {
             worker.Dispose();
         }
 
-        _queue.Dispose();
+        _waiting.Dispose();
     }
 
     private void Serve(WorkerProcess worker)
     {
-        foreach (var (attempt, outcome) in _queue.GetConsumingEnumerable())
+        while (true)
         {
+            _waiting.Wait();
+            (Attempt Attempt, TaskCompletionSource<bool> Outcome) next;
+            lock (_queue)
+            {
+                if (!_queue.TryDequeue(out next, out _))
+                {
+                    if (_closed)
+                    {
+                        return;
+                    }
+
+                    continue;
+                }
+            }
+
+            var (attempt, outcome) = next;
             try
             {
                 outcome.SetResult(worker.Play(attempt));

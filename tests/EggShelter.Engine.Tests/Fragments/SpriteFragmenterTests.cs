@@ -285,6 +285,30 @@ public sealed class SpriteFragmenterTests
     }
 
     [Fact]
+    public void A_cut_seed_breaks_an_object_the_same_way_whatever_the_world_s_seed_and_what_drew_from_it()
+    {
+        static PixelRect[] Break(int worldSeed, int cutSeed, int drawnBefore)
+        {
+            using var t = new FragmentTestWorld(worldSeed);
+            for (var k = 0; k < drawnBefore; k++)
+            {
+                t.World.Random.Range(0f, 1f);
+            }
+
+            var original = t.AddSprite("Jar", FragmentTestWorld.Picture(), Vector3.Zero, g =>
+            {
+                var options = g.AddComponent<SpriteFragmenter>().Options;
+                options.Jitter = 1f;
+                options.CutSeed = cutSeed;
+            });
+            return original.GetComponent<SpriteFragmenter>()!.Fragment().Select(f => f.GetComponent<SpriteRenderer>()!.Sprite!.Rect).ToArray();
+        }
+
+        Assert.Equal(Break(5, cutSeed: 9, drawnBefore: 0), Break(6, cutSeed: 9, drawnBefore: 3));
+        Assert.NotEqual(Break(5, cutSeed: 9, drawnBefore: 0), Break(5, cutSeed: 10, drawnBefore: 0));
+    }
+
+    [Fact]
     public void Breaking_without_a_renderer_a_sprite_or_room_for_the_pieces_says_what_is_missing()
     {
         using var t = new FragmentTestWorld();

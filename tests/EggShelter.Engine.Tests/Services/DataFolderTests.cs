@@ -4,6 +4,8 @@ namespace EggShelter.Engine.Tests.Services;
 
 public sealed class DataFolderTests : IDisposable
 {
+    private static readonly AppIdentity App = new("Hatchery", "HATCHERY_HOME");
+
     private readonly TempFolder _folder = new();
 
     public static TheoryData<string?> UnsetHomes => [null, "", "   "];
@@ -13,7 +15,7 @@ public sealed class DataFolderTests : IDisposable
     {
         var home = _folder.PathOf(Path.Combine("custom", "home"));
 
-        var data = DataFolder.Resolve(home, _folder.PathOf("appdata"));
+        var data = DataFolder.Resolve(App, home, _folder.PathOf("appdata"));
 
         Assert.Equal(home, data.Root);
         Assert.True(Directory.Exists(home));
@@ -22,20 +24,20 @@ public sealed class DataFolderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnsetHomes))]
-    public void Without_the_home_variable_the_folder_is_EggShelter_in_local_application_data(string? home)
+    public void Without_the_home_variable_the_folder_is_named_after_the_app_in_local_application_data(string? home)
     {
-        var data = DataFolder.Resolve(home, _folder.PathOf("appdata"));
+        var data = DataFolder.Resolve(App, home, _folder.PathOf("appdata"));
 
-        Assert.Equal(_folder.PathOf(Path.Combine("appdata", "EggShelter")), data.Root);
+        Assert.Equal(_folder.PathOf(Path.Combine("appdata", "Hatchery")), data.Root);
         Assert.True(Directory.Exists(data.Root));
     }
 
     [Fact]
     public void Without_either_folder_the_error_says_to_set_the_home_variable()
     {
-        var error = Assert.Throws<InvalidOperationException>(() => DataFolder.Resolve(null, ""));
+        var error = Assert.Throws<InvalidOperationException>(() => DataFolder.Resolve(App, null, ""));
 
-        Assert.Contains("EGGSHELTER_HOME", error.Message);
+        Assert.Contains("HATCHERY_HOME", error.Message);
     }
 
     [Fact]
@@ -43,13 +45,13 @@ public sealed class DataFolderTests : IDisposable
     {
         var relative = Path.GetRelativePath(Environment.CurrentDirectory, _folder.PathOf("relative"));
 
-        Assert.Equal(_folder.PathOf("relative"), new DataFolder(relative).Root);
+        Assert.Equal(_folder.PathOf("relative"), new DataFolder(relative, App).Root);
     }
 
     [Fact]
     public void The_files_of_the_game_have_fixed_places_in_the_folder()
     {
-        var data = new DataFolder(_folder.Root);
+        var data = new DataFolder(_folder.Root, App);
 
         Assert.Equal(
             [_folder.PathOf("prefs.db"), _folder.PathOf("logs"), _folder.PathOf(Path.Combine("logs", "game.log")), _folder.PathOf("analytics.jsonl"), _folder.PathOf("screenshots")],

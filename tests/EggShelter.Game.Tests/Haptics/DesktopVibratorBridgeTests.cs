@@ -47,7 +47,7 @@ public sealed class DesktopVibratorBridgeTests
     {
         var bridge = new DesktopVibratorBridge(null, apiLevel: 28, deviceModel: "iPad Stand-in");
 
-        var platform = bridge.Describe(PlatformInfo.Desktop("/data"));
+        var platform = bridge.Describe(PlatformInfo.Desktop("/data", "EggShelter"));
 
         Assert.Equal(28, AndroidTaptic.ParseApiLevel(platform.OperatingSystem));
         Assert.Equal("iPad Stand-in", platform.DeviceModel);

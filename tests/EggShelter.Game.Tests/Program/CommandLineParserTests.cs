@@ -68,6 +68,8 @@ public sealed class CommandLineParserTests
     [InlineData("simulate needs either --drop", "simulate", "--level", "1", "--drop", "0", "--batch", "-")]
     [InlineData("in drop 2, \"a\" is not a number", "simulate", "--level", "1", "--drop", "1,a")]
     [InlineData("--drop does not belong with the game", "--drop", "1")]
+    [InlineData("--replay carries its own level, seed and drops", "simulate", "--replay", "a.json", "--level", "1")]
+    [InlineData("--replay carries its own level, seed and drops", "simulate", "--replay", "a.json", "--drop", "0")]
     [InlineData("cannot be used with --headless", "--headless", "--screenshot", "x.png")]
     [InlineData("the editor opens one level", "edit")]
     [InlineData("the editor opens one level", "--edit", "new", "--level", "2")]
@@ -106,7 +108,7 @@ public sealed class CommandLineParserTests
     {
         var help = HelpText.For(CommandTable.Simulate);
 
-        Assert.StartsWith("Usage: EggShelter simulate --level N (--drop X1,X2@T2,... | --batch FILE) [--seed N] [--levels DIR]", help);
+        Assert.StartsWith("Usage: EggShelter simulate (--level N (--drop X1,X2@T2,... | --batch FILE) [--seed N] | --replay FILE) [--levels DIR]", help);
         Assert.All(CommandTable.Simulate.Options, option => Assert.Contains(option.Signature, help));
         Assert.DoesNotContain("--headless", help);
         Assert.All(CommandTable.Named, command => Assert.Contains(command.Usage, HelpText.Usage));

@@ -14,7 +14,7 @@ public sealed class GameServicesTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromMilliseconds(200);
 
-    private readonly DataFolder _folder = new(Directory.CreateTempSubdirectory("eggshelter-services-").FullName);
+    private readonly DataFolder _folder = new(Directory.CreateTempSubdirectory("eggshelter-services-").FullName, Product.Identity);
     private readonly StringWriter _lastResort = new();
 
     public GameServicesTests() => GameStatics.Reset();

@@ -29,7 +29,7 @@ public sealed class WindowFrameAllocationTests
         world.LoadSceneNow(SceneIndex.Game);
 
         // Counted in frames, not seconds, so a loaded machine only makes the run longer; the time limit is a backstop.
-        var host = new WindowHost(new WindowOptions { QuitAfterSeconds = 60f })
+        var host = new WindowHost(new WindowOptions { Title = "EggShelter", QuitAfterSeconds = 60f })
             .UseRenderer(new RaylibRenderer(GalleryRun.ShaderFolder, GameContent.RegularFont, GameContent.BoldFont));
         var draw = host.Draw!;
         var frames = 0;

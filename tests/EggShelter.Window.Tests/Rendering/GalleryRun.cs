@@ -27,7 +27,7 @@ internal sealed class GalleryRun
     {
         var run = new GalleryRun();
         var renderer = new RaylibRenderer(shaderFolder.Length == 0 ? ShaderFolder : shaderFolder, regularFont ?? GameContent.RegularFont, boldFont ?? GameContent.BoldFont, rasterCacheFolder);
-        var host = new WindowHost(new WindowOptions { ScreenshotPath = screenshot, QuitAfterSeconds = seconds }).UseRenderer(renderer);
+        var host = new WindowHost(new WindowOptions { Title = "EggShelter", ScreenshotPath = screenshot, QuitAfterSeconds = seconds }).UseRenderer(renderer);
         if (quitWhen is not null)
         {
             var draw = host.Draw!;

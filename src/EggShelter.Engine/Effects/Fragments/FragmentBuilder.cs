@@ -1,5 +1,6 @@
 using System.Numerics;
 using EggShelter.Engine.Core;
+using EggShelter.Engine.Devices;
 using EggShelter.Engine.Mathematics;
 using EggShelter.Engine.Physics;
 using EggShelter.Engine.Rendering;
@@ -23,7 +24,8 @@ internal static class FragmentBuilder
             throw new InvalidOperationException($"\"{original.Name}\" cannot break into {options.Columns} x {options.Rows} pieces: its sprite \"{sprite.Name}\" is {sprite.Rect.Width} x {sprite.Rect.Height} pixels.");
         }
 
-        var rects = FragmentGrid.Cut(sprite.Rect, options.Columns, options.Rows, options.Jitter, world.Random);
+        var random = options.CutSeed is { } seed ? new GameRandom(seed) : world.Random;
+        var rects = FragmentGrid.Cut(sprite.Rect, options.Columns, options.Rows, options.Jitter, random);
         var motion = Motion.Of(original);
         var transform = original.Transform;
         var parent = transform.Parent;

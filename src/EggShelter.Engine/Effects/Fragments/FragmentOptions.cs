@@ -47,6 +47,12 @@ public sealed class FragmentOptions
         }
     }
 
+    /// <summary>
+    /// When set, the cut lines wander by a random of their own with this seed, so the pieces (solid
+    /// bodies) come out the same whatever else has drawn from the world's random; null draws from it.
+    /// </summary>
+    public int? CutSeed { get; set; }
+
     /// <summary>The physics layer of the pieces; null puts them on the broken object's layer.</summary>
     public int? Layer
     {

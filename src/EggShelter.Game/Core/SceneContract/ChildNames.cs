@@ -26,6 +26,8 @@ public static class ChildNames
 
     public const string LandingShadow = "LandingShadow";
     public const string Tally = "Tally";
+    public const string LossBanner = "LossBanner";
+    public const string LossReason = "txt_reason";
     public const string BtnLevels = "btn_levels";
     public const string WinTxtLv = "itembg/txt_lv";
     public const string WinGetCoin = "GetCoin/txt_GetCoin";

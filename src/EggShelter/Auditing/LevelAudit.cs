@@ -1,0 +1,227 @@
+using System.Diagnostics;
+using EggShelter.Game.Levels;
+using EggShelter.Solving;
+
+namespace EggShelter.Auditing;
+
+/// <summary>
+/// Measures one level by play: random drops over the drag's reach (at random times where pieces
+/// move), the same drops without each hazard, a search for the placement a skilled hand wins most
+/// often under hand noise, every drop at one x, and a few drop lists under ten looks seeds.
+/// Everything it draws comes from a stream of its own level, so levels may be audited in any order
+/// or all at once and give the same figures; its attempts go before those of later levels.
+/// </summary>
+public sealed class LevelAudit
+{
+    /// <summary>The looks seed of every attempt except the seeds check.</summary>
+    public const int LooksSeed = 1;
+
+    private readonly IAttemptRunner _runner;
+    private readonly AuditSettings _settings;
+    private readonly LevelAuditPlan _plan;
+    private readonly bool _timed;
+    private readonly Random _random;
+    private readonly HandNoise _hand;
+    private int _attempts;
+
+    public LevelAudit(IAttemptRunner runner, AuditSettings settings, LevelAuditPlan plan)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        _runner = runner;
+        _settings = settings;
+        _plan = plan;
+        _timed = TimedPieces.In(plan.Data);
+
+        // Fixed arithmetic, not HashCode: the stream must be the same in every process.
+        _random = new Random(unchecked((settings.Seed * 1_000_003) + plan.Level));
+        _hand = new HandNoise(new Random(unchecked((settings.Seed * 1_000_033) + plan.Level)), plan.MinX, plan.MaxX, _timed);
+    }
+
+    private int DropCount => _plan.Data.DropItems.Count;
+
+    public async Task<LevelAuditResult> RunAsync()
+    {
+        var started = Stopwatch.StartNew();
+        var lists = Enumerable.Range(0, _settings.Tries).Select(_ => RandomDrops()).ToList();
+        var outcomes = await Play(lists).ConfigureAwait(false);
+        var wins = lists.Where((_, k) => outcomes[k]).ToList();
+        if (wins.Count == 0)
+        {
+            wins = await SearchForAWin().ConfigureAwait(false);
+        }
+
+        var relevance = Relevance(lists, outcomes);
+        var lazy = DropCount >= 2 ? Lazy() : Task.FromResult<(double Rate, float X)?>(null);
+        var (best, ceiling) = await SkillCeiling(wins).ConfigureAwait(false);
+        var split = await Determinism(best is null ? lists.Take(_settings.DeterminismLists) : lists.Take(_settings.DeterminismLists - 1).Append(best)).ConfigureAwait(false);
+        var lazyWin = await lazy.ConfigureAwait(false);
+
+        return new LevelAuditResult
+        {
+            Level = _plan.Level,
+            Name = _plan.Data.Name,
+            Drops = DropCount,
+            Timed = _timed,
+            Tries = _settings.Tries,
+            RandomWinRate = (double)outcomes.Count(won => won) / lists.Count,
+            SkillCeiling = ceiling,
+            Best = best is null ? null : TimedDrop.Format(best),
+            Hazards = await relevance.ConfigureAwait(false),
+            LazyWin = lazyWin?.Rate,
+            LazyX = lazyWin?.X,
+            Likeness = _plan.Likeness,
+            LikeLevel = _plan.LikeLevel,
+            PillarHut = PillarHut.In(_plan.Data),
+            Introduces = _plan.Introduces,
+            DeterminismLists = _settings.DeterminismLists,
+            DeterminismSeeds = _settings.DeterminismSeeds,
+            DeterminismSplit = split,
+            Attempts = _attempts,
+            Seconds = started.Elapsed.TotalSeconds,
+        };
+    }
+
+    private TimedDrop[] RandomDrops() => LevelSolver.RandomDrops(DropCount, _plan.MinX, _plan.MaxX, _timed ? _settings.TimeReach : 0f, _random);
+
+    // As solve does: a level no random drop won gets as many tries again, until the first win.
+    private async Task<List<TimedDrop[]>> SearchForAWin()
+    {
+        var chunk = Math.Max(1, _runner.Parallelism * 2);
+        for (var done = 0; done < _settings.Tries; done += chunk)
+        {
+            var lists = Enumerable.Range(0, chunk).Select(_ => RandomDrops()).ToList();
+            var outcomes = await Play(lists).ConfigureAwait(false);
+            var wins = lists.Where((_, k) => outcomes[k]).ToList();
+            if (wins.Count > 0)
+            {
+                return wins;
+            }
+        }
+
+        return [];
+    }
+
+    private async Task<IReadOnlyList<HazardRelevance>> Relevance(List<TimedDrop[]> lists, bool[] outcomes)
+    {
+        var sample = lists.Take(_settings.RelevanceTries).ToList();
+        var found = new List<HazardRelevance>();
+        for (var h = 0; h < _plan.Variants.Count; h++)
+        {
+            var without = await Play(sample, _plan.Variants[h]).ConfigureAwait(false);
+            var changed = without.Where((won, k) => won != outcomes[k]).Count();
+            found.Add(new HazardRelevance(h, _plan.Data.Hazards[h].Kind, (double)changed / sample.Count));
+        }
+
+        return found;
+    }
+
+    /// <summary>
+    /// Starting from a few wins spread over those found, each start is played with hand noise and
+    /// moved to the mean of its noisy wins, a few rounds; the placement whose noisy plays won most
+    /// often is then played many times more, and that share is the skill ceiling.
+    /// </summary>
+    private async Task<(TimedDrop[]? Best, double Ceiling)> SkillCeiling(List<TimedDrop[]> wins)
+    {
+        if (wins.Count == 0)
+        {
+            return (null, 0);
+        }
+
+        var step = Math.Max(1, wins.Count / _settings.SearchStarts);
+        var starts = wins.Where((_, k) => k % step == 0).Take(_settings.SearchStarts).ToList();
+        var searches = starts.Select(Climb).ToList();
+        var found = await Task.WhenAll(searches).ConfigureAwait(false);
+        var best = found.MaxBy(f => f.Share).Centre;
+        var plays = Enumerable.Range(0, _settings.SkillPlays).Select(_ => _hand.Apply(best)).ToList();
+        var outcomes = await Play(plays).ConfigureAwait(false);
+        return (best, (double)outcomes.Count(won => won) / plays.Count);
+    }
+
+    private async Task<(TimedDrop[] Centre, double Share)> Climb(TimedDrop[] start)
+    {
+        var centre = start;
+        var best = (Centre: start, Share: -1.0);
+        for (var round = 0; round < _settings.SearchRounds; round++)
+        {
+            var samples = Enumerable.Range(0, _settings.SearchSamples).Select(_ => _hand.Apply(centre)).ToList();
+            var outcomes = await Play(samples).ConfigureAwait(false);
+            var winners = samples.Where((_, k) => outcomes[k]).ToList();
+            var share = (double)winners.Count / samples.Count;
+            if (share > best.Share)
+            {
+                best = (centre, share);
+            }
+
+            if (winners.Count == 0)
+            {
+                break;
+            }
+
+            centre = Mean(winners);
+        }
+
+        return best;
+    }
+
+    private static TimedDrop[] Mean(List<TimedDrop[]> lists)
+    {
+        var mean = new TimedDrop[lists[0].Length];
+        for (var i = 0; i < mean.Length; i++)
+        {
+            var x = lists.Average(list => list[i].X);
+            var time = lists.Average(list => list[i].Time);
+            mean[i] = new TimedDrop((float)Math.Round(x, 3), (float)Math.Round(time, 3));
+        }
+
+        return mean;
+    }
+
+    /// <summary>
+    /// Every drop aimed at one x, let go at once: tried exactly on a grid over the reach, then the
+    /// grid points with the most wins around them are played with hand noise; the best share.
+    /// </summary>
+    private async Task<(double Rate, float X)?> Lazy()
+    {
+        var grid = new List<float>();
+        for (var x = _plan.MinX; x <= _plan.MaxX + 1e-4f; x += _settings.LazyStep)
+        {
+            grid.Add(LevelSolver.Snap(x));
+        }
+
+        var exact = await Play([.. grid.Select(AllAt)]).ConfigureAwait(false);
+        int Around(int k) => (exact[k] ? 2 : 0) + (k > 0 && exact[k - 1] ? 1 : 0) + (k < grid.Count - 1 && exact[k + 1] ? 1 : 0);
+        var candidates = Enumerable.Range(0, grid.Count).Where(k => Around(k) > 0).OrderByDescending(Around).Take(_settings.LazyCandidates).ToList();
+        var best = (Rate: 0.0, X: grid[grid.Count / 2]);
+        foreach (var k in candidates)
+        {
+            var plays = Enumerable.Range(0, _settings.LazyPlays).Select(_ => _hand.Apply(AllAt(grid[k]))).ToList();
+            var outcomes = await Play(plays).ConfigureAwait(false);
+            var rate = (double)outcomes.Count(won => won) / plays.Count;
+            if (rate > best.Rate)
+            {
+                best = (rate, grid[k]);
+            }
+        }
+
+        return best;
+    }
+
+    private TimedDrop[] AllAt(float x) => [.. Enumerable.Repeat(new TimedDrop(x), DropCount)];
+
+    /// <summary>How many of the drop lists ended differently under some looks seed.</summary>
+    private async Task<int> Determinism(IEnumerable<TimedDrop[]> sample)
+    {
+        var lists = sample.ToList();
+        var attempts = lists.SelectMany(list => Enumerable.Range(1, _settings.DeterminismSeeds).Select(seed => new Attempt(_plan.Level, seed, list) { Priority = _plan.Level })).ToList();
+        Interlocked.Add(ref _attempts, attempts.Count);
+        var outcomes = await _runner.PlayAsync(attempts).ConfigureAwait(false);
+        return Enumerable.Range(0, lists.Count)
+            .Count(k => outcomes.Skip(k * _settings.DeterminismSeeds).Take(_settings.DeterminismSeeds).Distinct().Count() > 1);
+    }
+
+    private Task<bool[]> Play(IReadOnlyList<TimedDrop[]> lists, int? level = null)
+    {
+        Interlocked.Add(ref _attempts, lists.Count);
+        return _runner.PlayAsync([.. lists.Select(drops => new Attempt(level ?? _plan.Level, LooksSeed, drops) { Priority = _plan.Level })]);
+    }
+}
