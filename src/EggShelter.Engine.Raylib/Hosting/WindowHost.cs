@@ -193,8 +193,9 @@ public sealed class WindowHost
     // Each deadline is a whole frame after the last, so a sleep that wakes late does not push the frames after it back.
     private static void WaitForNextFrame(Stopwatch clock, ref double deadline, double frameSeconds, RaylibInput input)
     {
+        // A frame that ran past its successor's start is followed at once, and the deadlines start again from it.
         var now = clock.Elapsed.TotalSeconds;
-        deadline = now - deadline > frameSeconds ? now + frameSeconds : deadline + frameSeconds;
+        deadline = now >= deadline + frameSeconds ? now : deadline + frameSeconds;
         input.Sample();
         while (clock.Elapsed.TotalSeconds < deadline)
         {
