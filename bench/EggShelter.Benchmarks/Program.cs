@@ -1,6 +1,5 @@
 using System.Globalization;
 using BenchmarkDotNet.Running;
-using EggShelter.Benchmarks.Game;
 
 namespace EggShelter.Benchmarks;
 
@@ -8,9 +7,9 @@ public static class Program
 {
     public static void Main(string[] args)
     {
-        if (args is ["attempt-cpu", ..])
+        if (args is ["cpu", var className, ..])
         {
-            AttemptCpuTimes.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 40);
+            CpuTimes.Run(className, args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 40);
             return;
         }
 
