@@ -106,6 +106,9 @@ internal sealed class CanvasDrawer : ICanvasVisitor<CanvasDrawer.DrawState>
         {
             switch (node.GraphicAt(i))
             {
+                case Image { Sprite: null } image when image.GetComponent<WindowCover>() is { IsActiveAndEnabled: true }:
+                    DrawOverWindow(image, outer.Clip);
+                    break;
                 case Image image:
                     DrawImage(image, node.Outline, frame, squash);
                     break;
@@ -194,6 +197,16 @@ internal sealed class CanvasDrawer : ICanvasVisitor<CanvasDrawer.DrawState>
         }
 
         DrawImageAt(image, quad, Vector2.Zero, image.Color, frame);
+    }
+
+    // Beyond the canvas's clip, then back to it for whatever follows.
+    private static void DrawOverWindow(Image image, WindowRect clip)
+    {
+        var width = RaylibApi.GetScreenWidth();
+        var height = RaylibApi.GetScreenHeight();
+        RaylibApi.BeginScissorMode(0, 0, width, height);
+        RaylibApi.DrawRectangle(0, 0, width, height, RaylibColors.Premultiplied(image.Color));
+        RaylibApi.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
     }
 
     private void DrawImageAt(Image image, Quad quad, Vector2 offset, EngineColor color, Frame frame)

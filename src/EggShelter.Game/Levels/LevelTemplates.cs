@@ -205,6 +205,9 @@ public static class LevelTemplates
         renderer.Sprite = Resources.Load<Sprite>(PieceKinds.SpritePath("drop_line"));
         renderer.Color = new Color(1f, 1f, 1f, 0.7f);
         renderer.SortingOrder = DropLineSortingOrder;
+
+        // In a wide window the line runs on to the window's edges, as the scenery around it does.
+        line.AddComponent<Backdrop>();
         return line.Transform;
     }
 }

@@ -5,6 +5,7 @@ using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Levels;
+using EggShelter.Game.Playfield;
 using EggShelter.Game.UI;
 
 namespace EggShelter.Game.Scenes;
@@ -35,7 +36,6 @@ internal static class GamePanelLayout
 
         var skip = UiKit.WideButton(root, ChildNames.BtnSkip, "Skip", new Vector2(0f, -490f), orange: true, icon: "icon_skip");
         skip.GameObject.SetActive(false);
-        skip.OnClick.AddListener(() => LevelController.Instance!.Skip());
 
         var shadow = UiFactory.CreateImage(root, ChildNames.LandingShadow, Art.Ui("landing_shadow"), Vector2.Zero, new Vector2(200f, 34f));
         shadow.RaycastTarget = false;

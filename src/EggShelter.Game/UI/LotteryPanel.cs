@@ -181,7 +181,7 @@ public sealed class LotteryPanel : BasePanel
         _balance.CountTo(GameData.Instance.GetCoin(), WinPanel.CountUpTime);
         coinPool.Show(coinStart.Transform.Position, coinPos.Transform.Position, FlightCoins, null);
         FloatAmount(amount);
-        GameTimer.Register(PassDelay, () => LevelController.Instance!.PassLevel());
+        GameTimer.Register(PassDelay, () => SceneParts.LevelController.PassLevel());
     }
 
     public void OnLookButtonClick()
@@ -196,7 +196,7 @@ public sealed class LotteryPanel : BasePanel
     public void OnNextButtonClick()
     {
         ButtonFeedback.Play();
-        LevelController.Instance!.PassLevel();
+        SceneParts.LevelController.PassLevel();
     }
 
     /// <summary>Told when the menu has loaded; the menu itself opens on the egg collection, as Look asked it to.</summary>

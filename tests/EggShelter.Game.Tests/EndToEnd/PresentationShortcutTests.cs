@@ -27,7 +27,7 @@ public sealed class PresentationShortcutTests
         }
     }
 
-    private static (AttemptOutcome Outcome, List<string> Events) Play(int level, float[] drops, bool presentation)
+    private static (AttemptOutcome Outcome, List<string> Events) Play(int level, TimedDrop[] drops, bool presentation)
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt(PrefKeys.Level, level - 1);

@@ -53,7 +53,8 @@ public sealed class LevelOpeningTests
             var backdrop = background.GetComponent<SpriteRenderer>()!.Sprite;
             Assert.Same(n <= 10 ? Resources.Load<Sprite>("pieces/background") : Resources.Load<Sprite>("pieces/background_" + world), backdrop);
             var ground = n <= 10 ? Resources.Load<Sprite>("pieces/ground") : Resources.Load<Sprite>("pieces/ground_" + world);
-            Assert.All(level.GameObject.GetComponentsInChildren<Backdrop>(), g => Assert.Same(ground, g.GetComponent<SpriteRenderer>()!.Sprite));
+            var line = level.GameObject.GetComponent<LevelManager>()!.line;
+            Assert.All(level.GameObject.GetComponentsInChildren<Backdrop>().Where(g => g.Transform != line), g => Assert.Same(ground, g.GetComponent<SpriteRenderer>()!.Sprite));
 
             Assert.True(title.FontSize >= 36f, $"level {n}: the title \"{title.Value}\" is too long to read on one line (set at {title.FontSize})");
             var rect = title.RectTransform;

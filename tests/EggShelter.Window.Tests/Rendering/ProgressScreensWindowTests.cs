@@ -3,6 +3,7 @@ using EggShelter.Engine.Services;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Playfield;
 using EggShelter.Game.UI;
 using SkiaSharp;
 
@@ -121,6 +122,39 @@ public sealed class ProgressScreensWindowTests
         using var result = new Screenshot(after, 540f / 960f);
         // A coin's middle is its pale star; its gold shows a little to the left of it.
         Assert.True(IsStarGold(result.PixelAtScreen(t.World, Centre(lottery.Transform.Find("Get/bg/Coin/Image")!) - new System.Numerics.Vector2(12f, 0f))), "the coin icon of the prize should be drawn");
+    }
+
+    [Fact]
+    public void The_closing_scene_draws_the_owned_monsters_and_the_stars_and_coins_won()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(PrefKeys.Level, GameData.TotalLevels - 1);
+        prefs.SetInt(PrefKeys.Coin, 12400);
+        prefs.SetInt(PrefKeys.MonstersInitialised, 1);
+        foreach (var k in new[] { 0, 1, 3 })
+        {
+            prefs.SetInt(PrefKeys.MonsterUnlocked(k), 1);
+        }
+
+        for (var n = 1; n <= GameData.TotalLevels; n++)
+        {
+            prefs.SetInt("stars" + n, 1 + (n % 3));
+        }
+
+        using var t = new WindowTestWorld(SceneIndex.Game, prefs);
+        t.World.Step(1f / 60f);
+        LevelController.Instance!.PassLevel();
+        StepPastFadeIn(t);
+        var file = GalleryRun.ScreenshotFile("ending");
+
+        GalleryRun.Run(t, file, 0.8f);
+
+        var ending = (EndingPanel)UIManager.Instance!.panelList[(int)PanelType.Ending];
+        Assert.True(ending.GameObject.ActiveSelf);
+        Assert.Equal([0, 1, 3], ending.MonstersShown);
+        Assert.Equal("120/180", ending.StarsText);
+        using var shot = new Screenshot(file, 540f / 960f);
+        Assert.True(IsStarGold(shot.PixelAtScreen(t.World, Centre(ending.Transform.Find("Stars")!))), "the star total's star should be drawn");
     }
 
     // Past the screen's fade-in before the window opens, however slowly its first frames come.

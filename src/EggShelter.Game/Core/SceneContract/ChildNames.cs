@@ -35,6 +35,9 @@ public static class ChildNames
     public const string WinMissing = "txt_missing";
     public const string WinStars = "Stars";
     public const string CellStars = "stars";
+    public const string EndingMonsters = "Monsters";
+    public const string EndingStars = "Stars/txt_stars";
+    public const string EndingCoins = "Coins/txt_coins";
     public const string MenuBalance = "coin/txt_coin";
     public const string MenuStars = "star/txt_stars";
     public const string CellMarker = "marker";
