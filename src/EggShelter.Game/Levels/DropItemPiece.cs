@@ -5,7 +5,6 @@ using EggShelter.Engine.Effects;
 using EggShelter.Engine.Physics;
 using EggShelter.Engine.Rendering;
 using EggShelter.Game.Core.SceneContract;
-using EggShelter.Game.Levels;
 using EggShelter.Game.Playfield;
 
 namespace EggShelter.Game.Levels;

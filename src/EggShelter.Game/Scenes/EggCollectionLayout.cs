@@ -6,7 +6,6 @@ using EggShelter.Engine.UI;
 using EggShelter.Game.Audio.Synthesis;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
-using EggShelter.Game.Effects;
 using EggShelter.Game.UI;
 
 namespace EggShelter.Game.Scenes;
