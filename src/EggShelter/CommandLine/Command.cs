@@ -10,5 +10,6 @@ public enum Command
     Solve,
     Soak,
     AuditLevels,
+    GenerateLevel,
     Edit,
 }

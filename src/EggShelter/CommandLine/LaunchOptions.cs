@@ -48,4 +48,10 @@ public sealed record LaunchOptions
     public int? Tries { get; init; }
 
     public int? Workers { get; init; }
+
+    /// <summary>With generate-level: the day whose level is made.</summary>
+    public DateOnly? Date { get; init; }
+
+    /// <summary>With generate-level: the file the level is written to.</summary>
+    public string? OutFile { get; init; }
 }
