@@ -7,6 +7,7 @@ using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Levels;
 using EggShelter.Game.Scenes;
+using EggShelter.Game;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 using World = EggShelter.Engine.Core.World;

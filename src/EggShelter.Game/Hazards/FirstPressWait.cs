@@ -1,4 +1,5 @@
 using EggShelter.Game.Core;
+using EggShelter.Game.Playfield;
 
 namespace EggShelter.Game.Hazards;
 
@@ -12,5 +13,5 @@ public sealed class FirstPressWait
     private bool passed;
 
     /// <summary>The first press has come; once true it stays true for this level build.</summary>
-    public bool Passed => passed || (passed = GameManager.Instance is not { } game || game.isStart);
+    public bool Passed => passed || (passed = SceneParts.GameManagerOrNull is not { } game || game.isStart);
 }

@@ -125,7 +125,7 @@ public sealed class LevelBot
     // Until the scene's first frame has built the level there is nothing to drag.
     private static bool ItemReady(int index)
     {
-        var items = LevelController.Instance?.nowLevel?.Find(ChildNames.DropItems)?.GameObject.GetComponent<DropItemsController>()?.Items;
+        var items = SceneParts.LevelControllerOrNull?.nowLevel?.Find(ChildNames.DropItems)?.GameObject.GetComponent<DropItemsController>()?.Items;
         return items is not null && index < items.Count
             && items[index].GameObject.GetComponent<DropItemController>() is { canDrag: true };
     }
@@ -171,7 +171,7 @@ public sealed class LevelBot
             return true;
         }
 
-        var panels = UIManager.Instance?.panelList;
+        var panels = SceneParts.PanelsOrNull?.panelList;
         if (panels is not null && (panels[(int)PanelType.Win].GameObject.ActiveSelf || panels[(int)PanelType.Lottery].GameObject.ActiveSelf))
         {
             won = true;

@@ -1,6 +1,5 @@
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Timing;
-using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Playfield;
 
@@ -12,7 +11,7 @@ namespace EggShelter.Game.Replays;
 /// it makes the replay: kept in the data folder's replays/ when the world has a
 /// <see cref="ReplayStore"/>, or handed to the <see cref="ReplayDriver"/> when one is playing.
 /// </summary>
-public sealed class AttemptRecorder : Component
+public sealed class AttemptRecorder : Component, IAttemptRecorder
 {
     private readonly List<float> _hurries = [];
     private Transform? _level;
@@ -23,9 +22,11 @@ public sealed class AttemptRecorder : Component
     public long Frames => _frames;
 
     /// <summary>Ends the attempt of the level in play (once per build) and returns its replay.</summary>
+    void IAttemptRecorder.Finish(bool won) => Finish(won);
+
     public Replay? Finish(bool won)
     {
-        if (_finished || LevelController.Instance is not { nowLevel: { } level } controller || ItemsOf(level) is not { } items)
+        if (_finished || SceneParts.LevelControllerOrNull is not { nowLevel: { } level } controller || ItemsOf(level) is not { } items)
         {
             return null;
         }
@@ -46,7 +47,7 @@ public sealed class AttemptRecorder : Component
 
     protected override void Update()
     {
-        var level = LevelController.Instance?.nowLevel;
+        var level = SceneParts.LevelControllerOrNull?.nowLevel;
         if (level != _level)
         {
             _level = level;

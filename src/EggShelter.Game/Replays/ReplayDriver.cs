@@ -1,6 +1,5 @@
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Timing;
-using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Playfield;
 
@@ -13,7 +12,7 @@ namespace EggShelter.Game.Replays;
 /// the waits come at their times after the last drop. The pointer and the keys move nothing meanwhile.
 /// Headless and in the window the same steps happen on the same frames, so the outcome is the recorded one.
 /// </summary>
-public sealed class ReplayDriver : Component
+public sealed class ReplayDriver : Component, IAttemptDriver
 {
     // Drops are recorded at frame times; half a frame's slack lands each on the frame it was made in.
     private const float FrameSlack = 0.5f;
@@ -27,6 +26,8 @@ public sealed class ReplayDriver : Component
 
     /// <summary>How the replay ended this time, once it has.</summary>
     public Replay? Ended { get; private set; }
+
+    public bool HasEnded => Ended is not null;
 
     public event Action<Replay>? Over;
 
@@ -97,5 +98,5 @@ public sealed class ReplayDriver : Component
     }
 
     private static DropItemsController? Items() =>
-        LevelController.Instance?.nowLevel?.Find(ChildNames.DropItems)?.GameObject.GetComponent<DropItemsController>();
+        SceneParts.LevelControllerOrNull?.nowLevel?.Find(ChildNames.DropItems)?.GameObject.GetComponent<DropItemsController>();
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Mathematics;
 using EggShelter.Engine.UI;
-using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Levels;
 using EggShelter.Game.UI;
@@ -35,7 +34,6 @@ internal static class GamePanelLayout
 
         var skip = UiKit.WideButton(root, ChildNames.BtnSkip, "Skip", new Vector2(0f, -490f), orange: true, icon: "icon_skip");
         skip.GameObject.SetActive(false);
-        skip.OnClick.AddListener(() => LevelController.Instance!.Skip());
 
         var shadow = UiFactory.CreateImage(root, ChildNames.LandingShadow, Art.Ui("landing_shadow"), Vector2.Zero, new Vector2(200f, 34f));
         shadow.RaycastTarget = false;

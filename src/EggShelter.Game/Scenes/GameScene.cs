@@ -10,6 +10,7 @@ using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Hazards;
 using EggShelter.Game.Audio.Synthesis;
+using EggShelter.Game.Levels;
 using EggShelter.Game.Playfield;
 using EggShelter.Game.Replays;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Mathematics;
 using EggShelter.Engine.UI;
-using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Playfield;
 
@@ -43,7 +42,7 @@ public sealed class DropQueueRow : Component
 
     protected override void Update()
     {
-        var level = LevelController.Instance?.nowLevel;
+        var level = SceneParts.LevelControllerOrNull?.nowLevel;
         if (level is null || !level.GameObject.IsAlive)
         {
             Show(0);

@@ -37,7 +37,7 @@ public sealed class EndingPanel : BasePanel
     public void OnLevelsButtonClick()
     {
         ButtonFeedback.Play();
-        UIManager.Instance!.ShowPanel(PanelType.Levels);
+        SceneParts.Panels.ShowPanel(PanelType.Levels);
     }
 
     protected override void Awake()

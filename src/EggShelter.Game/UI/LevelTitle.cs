@@ -2,6 +2,7 @@ using System.Numerics;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
+using EggShelter.Game.Playfield;
 
 namespace EggShelter.Game.UI;
 
@@ -31,7 +32,7 @@ public sealed class LevelTitle : Component
 
     protected override void Update()
     {
-        var level = LevelController.Instance?.nowLevel;
+        var level = SceneParts.LevelControllerOrNull?.nowLevel;
         if (level is not null && level != _level && level.GameObject.IsAlive)
         {
             _level = level;

@@ -5,6 +5,7 @@ using EggShelter.Engine.Services;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Playfield;
 
 namespace EggShelter.Game.UI;
 
@@ -66,7 +67,7 @@ public sealed class WinPanel : BasePanel
         UpdatePanel();
         if (coinPool is null)
         {
-            LevelController.Instance!.PassLevel();
+            SceneParts.LevelController.PassLevel();
             return;
         }
 
@@ -74,7 +75,7 @@ public sealed class WinPanel : BasePanel
         {
             if (GameObject.ActiveSelf)
             {
-                LevelController.Instance!.PassLevel();
+                SceneParts.LevelController.PassLevel();
             }
         };
     }
@@ -97,7 +98,7 @@ public sealed class WinPanel : BasePanel
             return;
         }
 
-        UIManager.Instance!.ShowPanel(PanelType.Levels);
+        SceneParts.Panels.ShowPanel(PanelType.Levels);
     }
 
     protected override void Awake()
@@ -120,7 +121,7 @@ public sealed class WinPanel : BasePanel
     {
         isClick = false;
         _balance.Set(GameData.Instance.GetCoin());
-        ShowStars(LevelController.Instance?.lastStars);
+        ShowStars(SceneParts.LevelControllerOrNull?.lastStars);
         UpdatePanel();
     }
 

@@ -2,6 +2,7 @@ using EggShelter.Engine.Services;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Levels;
+using EggShelter.Game.Playfield;
 using EggShelter.Game.Scenes;
 using EggShelter.Game.Tests.EndToEnd;
 using EggShelter.Game.Tests.Support;

@@ -2,6 +2,7 @@ using EggShelter.Engine.UI;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Engine.Services;
 using EggShelter.Game.Core;
+using EggShelter.Game.Playfield;
 using EggShelter.Game.Tests.Support;
 
 namespace EggShelter.Game.Tests.Flow;
@@ -61,7 +62,7 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
-    public void After_home_on_the_last_level_the_next_build_wraps_while_the_store_keeps_the_count()
+    public void After_home_on_the_last_level_the_next_build_plays_level_1_under_its_own_number()
     {
         var prefs = Store(lv: 0);
         using var run = new GameSceneRun(prefs);
@@ -72,7 +73,9 @@ public sealed class LevelFlowTests
         run.Game.Host.StepFrame();
 
         Assert.Equal(0, LevelController.Instance!.lv);
-        Assert.Equal(run.Levels.Count, prefs.GetInt(PrefKeys.Level));
+        Assert.Equal(0, prefs.GetInt(PrefKeys.Level));
+        var game = UIManager.Instance!.panelList[(int)PanelType.Game];
+        Assert.Equal("Level 1", game.Transform.Find(ChildNames.TxtLv)!.GameObject.GetComponent<Text>()!.Value);
     }
 
     [Theory]
@@ -192,7 +195,7 @@ public sealed class LevelFlowTests
         game.setEgg += s => calls.Add("b" + (int)s);
         game.setRotate += () => calls.Add("r");
 
-        game.setEgg.Invoke(Game.Playfield.EggStatus.happy1);
+        game.setEgg.Invoke(Game.Core.EggStatus.happy1);
         game.setRotate.Invoke();
 
         Assert.Equal(["a8", "b8", "r"], calls);

@@ -3,6 +3,7 @@ using EggShelter.Engine.Services;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Playfield;
 using EggShelter.Game.UI;
 using SkiaSharp;
 

@@ -4,6 +4,7 @@ using EggShelter.Engine.Raylib.Rendering;
 using EggShelter.Engine.Services;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Playfield;
 using EggShelter.Game.Scenes;
 using SkiaSharp;
 

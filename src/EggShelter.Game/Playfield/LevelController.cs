@@ -6,12 +6,10 @@ using EggShelter.Engine.Scenes;
 using EggShelter.Engine.Services;
 using EggShelter.Engine.Timing;
 using EggShelter.Game.Audio;
+using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
-using EggShelter.Game.Playfield;
-using EggShelter.Game.Replays;
-using EggShelter.Game.UI;
 
-namespace EggShelter.Game.Core;
+namespace EggShelter.Game.Playfield;
 
 /// <summary>
 /// Builds the saved level from the level list, moves on to the next level, rebuilds or skips a
@@ -44,13 +42,13 @@ public sealed class LevelController : Component
         txt_lv = Prefs.GetInt(PrefKeys.LevelCounter, 1);
         var stored = lv;
         lv = Wrap(lv);
-        if (stored < 0 || stored > levelList.Count)
+        if (stored != lv)
         {
-            // Only one past the last level is the game's own doing (Home after the last level);
-            // anything else comes from a damaged store or more levels on offer than there are files,
-            // so it is stored as the level built, and the banner, events and lottery agree with it.
+            // One past the last level (what Home after the last level writes), a damaged store, or more
+            // levels on offer than there are files: it is stored as the level built, so the banner, the
+            // events and the lottery name the level played.
             Prefs.SetInt(PrefKeys.Level, lv);
-            GamePanel.UpdatePanel();
+            SceneParts.Hud.ShowLevelNumber();
         }
 
         Build(logEnter: true);
@@ -62,16 +60,19 @@ public sealed class LevelController : Component
         // The first time the last level is passed, the closing scene comes before the next build is played.
         var ending = lv + 1 >= GameData.TotalLevels && Prefs.GetInt(PrefKeys.EndingSeen, 0) == 0;
         GameObject.Destroy(Transform.GetChild(0).GameObject);
-        Save();
+        Prefs.WriteTogether(() =>
+        {
+            Save();
+            lv = Wrap(lv);
+            Prefs.SetInt(PrefKeys.Level, lv);
+        });
         nowLevel?.GameObject.SetActive(false);
         LevelAttempts.Passed();
-        lv = Wrap(lv);
-        Prefs.SetInt(PrefKeys.Level, lv);
         Build(logEnter: true);
-        UIManager.Instance!.ShowPanel(ending ? PanelType.Ending : PanelType.Game);
+        SceneParts.Panels.ShowPanel(ending ? PanelType.Ending : PanelType.Game);
         ChangeSkin();
         CelebrationEffects.Stop(2);
-        GameManager.Instance!.ResetForNewLevel();
+        SceneParts.GameManager.ResetForNewLevel();
     }
 
     public void Restart()
@@ -80,15 +81,14 @@ public sealed class LevelController : Component
         Build(logEnter: false);
     }
 
+    /// <summary>Opens the next level and builds it, as a win would; the Game panel's skip button does this.</summary>
     public void Skip()
     {
-        ButtonFeedback.Play();
-        LevelUp();
-        PassLevel();
-        var panel = GamePanel;
-        panel.UpdatePanel();
-        panel.btn_skip.GameObject.SetActive(false);
-        panel.ShowSkip();
+        Prefs.WriteTogether(() =>
+        {
+            LevelUp();
+            PassLevel();
+        });
         warn?.GameObject.SetActive(false);
     }
 
@@ -96,7 +96,7 @@ public sealed class LevelController : Component
     {
         lv += 1;
         Prefs.SetInt(PrefKeys.LevelPassed(lv), 1);
-        txt_lv += 1;
+        txt_lv = txt_lv == int.MaxValue ? txt_lv : txt_lv + 1;
         Prefs.SetInt(PrefKeys.LevelCounter, txt_lv);
     }
 
@@ -123,10 +123,7 @@ public sealed class LevelController : Component
     /// </summary>
     public void EggDied(GameObject egg, EggDeathCause cause)
     {
-        if (GamePanel is { GameObject.ActiveSelf: true } panel)
-        {
-            panel.lossBanner.Show(egg.Transform.Position, cause);
-        }
+        SceneParts.Hud.ShowLoss(egg.Transform.Position, cause);
 
         if (cause == EggDeathCause.Border)
         {
@@ -137,7 +134,7 @@ public sealed class LevelController : Component
             Burn(egg, cause);
         }
 
-        var game = GameManager.Instance ?? throw new InvalidOperationException("The scene has no GameManager to lose the attempt.");
+        var game = SceneParts.GameManager;
         game.LoseAttempt();
         if (SoundsLoss(egg, cause))
         {
@@ -173,11 +170,12 @@ public sealed class LevelController : Component
         GameLog.Info("赢了");
         CelebrationEffects.Stop();
         var n = Prefs.GetInt(PrefKeys.Level, 0) + 1;
-        var game = GameManager.Instance!;
+        var game = SceneParts.GameManager;
         lastStars = StarRules.Score(game.blocksLost, LevelAttempts.Current, game.usedHint);
         LevelStars.Raise(n, lastStars.Stars);
+        GameLog.Info("星级:" + lastStars.Stars);
         var lottery = n % 3 == 0 && Prefs.GetInt(PrefKeys.LotteryOffered(n), 0) != 1;
-        UIManager.Instance!.ShowPanel(lottery ? PanelType.Lottery : PanelType.Win);
+        SceneParts.Panels.ShowPanel(lottery ? PanelType.Lottery : PanelType.Win);
     }
 
     protected override void Awake() => Instance = this;
@@ -185,8 +183,8 @@ public sealed class LevelController : Component
     // Every attempt is recorded; one that a replay played ends here, with nothing paid, opened or reloaded.
     private bool EndAttempt(bool won)
     {
-        GetComponent<AttemptRecorder>()?.Finish(won);
-        return GetComponent<ReplayDriver>() is { Ended: not null };
+        GetComponent<IAttemptRecorder>()?.Finish(won);
+        return GetComponent<IAttemptDriver>() is { HasEnded: true };
     }
 
     protected override void Start() => Init();
@@ -201,7 +199,6 @@ public sealed class LevelController : Component
 
     internal static void ResetForTests() => Instance = null;
 
-    private static GamePanel GamePanel => (GamePanel)UIManager.Instance!.panelList[(int)PanelType.Game];
 
     // A damaged store may hold a negative index; it wraps like one past the end does.
     private int Wrap(int index)
