@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Devices;
 using EggShelter.Engine.Services;
@@ -34,7 +35,8 @@ public sealed class WindowHost
     private bool _quitRequested;
 
     // Raylib clears its close flag at every poll and the host polls many times a frame, so a close seen once is kept here.
-    private bool _closeRequested;
+    // A SIGTERM or SIGINT sets it too, from another thread.
+    private volatile bool _closeRequested;
 
     public WindowHost(WindowOptions options)
     {
@@ -119,6 +121,9 @@ public sealed class WindowHost
             return ExitNoDisplay;
         }
 
+        // A desktop logging out (SIGTERM) or Ctrl+C (SIGINT) ends the run as the close button does: saves flushed, work kept, exit 0.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, CloseOnSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, CloseOnSignal);
         var place = screen?.WorkArea.PlaceWindow(_options.Width, _options.Height);
         using (screen)
         {
@@ -148,8 +153,15 @@ public sealed class WindowHost
             RaylibApi.SetExitKey(KeyboardKey.Null);
             OnWindowReady?.Invoke();
             var world = starting.GetAwaiter().GetResult();
-            RunLoop(world, logOf(world));
-            OnWindowClosing?.Invoke();
+            try
+            {
+                RunLoop(world, logOf(world));
+            }
+            finally
+            {
+                // Also after a frame that failed, so what the closing keeps (the editor's work) is kept.
+                OnWindowClosing?.Invoke();
+            }
         }
         finally
         {
@@ -245,6 +257,12 @@ public sealed class WindowHost
             input.Sample();
             CloseRequested();
         }
+    }
+
+    private void CloseOnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _closeRequested = true;
     }
 
     // Looked at after every poll: the flag raylib shows lasts only until its next poll.
