@@ -162,9 +162,11 @@ public sealed class EggCollectionTests
 
         run.RunSeconds(0.75f);
         Assert.InRange(crack.FillAmount, 0.05f, 0.95f);
+        Assert.Equal("Hatching...", Text(run, "ShopPanel/ItemPanel/Get/txt_title"));
         run.RunSeconds(0.85f);
         Assert.Same(Resources.Load<Sprite>(ResourcePaths.Monster(1)), picture.Sprite);
         Assert.Equal(0f, crack.FillAmount);
+        Assert.Equal("It's Little Cyclops!", Text(run, "ShopPanel/ItemPanel/Get/txt_title"));
 
         run.Tap("ShopPanel/ItemPanel/Get/btn_look");
         Assert.False(run.IsShown("ShopPanel/ItemPanel"));
