@@ -12,4 +12,5 @@ public enum Command
     AuditLevels,
     GenerateLevel,
     Edit,
+    ShareCode,
 }

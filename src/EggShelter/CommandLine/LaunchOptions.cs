@@ -52,6 +52,12 @@ public sealed record LaunchOptions
     /// <summary>With generate-level: the day whose level is made.</summary>
     public DateOnly? Date { get; init; }
 
-    /// <summary>With generate-level: the file the level is written to.</summary>
+    /// <summary>With share-code: the level file whose code is printed.</summary>
+    public string? ShareFile { get; init; }
+
+    /// <summary>With share-code --decode: the code to turn back into a file.</summary>
+    public string? ShareCodeText { get; init; }
+
+    /// <summary>Where share-code --decode writes the level, or generate-level the day's level.</summary>
     public string? OutFile { get; init; }
 }
