@@ -36,9 +36,10 @@ public sealed class AttemptRecorder : Component
         {
             driver.Finished(replay);
         }
-        else if (World.Services.Get<ReplayStore>() is { } store && replay.Drops.Count > 0)
+        else if (replay.Drops.Count > 0)
         {
-            store.Save(replay, World.Services.Log);
+            ReplaySession.Of(World).LastAttempt = replay;
+            World.Services.Get<ReplayStore>()?.Save(replay, World.Services.Log);
         }
 
         return replay;

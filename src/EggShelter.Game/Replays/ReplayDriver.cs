@@ -77,6 +77,24 @@ public sealed class ReplayDriver : Component
         }
     }
 
+    // Back from a replay watched on the Win panel: the panel again, as it was, without paying twice.
+    protected override void Start()
+    {
+        var session = ReplaySession.Of(World);
+        if (IsPlaying || !session.ReturnToWin)
+        {
+            return;
+        }
+
+        session.ReturnToWin = false;
+        if (LevelController.Instance is { } controller && UIManager.Instance is { } ui)
+        {
+            controller.lastStars = session.StarsToShowAgain;
+            ((UI.WinPanel)ui.panelList[(int)PanelType.Win]).isShownAgain = true;
+            ui.ShowPanel(PanelType.Win);
+        }
+    }
+
     protected override void Update()
     {
         if (!IsPlaying || Items() is not { } items)
