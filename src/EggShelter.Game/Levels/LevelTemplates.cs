@@ -49,6 +49,7 @@ public static class LevelTemplates
         var manager = root.AddComponent<LevelManager>();
         manager.aimNum = level.AimNum;
         manager.aliveNum = level.AliveNum;
+        manager.hint = level.Hint;
         // The line shows where the drag really stops the held block's bottom edge, whatever height the file asks for.
         manager.line = DropLine(root.Transform, DropItemController.DefaultLimitDistance);
         manager.centerPoint = new GameObject("centerPoint", root.Transform).Transform;

@@ -6,7 +6,7 @@ using EggShelter.Game.UI;
 
 namespace EggShelter.Game.Scenes;
 
-/// <summary>The replay's ribbon at the top and its speed and skip buttons at the bottom, over everything else.</summary>
+/// <summary>The replay's ribbon and its speed and skip buttons, low over the ground, over everything else.</summary>
 internal static class ReplayBannerLayout
 {
     // A canvas of its own above the panels: its view covers them and takes every press while a replay plays.
@@ -27,9 +27,10 @@ internal static class ReplayBannerLayout
         blocker.GetComponent<RectTransform>()!.SizeDelta = new Vector2(750f, 1334f);
         blocker.Color = new Color(0f, 0f, 0f, 0f);
 
-        var ribbon = UiFactory.CreateImage(view.Transform, "ribbon", Art.Ui("title_ribbon"), new Vector2(0f, GamePanelLayout.TopY - 110f), new Vector2(620f, 100f));
+        // Low over the ground, clear of the cloud's flight, which is what a replay is watched for.
+        var ribbon = UiFactory.CreateImage(view.Transform, "ribbon", Art.Ui("title_ribbon"), new Vector2(0f, -385f), new Vector2(560f, 90f));
         ribbon.RaycastTarget = false;
-        var label = UiKit.Label(ribbon.Transform, "label", ReplayBanner.Watching, new Vector2(0f, 8f), new Vector2(560f, 80f), 34f, Color.White);
+        var label = UiKit.Label(ribbon.Transform, "label", ReplayBanner.Watching, new Vector2(0f, 8f), new Vector2(470f, 70f), 30f, Color.White);
         var speed = UiKit.WideButton(view.Transform, "btn_speed", "2x", new Vector2(-190f, -490f), icon: "icon_play");
         speed.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1f);
         var skip = UiKit.WideButton(view.Transform, "btn_skip", "Skip", new Vector2(190f, -490f), orange: true, icon: "icon_skip");

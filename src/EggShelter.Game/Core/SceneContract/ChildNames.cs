@@ -21,6 +21,8 @@ public static class ChildNames
 
     public const string BtnWatch = "btn_watch";
 
+    public const string BtnHint = "btn_hint";
+
     public const string BtnNext = "btn_next";
     public const string BtnHome = "btn_home";
 
