@@ -7,6 +7,7 @@ using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Levels;
 using EggShelter.Game.Scenes;
+using EggShelter.Game;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 using World = EggShelter.Engine.Core.World;
@@ -24,7 +25,7 @@ public class AttemptBenchmarks
 {
     private const int Level = 36;
     private const float FixedStep = 0.02f;
-    private static readonly float[] WinningDrops = [1.95f, 0.06f, -1.84f, -2.21f];
+    private static readonly TimedDrop[] WinningDrops = [new(1.95f), new(0.06f), new(-1.84f), new(-2.21f)];
 
     private AetherWorld _snapshot = null!;
     private int _steps;

@@ -7,7 +7,9 @@ using EggShelter.Engine.Services;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Hazards;
+using EggShelter.Game.Playfield;
 using EggShelter.Game.Scenes;
+using EggShelter.Game;
 
 namespace EggShelter.Benchmarks.Game;
 

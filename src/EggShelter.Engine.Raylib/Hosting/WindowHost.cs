@@ -30,6 +30,9 @@ public sealed class WindowHost
 
     private bool _quitRequested;
 
+    // Raylib clears its close flag at every poll and the host polls many times a frame, so a close seen once is kept here.
+    private bool _closeRequested;
+
     public WindowHost(WindowOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -51,17 +54,42 @@ public sealed class WindowHost
     /// <summary>True when a window can be opened here; otherwise a one-line reason that names <paramref name="title"/>.</summary>
     public static bool CanOpenWindow(string title, out string reason)
     {
+        var can = CanOpenWindow(title, out reason, out var screen);
+        screen?.Dispose();
+        return can;
+    }
+
+    private static bool CanOpenWindow(string title, out string reason, out X11Screen? screen)
+    {
         if (OperatingSystem.IsLinux()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
-            reason = $"{title} cannot open its window: there is no display (DISPLAY is not set). Run it on a desktop, under xvfb-run, or with --headless.";
+            screen = null;
+            reason = NoDisplay(title, "DISPLAY is not set");
             return false;
         }
 
-        reason = string.Empty;
-        return true;
+        return CanReachDisplay(title, out reason, out screen);
     }
+
+    // The display named is asked before raylib opens on it; the connection stays open until the window is.
+    private static bool CanReachDisplay(string title, out string reason, out X11Screen? screen)
+    {
+        screen = null;
+        reason = string.Empty;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(display) || X11Screen.TryOpen(out screen))
+        {
+            return true;
+        }
+
+        reason = NoDisplay(title, $"DISPLAY {display} does not answer");
+        return false;
+    }
+
+    private static string NoDisplay(string title, string why) =>
+        $"{title} cannot open its window: there is no display ({why}). Run it on a desktop, under xvfb-run, or with --headless.";
 
     public int Run(World world, ILogSink log)
     {
@@ -82,15 +110,21 @@ public sealed class WindowHost
 
     private int Run(Task<World> starting, Func<World, ILogSink> logOf)
     {
-        if (!CanOpenWindow(_options.Title, out var reason))
+        if (!CanOpenWindow(_options.Title, out var reason, out var screen))
         {
             Console.Error.WriteLine(reason);
             return ExitNoDisplay;
         }
 
-        RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
-        RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        RaylibApi.InitWindow(_options.Width, _options.Height, _options.Title);
+        var place = screen?.WorkArea.PlaceWindow(_options.Width, _options.Height);
+        using (screen)
+        {
+            RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
+            // Hidden until it is in its place, so it never shows in a corner first.
+            RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+            RaylibApi.InitWindow(place?.Width ?? _options.Width, place?.Height ?? _options.Height, _options.Title);
+        }
+
         if (!RaylibApi.IsWindowReady())
         {
             Console.Error.WriteLine($"{_options.Title} cannot open its window: the display refused to create one.");
@@ -100,6 +134,12 @@ public sealed class WindowHost
         try
         {
             RaylibApi.SetWindowMinSize(180, 320);
+            if ((place ?? MonitorArea()?.PlaceWindow(_options.Width, _options.Height)) is { } where)
+            {
+                Place(where);
+            }
+
+            RaylibApi.ClearWindowState(ConfigFlags.HiddenWindow);
             // The loop paces itself (see WaitForNextFrame), polling input while it waits.
             RaylibApi.SetTargetFPS(0);
             RaylibApi.SetExitKey(KeyboardKey.Null);
@@ -125,7 +165,7 @@ public sealed class WindowHost
         var frameStart = clock.Elapsed.TotalSeconds;
         var capture = new RaylibScreenCapture();
         world.Services.Set<IScreenCapture>(capture);
-        while (!RaylibApi.WindowShouldClose())
+        while (!CloseRequested())
         {
             var now = clock.Elapsed.TotalSeconds;
             var frameTime = (float)Math.Min(now - frameStart, MaxFrameTime);
@@ -171,15 +211,43 @@ public sealed class WindowHost
     }
 
     // Raylib polls once per frame and keeps only the last state; polling while we wait catches clicks shorter than a frame.
-    private static void WaitForNextFrame(Stopwatch clock, double frameStart, RaylibInput input)
+    private void WaitForNextFrame(Stopwatch clock, double frameStart, RaylibInput input)
     {
         input.Sample();
+        CloseRequested();
         while (clock.Elapsed.TotalSeconds - frameStart < FrameSeconds - PollSeconds)
         {
             Thread.Sleep(1);
             RaylibApi.PollInputEvents();
             input.Sample();
+            CloseRequested();
         }
+    }
+
+    // Looked at after every poll: the flag raylib shows lasts only until its next poll.
+    private bool CloseRequested()
+    {
+        _closeRequested |= RaylibApi.WindowShouldClose();
+        return _closeRequested;
+    }
+
+    // Where the display could not be asked before the window opened: the whole monitor, if raylib knows it.
+    private static ScreenRect? MonitorArea()
+    {
+        var monitor = RaylibApi.GetCurrentMonitor();
+        var at = RaylibApi.GetMonitorPosition(monitor);
+        var area = new ScreenRect((int)at.X, (int)at.Y, RaylibApi.GetMonitorWidth(monitor), RaylibApi.GetMonitorHeight(monitor));
+        return area.Width > 0 && area.Height > 0 ? area : null;
+    }
+
+    private static void Place(ScreenRect place)
+    {
+        if (RaylibApi.GetScreenWidth() != place.Width || RaylibApi.GetScreenHeight() != place.Height)
+        {
+            RaylibApi.SetWindowSize(place.Width, place.Height);
+        }
+
+        RaylibApi.SetWindowPosition(place.X, place.Y);
     }
 
     private static void FollowFocus(World world)

@@ -17,16 +17,17 @@ namespace EggShelter.Engine.Raylib.Rendering;
 /// a RectMask2D clips everything below it. The button with the keyboard focus, while it is shown,
 /// gets a ring drawn over it and everything under it.
 /// </summary>
-internal sealed class CanvasDrawer
+internal sealed class CanvasDrawer : ICanvasVisitor<CanvasDrawer.DrawState>
 {
     private readonly SvgTextureCache _textures;
     private readonly ShaderCache _shaders;
     private readonly MaterialBinder _binder;
     private readonly FontCache _fonts;
     private readonly List<Canvas> _canvases = [];
-    private readonly List<Graphic> _graphics = [];
+    private readonly CanvasWalk _walk = new();
     private readonly WrappedTexts _wrapped = new();
     private Button? _focus;
+    private Frame _frame;
 
     public CanvasDrawer(SvgTextureCache textures, ShaderCache shaders, MaterialBinder binder, FontCache fonts)
     {
@@ -47,10 +48,11 @@ internal sealed class CanvasDrawer
 
         _focus = EventSystem.Of(world)?.ShownFocus;
         SortStable(_canvases);
-        var clip = new WindowRect(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        _frame = new Frame(viewport, world.Time.Time, log);
+        var whole = new DrawState(new WindowRect(viewport.X, viewport.Y, viewport.Width, viewport.Height), Squash.None);
         foreach (var canvas in _canvases)
         {
-            Visit(canvas.Transform, new Frame(viewport, world.Time.Time, log), clip, Squash.None);
+            _walk.Run(canvas.Transform, this, whole);
         }
     }
 
@@ -91,78 +93,53 @@ internal sealed class CanvasDrawer
         }
     }
 
-    private void Visit(Transform transform, Frame frame, WindowRect clip, Squash squash)
+    bool ICanvasVisitor<DrawState>.Enter(in CanvasNode node, in DrawState outer, out DrawState inner)
     {
-        var gameObject = transform.GameObject;
-        if (!gameObject.ActiveInHierarchy)
+        var frame = _frame;
+        var squash = outer.Squash;
+        if (node.Rect is { } rect)
         {
-            return;
+            squash = ScaleFeedback(node.GameObject, rect, frame.Viewport, squash);
         }
 
-        RectTransform? rect = null;
-        Outline? outline = null;
-        var masked = false;
-        var first = _graphics.Count;
-        var components = gameObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < node.GraphicCount; i++)
         {
-            switch (components[i])
+            switch (node.GraphicAt(i))
             {
-                case RectTransform r when r.IsAlive:
-                    rect = r;
+                case Image { Sprite: null } image when image.GetComponent<WindowCover>() is { IsActiveAndEnabled: true }:
+                    DrawOverWindow(image, outer.Clip);
                     break;
-                case RectMask2D { IsActiveAndEnabled: true }:
-                    masked = true;
-                    break;
-                case Outline { IsActiveAndEnabled: true } o:
-                    outline = o;
-                    break;
-                case Graphic { IsActiveAndEnabled: true } graphic:
-                    _graphics.Add(graphic);
-                    break;
-            }
-        }
-
-        if (rect is not null)
-        {
-            squash = ScaleFeedback(gameObject, rect, frame.Viewport, squash);
-        }
-
-        for (var i = first; i < _graphics.Count; i++)
-        {
-            switch (_graphics[i])
-            {
                 case Image image:
-                    DrawImage(image, outline, frame, squash);
+                    DrawImage(image, node.Outline, frame, squash);
                     break;
                 case Text text:
-                    DrawText(text, outline, frame, squash);
+                    DrawText(text, node.Outline, frame, squash);
                     break;
             }
         }
 
-        _graphics.RemoveRange(first, _graphics.Count - first);
-        var inner = clip;
-        if (masked && rect is not null)
+        var clip = outer.Clip;
+        if (node.IsMasked)
         {
-            var bounds = rect.GetScreenRect();
-            inner = clip.Intersect(squash.Apply(WindowRect.FromScreen(bounds, frame.Viewport)));
-            RaylibApi.BeginScissorMode(inner.X, inner.Y, inner.Width, inner.Height);
-        }
-
-        for (var i = 0; i < transform.ChildCount; i++)
-        {
-            Visit(transform.GetChild(i), frame, inner, squash);
-        }
-
-        if (masked && rect is not null)
-        {
+            var bounds = node.Rect!.GetScreenRect();
+            clip = clip.Intersect(squash.Apply(WindowRect.FromScreen(bounds, frame.Viewport)));
             RaylibApi.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
         }
 
-        if (rect is not null && _focus is not null && _focus.GameObject == gameObject)
+        inner = new DrawState(clip, squash);
+        return true;
+    }
+
+    void ICanvasVisitor<DrawState>.Leave(in CanvasNode node, in DrawState outer, in DrawState inner)
+    {
+        if (node.IsMasked)
         {
-            DrawFocusRing(squash.Apply(Quad.Of(rect, rect.LocalRect, frame.Viewport)), frame.Time);
+            RaylibApi.BeginScissorMode(outer.Clip.X, outer.Clip.Y, outer.Clip.Width, outer.Clip.Height);
+        }
+
+        if (node.Rect is { } rect && _focus is not null && _focus.GameObject == node.GameObject)
+        {
+            DrawFocusRing(inner.Squash.Apply(Quad.Of(rect, rect.LocalRect, _frame.Viewport)), _frame.Time);
         }
     }
 
@@ -220,6 +197,16 @@ internal sealed class CanvasDrawer
         }
 
         DrawImageAt(image, quad, Vector2.Zero, image.Color, frame);
+    }
+
+    // Beyond the canvas's clip, then back to it for whatever follows.
+    private static void DrawOverWindow(Image image, WindowRect clip)
+    {
+        var width = RaylibApi.GetScreenWidth();
+        var height = RaylibApi.GetScreenHeight();
+        RaylibApi.BeginScissorMode(0, 0, width, height);
+        RaylibApi.DrawRectangle(0, 0, width, height, RaylibColors.Premultiplied(image.Color));
+        RaylibApi.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
     }
 
     private void DrawImageAt(Image image, Quad quad, Vector2 offset, EngineColor color, Frame frame)
@@ -319,4 +306,7 @@ internal sealed class CanvasDrawer
     private static int Vertical(TextAlignment alignment) => (int)alignment / 3;
 
     private readonly record struct Frame(RenderViewport Viewport, float Time, ILogSink Log);
+
+    /// <summary>What an object's children inherit: the clip of the masks above them and the feedback scales.</summary>
+    internal readonly record struct DrawState(WindowRect Clip, Squash Squash);
 }

@@ -9,9 +9,14 @@ namespace EggShelter.Engine.UI;
 /// rectangle (fill and aspect ignored), skipping anything scaled to nothing or clipped away by a
 /// <see cref="RectMask2D"/>.
 /// </summary>
-public sealed class GraphicRaycaster : Component
+public sealed class GraphicRaycaster : Component, ICanvasVisitor<Vector3>
 {
-    private readonly List<Graphic> _graphics = [];
+    private readonly CanvasWalk _walk = new();
+
+    // Set for the length of one Raycast: the walk reports into them.
+    private PointerEventData? _eventData;
+    private List<RaycastResult>? _results;
+    private int _depth;
 
     /// <summary>Appends the hits at <paramref name="eventData"/>'s position to <paramref name="results"/>, topmost first.</summary>
     public void Raycast(PointerEventData eventData, List<RaycastResult> results)
@@ -24,62 +29,51 @@ public sealed class GraphicRaycaster : Component
         chain?.SyncChain();
         var worldPoint = canvas.ScreenToWorld(eventData.Position);
         var first = results.Count;
-        var depth = 0;
-        Visit(Transform, eventData, worldPoint, results, ref depth);
+        _eventData = eventData;
+        _results = results;
+        _depth = 0;
+        try
+        {
+            _walk.Run(Transform, this, worldPoint);
+        }
+        finally
+        {
+            _eventData = null;
+            _results = null;
+        }
+
         results.Reverse(first, results.Count - first);
+    }
+
+    bool ICanvasVisitor<Vector3>.Enter(in CanvasNode node, in Vector3 outer, out Vector3 inner)
+    {
+        inner = outer;
+
+        // Parents are entered first, so each element is brought in line after the ones above it.
+        node.Rect?.Sync();
+        if (node.IsMasked && !node.Rect!.ContainsWorldPoint(outer))
+        {
+            return false;
+        }
+
+        for (var i = 0; i < node.GraphicCount; i++)
+        {
+            var graphic = node.GraphicAt(i);
+            _depth++;
+            if (graphic.RaycastTarget && graphic.RectTransform.ContainsWorldPoint(outer))
+            {
+                _results!.Add(new RaycastResult(node.GameObject, graphic, this, _eventData!.Position, _depth));
+            }
+        }
+
+        return true;
+    }
+
+    void ICanvasVisitor<Vector3>.Leave(in CanvasNode node, in Vector3 outer, in Vector3 inner)
+    {
     }
 
     protected internal override void OnEnable() => UiRegistry.Of(World).Raycasters.Add(this);
 
     protected internal override void OnDisable() => UiRegistry.Of(World).Raycasters.Remove(this);
-
-    private void Visit(Transform transform, PointerEventData eventData, Vector3 worldPoint, List<RaycastResult> results, ref int depth)
-    {
-        var gameObject = transform.GameObject;
-        if (!gameObject.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        RectTransform? rect = null;
-        var masked = false;
-        _graphics.Clear();
-        var components = gameObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case RectTransform r when r.IsAlive:
-                    rect = r;
-                    break;
-                case RectMask2D mask when mask.IsActiveAndEnabled:
-                    masked = true;
-                    break;
-                case Graphic graphic when graphic.IsActiveAndEnabled:
-                    _graphics.Add(graphic);
-                    break;
-            }
-        }
-
-        // Parents are visited first, so each element is brought in line after the ones above it.
-        rect?.Sync();
-        if (masked && rect is not null && !rect.ContainsWorldPoint(worldPoint))
-        {
-            return;
-        }
-
-        foreach (var graphic in _graphics)
-        {
-            depth++;
-            if (graphic.RaycastTarget && graphic.RectTransform.ContainsWorldPoint(worldPoint))
-            {
-                results.Add(new RaycastResult(gameObject, graphic, this, eventData.Position, depth));
-            }
-        }
-
-        for (var i = 0; i < transform.ChildCount; i++)
-        {
-            Visit(transform.GetChild(i), eventData, worldPoint, results, ref depth);
-        }
-    }
 }

@@ -1,5 +1,6 @@
 using EggShelter.Engine.Core;
 using EggShelter.Engine.UI;
+using EggShelter.Game.Audio.Android;
 
 namespace EggShelter.Game.Audio;
 

@@ -2,7 +2,6 @@ using EggShelter.Engine.Core;
 using EggShelter.Engine.Devices;
 using EggShelter.Engine.Services;
 using EggShelter.Engine.Timing;
-using EggShelter.Game.Playfield;
 
 namespace EggShelter.Game.Core;
 
@@ -10,7 +9,7 @@ namespace EggShelter.Game.Core;
 /// The state flags of an attempt, the two egg broadcasts and the play-time counter. Created with
 /// the game scene, so its flags start afresh on every reload; <see cref="loseIndex"/> is static and
 /// survives reloads. The flags change only through the methods here: a press begins the attempt,
-/// an egg's death loses it (reported to <see cref="LevelController.EggDied"/>), a new level clears them.
+/// an egg's death loses it (the level controller hears of it from the hazard), a new level clears them.
 /// </summary>
 public sealed class GameManager : Component
 {
@@ -73,7 +72,18 @@ public sealed class GameManager : Component
         }
     }
 
-    public void BeginAttempt() => isStart = true;
+    /// <summary>Game time at which the attempt began (its first press); a replay begins its own at the same moment.</summary>
+    public float attemptStartTime;
+
+    public void BeginAttempt()
+    {
+        if (!isStart)
+        {
+            attemptStartTime = Engine.Timing.Time.TimeSinceStart;
+        }
+
+        isStart = true;
+    }
 
     /// <summary>An egg has died: the attempt stops here and counts as lost across the reload.</summary>
     public void LoseAttempt()

@@ -16,9 +16,6 @@ public sealed class LevelManager : Component
     /// <summary>Where each drop item is brought before the player may drag it.</summary>
     public Transform? centerPoint;
 
-    /// <summary>The level's proven answer, from its file, offered as a hint to a player who is stuck.</summary>
-    public Levels.LevelHint? hint;
-
     public void LoseOne() => aliveNum -= 1;
 
     public bool CheckAlive()

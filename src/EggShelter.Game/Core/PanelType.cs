@@ -8,4 +8,7 @@ public enum PanelType
     Lose = 2,
     Levels = 3,
     Lottery = 4,
+
+    /// <summary>The closing scene after the last level is first passed.</summary>
+    Ending = 5,
 }

@@ -23,6 +23,9 @@ public static class PrefKeys
     public const string RunTime = "runTime";
     public const string OfflineTime = "offlinetime";
 
+    /// <summary>1 once the closing scene after the last level has been shown.</summary>
+    public const string EndingSeen = "endingSeen";
+
     /// <summary>Eggs and monsters are numbered 0 to 4; their keys are built once, not on every read.</summary>
     private const int NumberedKeys = 5;
 

@@ -19,7 +19,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
 
     public void ShowPanel(PanelType name)
     {
-        var k = name is PanelType.Win or PanelType.Lose or PanelType.Levels or PanelType.Lottery ? (int)name : 0;
+        var k = name is PanelType.Win or PanelType.Lose or PanelType.Levels or PanelType.Lottery or PanelType.Ending ? (int)name : 0;
         for (var i = 0; i < panelList.Count; i++)
         {
             panelList[i].SetPanelActive(i == k);

@@ -3,7 +3,8 @@ using EggShelter.Engine.Devices;
 using EggShelter.Engine.Scenes;
 using EggShelter.Engine.Timing;
 using EggShelter.Game.Core;
-using EggShelter.Game.Scenes;
+using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Playfield;
 
 namespace EggShelter.Game.Editor;
 
@@ -43,7 +44,7 @@ public sealed class EditorPlaytest : Component
 
     private static bool Won()
     {
-        var panels = UIManager.Instance?.panelList;
+        var panels = SceneParts.PanelsOrNull?.panelList;
         return panels is not null
             && (panels[(int)PanelType.Win].GameObject.ActiveSelf || panels[(int)PanelType.Lottery].GameObject.ActiveSelf);
     }
@@ -53,6 +54,6 @@ public sealed class EditorPlaytest : Component
         GameManager.ClearLoss();
         Time.TimeScale = 1f;
         session?.Editor.Report(status, []);
-        SceneLoader.Load(EditorScene.BuildIndex);
+        SceneLoader.Load(SceneIndex.Editor);
     }
 }

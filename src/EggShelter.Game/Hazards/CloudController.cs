@@ -151,7 +151,7 @@ public sealed class CloudController : Component
         {
             isWarn = true;
             AudioManager.PlaySFX(9);
-            SceneParts.GamePanel.btn_skip.GameObject.SetActive(false);
+            SceneParts.Hud.HideSkip();
             Warning().SetActive(true);
         }
 
@@ -184,7 +184,7 @@ public sealed class CloudController : Component
 
     private static void Tremble()
     {
-        var manager = GameManager.Instance;
+        var manager = SceneParts.GameManagerOrNull;
         if (manager is null || !manager.isStart)
         {
             return;
@@ -213,7 +213,7 @@ public sealed class CloudController : Component
         var level = SceneParts.NowLevel.GameObject.GetComponent<LevelManager>()
             ?? throw SceneParts.Missing("LevelManager on the current level");
         isWin = level.CheckAlive();
-        SceneParts.GamePanel.tally.Play(saved, isWin);
+        SceneParts.Hud.TallyArrival(saved, isWin);
         AudioManager.PlaySFX(4);
         _outcome = GameTimer.Register(OutcomeDelay, DecideNow);
     }

@@ -9,12 +9,19 @@ namespace EggShelter.Game.Hazards;
 
 /// <summary>
 /// A fist on a dynamic body that its plate (<see cref="FistSwitch"/>) sets off: <see cref="Knock"/>
-/// pushes it once. Sideways it reaches about <see cref="Reach"/> from where it sat, then is stopped
-/// and drawn back slowly; it stops on an egg or a block, and once it has punched its contacts buzz.
+/// draws it back for <see cref="WindUpSeconds"/>, so the player sees it coming, then pushes it once.
+/// Sideways it reaches about <see cref="Reach"/> from where it sat, then is stopped and drawn back
+/// slowly; it stops on an egg or a block, and once it has been set off its contacts buzz.
 /// </summary>
 public sealed class Fist : Component, ICollisionEnter2DHandler
 {
     public const float Reach = 0.28f;
+
+    /// <summary>How long the fist draws back before it punches.</summary>
+    public const float WindUpSeconds = 0.3f;
+
+    /// <summary>How far it draws back, against the punch.</summary>
+    public const float WindUpReach = 0.12f;
 
     /// <summary>Size of the punch force.</summary>
     public int force = 10000;
@@ -25,8 +32,15 @@ public sealed class Fist : Component, ICollisionEnter2DHandler
 
     private Rigidbody2D? rb;
 
-    /// <summary>The fist has punched; its contacts buzz from then on.</summary>
+    private Vector2? windingUp;
+
+    private float windUp;
+
+    /// <summary>The fist has been set off (it may still be drawing back); its contacts buzz from then on.</summary>
     public bool HasPunched => canShake;
+
+    /// <summary>The fist is drawing back before its punch.</summary>
+    public bool IsWindingUp => windingUp is not null;
 
     public void Knock(int dir)
     {
@@ -40,7 +54,8 @@ public sealed class Fist : Component, ICollisionEnter2DHandler
         };
         if (direction is { } push)
         {
-            Body.AddForce(push * force);
+            windingUp = push;
+            windUp = 0f;
         }
 
         canShake = true;
@@ -68,11 +83,33 @@ public sealed class Fist : Component, ICollisionEnter2DHandler
 
     protected override void Update()
     {
+        if (windingUp is { } push)
+        {
+            WindUp(push);
+            return;
+        }
+
+        // Beyond its reach it is stopped and drawn back, unless it is already heading home: a punch
+        // from a fist drawn back past its reach must still strike.
         var position = Transform.Position;
-        if (MathF.Abs(position.X - originPos.X) > Reach)
+        var outwards = position.X - originPos.X;
+        if (MathF.Abs(outwards) > Reach && Body.Velocity.X * outwards >= 0f)
         {
             Body.Velocity = Vector2.Zero;
             Transform.Position = Vector3.Lerp(position, originPos, Time.DeltaTime);
+        }
+    }
+
+    // Back along the punch's line at an even pace, then the push from where the draw ended.
+    private void WindUp(Vector2 push)
+    {
+        var step = MathF.Min(Time.DeltaTime, WindUpSeconds - windUp);
+        windUp += step;
+        Transform.Position -= new Vector3(push * (WindUpReach * step / WindUpSeconds), 0f);
+        if (windUp >= WindUpSeconds)
+        {
+            windingUp = null;
+            Body.AddForce(push * force);
         }
     }
 

@@ -7,7 +7,7 @@ namespace EggShelter.Game.Hazards;
 /// <summary>
 /// A moving platform: travels round <see cref="pointList"/> by its transform, a point counting as
 /// reached within <see cref="arriveDistance"/>; a reached point costs one still frame. Disabling the
-/// component stops the platform where it is.
+/// component stops the platform where it is. It sets off at the player's first press.
 /// </summary>
 public sealed class MoveDesk : Component
 {
@@ -17,6 +17,8 @@ public sealed class MoveDesk : Component
     internal float moveSpeed = 1f;
 
     internal float arriveDistance = 0.1f;
+
+    private readonly FirstPressWait wait = new();
 
     private int index;
 
@@ -31,7 +33,7 @@ public sealed class MoveDesk : Component
     protected override void Update()
     {
         // The level loader refuses a platform without points; one built otherwise stands still.
-        if (pointList.Count == 0)
+        if (pointList.Count == 0 || !wait.Passed)
         {
             return;
         }

@@ -3,10 +3,18 @@ using EggShelter.Engine.Timing;
 
 namespace EggShelter.Game.Hazards;
 
-/// <summary>A block that turns clockwise about its own z axis at <see cref="rotateSpeed"/> degrees per second.</summary>
+/// <summary>A block that turns clockwise about its own z axis at <see cref="rotateSpeed"/> degrees per second, from the player's first press on.</summary>
 public sealed class RotateBlock : Component
 {
     internal float rotateSpeed = 1f;
 
-    protected override void Update() => Transform.EulerZ -= rotateSpeed * Time.DeltaTime;
+    private readonly FirstPressWait wait = new();
+
+    protected override void Update()
+    {
+        if (wait.Passed)
+        {
+            Transform.EulerZ -= rotateSpeed * Time.DeltaTime;
+        }
+    }
 }

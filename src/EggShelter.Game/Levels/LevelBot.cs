@@ -72,10 +72,10 @@ public sealed class LevelBot
     }
 
     /// <summary>
-    /// Drops item i at <paramref name="drops"/>[i] as each becomes draggable, the first items only if
+    /// Drops item i as <paramref name="drops"/>[i] says as each becomes draggable, the first items only if
     /// the list is short, and watches nothing else; false if they were not all dropped in time.
     /// </summary>
-    public bool Drop(IReadOnlyList<float> drops, int maxFrames)
+    public bool Drop(IReadOnlyList<TimedDrop> drops, int maxFrames)
     {
         ArgumentNullException.ThrowIfNull(drops);
         var start = _host.Frame;
@@ -84,7 +84,7 @@ public sealed class LevelBot
         {
             if (ItemReady(next))
             {
-                DropAt(new TimedDrop(drops[next]));
+                DropAt(drops[next]);
                 next++;
                 continue;
             }
@@ -125,7 +125,7 @@ public sealed class LevelBot
     // Until the scene's first frame has built the level there is nothing to drag.
     private static bool ItemReady(int index)
     {
-        var items = LevelController.Instance?.nowLevel?.Find(ChildNames.DropItems)?.GameObject.GetComponent<DropItemsController>()?.Items;
+        var items = SceneParts.LevelControllerOrNull?.nowLevel?.Find(ChildNames.DropItems)?.GameObject.GetComponent<DropItemsController>()?.Items;
         return items is not null && index < items.Count
             && items[index].GameObject.GetComponent<DropItemController>() is { canDrag: true };
     }
@@ -171,7 +171,7 @@ public sealed class LevelBot
             return true;
         }
 
-        var panels = UIManager.Instance?.panelList;
+        var panels = SceneParts.PanelsOrNull?.panelList;
         if (panels is not null && (panels[(int)PanelType.Win].GameObject.ActiveSelf || panels[(int)PanelType.Lottery].GameObject.ActiveSelf))
         {
             won = true;

@@ -71,13 +71,15 @@ public static class LevelFileParser
             root.Problem("aimNum", $"value out of range: {aimNum} eggs to save but only {aliveNum} alive: the level cannot be won");
         }
 
-        var hint = ReadHint(root, items.Count);
+        var hint = ReadHint(root);
         root.RejectUnknownFields();
         return new LevelData(file, name, aimNum, aliveNum, center, dropLineY, items, eggs, cloud, terrain, hazards) { Hint = hint };
     }
 
-    // "hint": {"drops": "X1,X2@T2,...", "for": "<fingerprint>"}, one drop per drop item.
-    private static LevelHint? ReadHint(JsonFields root, int itemCount)
+    // "hint": {"drops": "X1,X2@T2,...", "for": "<fingerprint>"}. A hint left over from another version of
+    // the level (other drop items, say) is no problem of the file: it no longer fits, the game offers
+    // none, and the tests name the level until its hint is written again.
+    private static LevelHint? ReadHint(JsonFields root)
     {
         if (root.Object("hint", required: false) is not { } hint)
         {
@@ -103,12 +105,6 @@ public static class LevelFileParser
             }
 
             drops.Add(drop);
-        }
-
-        if (drops.Count != itemCount)
-        {
-            hint.Problem(hint.Child("drops"), $"{drops.Count} drops for the level's {itemCount} drop items");
-            return null;
         }
 
         if (proven.Length != LevelHint.FingerprintLength || !proven.All(char.IsAsciiHexDigitLower))

@@ -49,7 +49,7 @@ public static class LevelTemplates
         var manager = root.AddComponent<LevelManager>();
         manager.aimNum = level.AimNum;
         manager.aliveNum = level.AliveNum;
-        manager.hint = level.Hint;
+        root.AddComponent<ProvenHint>().hint = level.Hint is { } hint && hint.Fits(level) ? hint : null;
         // The line shows where the drag really stops the held block's bottom edge, whatever height the file asks for.
         manager.line = DropLine(root.Transform, DropItemController.DefaultLimitDistance);
         manager.centerPoint = new GameObject("centerPoint", root.Transform).Transform;
@@ -206,6 +206,9 @@ public static class LevelTemplates
         renderer.Sprite = Resources.Load<Sprite>(PieceKinds.SpritePath("drop_line"));
         renderer.Color = new Color(1f, 1f, 1f, 0.7f);
         renderer.SortingOrder = DropLineSortingOrder;
+
+        // In a wide window the line runs on to the window's edges, as the scenery around it does.
+        line.AddComponent<Backdrop>();
         return line.Transform;
     }
 }

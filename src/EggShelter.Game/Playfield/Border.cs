@@ -22,7 +22,7 @@ public sealed class Border : Component, ICollisionEnter2DHandler
             if (collision.Collider.GameObject.Layer == Layers.Blocks)
             {
                 World.FindFirstObjectByType<BlockPuff>()?.Play(collision.Point);
-                if (GameManager.Instance is { } manager)
+                if (SceneParts.GameManagerOrNull is { } manager)
                 {
                     manager.blocksLost++;
                 }

@@ -216,7 +216,7 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
         MakeOpaque();
         rightLine?.GameObject.SetActive(false);
         leftLine?.GameObject.SetActive(false);
-        SceneParts.GamePanel.landingShadow.Hide();
+        SceneParts.Hud.HideLandingShadow();
         var body = rb ?? throw new InvalidOperationException($"Drop item \"{Name}\" has no rigid body.");
         body.BodyType = RigidbodyType2D.Dynamic;
         body.Constraints = RigidbodyConstraints2D.FreezePositionX;
@@ -245,7 +245,7 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
         if (elapsed >= drop.Seconds - (FrameSlack * Time.DeltaTime))
         {
             HoldAt(drop.X, drop.Y);
-            GameManager.Instance?.BeginAttempt();
+            SceneParts.GameManagerOrNull?.BeginAttempt();
             Drop();
             return;
         }
@@ -282,7 +282,7 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
 
     private static bool IsPointerOffUi()
     {
-        var ui = UIManager.Instance ?? throw SceneParts.Missing("the panel manager (UIManager)");
+        var ui = SceneParts.Panels;
         return !ui.isRaycastUI();
     }
 
@@ -310,9 +310,9 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
 
     private void TakeGuideLines()
     {
-        var panel = SceneParts.GamePanel;
-        rightLine = panel.rightLine;
-        leftLine = panel.leftLine;
+        var hud = SceneParts.Hud;
+        rightLine = hud.RightGuideLine;
+        leftLine = hud.LeftGuideLine;
     }
 
     private void HangGuideLines()
@@ -349,7 +349,7 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
         var landing = MathF.Max(hit.Point.Y, MathF.Max(rightSurface.Y, leftSurface.Y));
         var shadowAt = Tools.WorldToUgui(new Vector3(position.X, landing, 0f));
         var width = MathF.Abs(Tools.WorldToUgui(right.Position).X - Tools.WorldToUgui(left.Position).X);
-        SceneParts.GamePanel.landingShadow.Show(new Vector2(shadowAt.X, shadowAt.Y), width);
+        SceneParts.Hud.ShowLandingShadow(new Vector2(shadowAt.X, shadowAt.Y), width);
     }
 
     /// <summary>The first surface straight below <paramref name="from"/>; without one, the height the centre ray found.</summary>

@@ -315,7 +315,7 @@ public sealed class EggAnimatorController : Component, ICollisionEnter2DHandler
     private void Unsubscribe()
     {
         _trem?.Kill();
-        if (GameManager.Instance is { } manager)
+        if (SceneParts.GameManagerOrNull is { } manager)
         {
             manager.setEgg -= SetEggStatus;
             manager.setRotate -= ResetRotate;

@@ -84,7 +84,7 @@ public sealed class KeyboardDrop : Component
     // The attempt starts with the first key, as it does with the first press of the pointer.
     private static void MarkStarted()
     {
-        if (Core.GameManager.Instance is { } game)
+        if (SceneParts.GameManagerOrNull is { } game)
         {
             game.BeginAttempt();
         }

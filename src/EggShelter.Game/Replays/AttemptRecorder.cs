@@ -12,26 +12,33 @@ namespace EggShelter.Game.Replays;
 /// it makes the replay: kept in the data folder's replays/ when the world has a
 /// <see cref="ReplayStore"/>, or handed to the <see cref="ReplayDriver"/> when one is playing.
 /// </summary>
-public sealed class AttemptRecorder : Component
+public sealed class AttemptRecorder : Component, IAttemptRecorder
 {
     private readonly List<float> _hurries = [];
     private Transform? _level;
     private long _frames;
+    private float _builtAt;
     private bool _finished;
 
     /// <summary>Frames since the level in play was built.</summary>
     public long Frames => _frames;
 
+    /// <summary>Game time at which the level in play was built, as this recorder first saw it.</summary>
+    public float BuiltAt => _builtAt;
+
     /// <summary>Ends the attempt of the level in play (once per build) and returns its replay.</summary>
+    void IAttemptRecorder.Finish(bool won) => Finish(won);
+
     public Replay? Finish(bool won)
     {
-        if (_finished || LevelController.Instance is not { nowLevel: { } level } controller || ItemsOf(level) is not { } items)
+        if (_finished || SceneParts.LevelControllerOrNull is not { nowLevel: { } level } controller || ItemsOf(level) is not { } items)
         {
             return null;
         }
 
         _finished = true;
-        var replay = new Replay(controller.lv + 1, World.Options.Seed, won, _frames, [.. items.Dropped], [.. _hurries]);
+        var began = GameManager.Instance is { } game ? game.attemptStartTime - _builtAt : 0f;
+        var replay = new Replay(controller.lv + 1, World.Options.Seed, won, _frames, [.. items.Dropped], [.. _hurries]) { Start = MathF.Max(0f, began) };
         if (GetComponent<ReplayDriver>() is { IsPlaying: true } driver)
         {
             driver.Finished(replay);
@@ -47,10 +54,11 @@ public sealed class AttemptRecorder : Component
 
     protected override void Update()
     {
-        var level = LevelController.Instance?.nowLevel;
+        var level = SceneParts.LevelControllerOrNull?.nowLevel;
         if (level != _level)
         {
             _level = level;
+            _builtAt = Time.TimeSinceStart;
             _frames = 0;
             _hurries.Clear();
             _finished = false;

@@ -13,7 +13,7 @@ namespace EggShelter.Game.Replays;
 /// the waits come at their times after the last drop. The pointer and the keys move nothing meanwhile.
 /// Headless and in the window the same steps happen on the same frames, so the outcome is the recorded one.
 /// </summary>
-public sealed class ReplayDriver : Component
+public sealed class ReplayDriver : Component, IAttemptDriver
 {
     // Drops are recorded at frame times; half a frame's slack lands each on the frame it was made in.
     private const float FrameSlack = 0.5f;
@@ -27,6 +27,8 @@ public sealed class ReplayDriver : Component
 
     /// <summary>How the replay ended this time, once it has.</summary>
     public Replay? Ended { get; private set; }
+
+    public bool HasEnded => Ended is not null;
 
     public event Action<Replay>? Over;
 
@@ -77,29 +79,18 @@ public sealed class ReplayDriver : Component
         }
     }
 
-    // Back from a replay watched on the Win panel: the panel again, as it was, without paying twice.
-    protected override void Start()
-    {
-        var session = ReplaySession.Of(World);
-        if (IsPlaying || !session.ReturnToWin)
-        {
-            return;
-        }
-
-        session.ReturnToWin = false;
-        if (LevelController.Instance is { } controller && UIManager.Instance is { } ui)
-        {
-            controller.lastStars = session.StarsToShowAgain;
-            ((UI.WinPanel)ui.panelList[(int)PanelType.Win]).isShownAgain = true;
-            ui.ShowPanel(PanelType.Win);
-        }
-    }
-
     protected override void Update()
     {
         if (!IsPlaying || Items() is not { } items)
         {
             return;
+        }
+
+        // The attempt begins when the recorded one did: pieces that wait for the first press start then.
+        if (GameManager.Instance is { isStart: false } game && GetComponent<AttemptRecorder>() is { } recorder
+            && Time.TimeSinceStart - recorder.BuiltAt >= _replay!.Start - (FrameSlack * Time.DeltaTime))
+        {
+            game.BeginAttempt();
         }
 
         // The items play their own drops, on the frames and in the order a player's would happen.
@@ -115,5 +106,5 @@ public sealed class ReplayDriver : Component
     }
 
     private static DropItemsController? Items() =>
-        LevelController.Instance?.nowLevel?.Find(ChildNames.DropItems)?.GameObject.GetComponent<DropItemsController>();
+        SceneParts.LevelControllerOrNull?.nowLevel?.Find(ChildNames.DropItems)?.GameObject.GetComponent<DropItemsController>();
 }

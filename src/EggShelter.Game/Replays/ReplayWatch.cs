@@ -4,6 +4,7 @@ using EggShelter.Engine.Services;
 using EggShelter.Engine.Timing;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Playfield;
 
 namespace EggShelter.Game.Replays;
 
@@ -41,5 +42,5 @@ public static class ReplayWatch
     }
 
     /// <summary>Whether the game scene is playing a replay rather than the player.</summary>
-    public static bool IsPlaying => LevelController.Instance?.GetComponent<ReplayDriver>() is { IsPlaying: true };
+    public static bool IsPlaying => SceneParts.LevelControllerOrNull?.GetComponent<ReplayDriver>() is { IsPlaying: true };
 }

@@ -15,7 +15,7 @@ public static class EditorScene
     public const string Name = "Editor";
 
     /// <summary>After the menu (0) and the game (1).</summary>
-    public const int BuildIndex = 2;
+    public const int BuildIndex = SceneIndex.Editor;
 
     private const float RowHeight = 27f;
 

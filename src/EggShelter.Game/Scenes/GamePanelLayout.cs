@@ -5,6 +5,7 @@ using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Levels;
+using EggShelter.Game.Playfield;
 using EggShelter.Game.UI;
 
 namespace EggShelter.Game.Scenes;
@@ -44,7 +45,6 @@ internal static class GamePanelLayout
 
         var skip = UiKit.WideButton(root, ChildNames.BtnSkip, "Skip", new Vector2(0f, -490f), orange: true, icon: "icon_skip");
         skip.GameObject.SetActive(false);
-        skip.OnClick.AddListener(() => LevelController.Instance!.Skip());
 
         var shadow = UiFactory.CreateImage(root, ChildNames.LandingShadow, Art.Ui("landing_shadow"), Vector2.Zero, new Vector2(200f, 34f));
         shadow.RaycastTarget = false;
@@ -56,6 +56,7 @@ internal static class GamePanelLayout
         Hand(root);
         Title(root);
         Tally(root);
+        Loss(root);
         panel.GameObject.AddComponent<GamePanel>();
         var pause = PauseCard(root);
         panel.GameObject.AddComponent<BackKey>().OnBack.AddListener(pause.Open);
@@ -94,6 +95,18 @@ internal static class GamePanelLayout
         outline.EffectDistance = new Vector2(3f, -3f);
         var component = tally.GameObject.AddComponent<ArrivalTally>();
         component.coinPool = RewardPieces.CoinPool(panel, new Vector2(-260f, 200f));
+    }
+
+    // Placed over the lost egg when it shows.
+    private static void Loss(Transform panel)
+    {
+        var card = UiFactory.CreateImage(panel, ChildNames.LossBanner, Art.Ui("panel_small"), Vector2.Zero, new Vector2(460f, 180f));
+        card.RaycastTarget = false;
+        UiKit.Label(card.Transform, "txt_oops", "Oops!", new Vector2(0f, 30f), new Vector2(420f, 70f), 56f, UiKit.Ink);
+        var reason = UiKit.Label(card.Transform, ChildNames.LossReason, string.Empty, new Vector2(0f, -38f), new Vector2(420f, 50f), 30f, UiKit.Muted);
+        reason.Bold = false;
+        card.GameObject.AddComponent<LossBanner>();
+        card.GameObject.SetActive(false);
     }
 
     private static void Hand(Transform panel)

@@ -10,6 +10,7 @@ using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Hazards;
 using EggShelter.Game.Audio.Synthesis;
+using EggShelter.Game.Levels;
 using EggShelter.Game.Playfield;
 using EggShelter.Game.Replays;
 
@@ -142,6 +143,7 @@ public static class GameScene
         DialogLayouts.Lose(root);
         LevelGridLayout.Levels(root);
         LotteryLayout.Build(root);
+        EndingLayout.Build(root);
         BackKey.BindButtons(root, ChildNames.BtnBack);
         return canvas.GameObject;
     }

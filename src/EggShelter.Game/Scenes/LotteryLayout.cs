@@ -29,7 +29,6 @@ internal static class LotteryLayout
         Wheel(root);
         Result(root);
         var panel = root.GameObject.AddComponent<LotteryPanel>();
-        panel.defaultBg = Art.Ui("icon_gift");
         panel.floatingText = new Template("txt_plus", () => FloatingText());
         panel.coinPool = RewardPieces.CoinPool(root, coinPos + new Vector2(-330f, -260f));
         root.GameObject.SetActive(false);
@@ -64,8 +63,9 @@ internal static class LotteryLayout
             Cell(items, i, Ring[i] * CellStep);
         }
 
-        var start = UiFactory.CreateButton(lottery, "btn_start", Art.Ui("btn_wide_orange"), new Vector2(0f, WheelY), new Vector2(172f, 172f));
-        UiKit.Label(start.Transform, "label", "Spin", new Vector2(0f, 6f), new Vector2(160f, 80f), 48f, Color.White);
+        // As wide as the gap between the cells allows, at the button art's own 3 : 1.
+        var start = UiFactory.CreateButton(lottery, "btn_start", Art.Ui("btn_wide_orange"), new Vector2(0f, WheelY), new Vector2(198f, 66f));
+        UiKit.Label(start.Transform, "label", "Spin", new Vector2(0f, 3f), new Vector2(180f, 56f), 40f, Color.White);
         UiKit.Label(lottery, "hint", "Coins or a new egg: spin and see!", new Vector2(0f, WheelY - 380f), new Vector2(640f, 60f), 32f, Color.White);
     }
 
@@ -73,9 +73,10 @@ internal static class LotteryLayout
     {
         var cell = UiFactory.CreateImage(items, "cell" + index.ToString(CultureInfo.InvariantCulture), Art.Ui("lottery_cell"), position, new Vector2(176f, 176f));
         cell.RaycastTarget = false;
-        var prize = UiFactory.CreateImage(cell.Transform, "img", Art.Ui("icon_gift"), Vector2.Zero, new Vector2(112f, 112f));
+        var prize = UiFactory.CreateImage(cell.Transform, "img", Art.Sprite(ResourcePaths.Money), new Vector2(0f, 18f), new Vector2(100f, 92f));
         prize.PreserveAspect = true;
         prize.RaycastTarget = false;
+        UiKit.Label(cell.Transform, "txt_prize", string.Empty, new Vector2(0f, -50f), new Vector2(160f, 44f), 34f, UiKit.Ink);
         var line = UiFactory.CreateImage(cell.Transform, "Line", Art.Ui("lottery_highlight"), Vector2.Zero, new Vector2(196f, 196f));
         line.RaycastTarget = false;
         line.GameObject.SetActive(false);
@@ -85,14 +86,15 @@ internal static class LotteryLayout
     {
         var get = UiFactory.CreateRect(root, "Get").Transform;
         var bg = UiFactory.CreateImage(get, "bg", Art.Ui("panel"), new Vector2(0f, 90f), new Vector2(560f, 620f)).Transform;
-        UiKit.Label(bg, "title", "You won!", new Vector2(0f, 230f), new Vector2(480f, 80f), 52f, UiKit.Ink);
-        var prize = UiFactory.CreateImage(bg, "img_egg", Art.Sprite(ResourcePaths.Money), new Vector2(0f, 70f), new Vector2(170f, 200f));
+        // Below the card's top band, which its own art keeps clear.
+        UiKit.Label(bg, "title", "You won!", new Vector2(0f, 195f), new Vector2(480f, 70f), 52f, UiKit.Ink);
+        var prize = UiFactory.CreateImage(bg, "img_egg", Art.Sprite(ResourcePaths.Money), new Vector2(0f, 55f), new Vector2(160f, 180f));
         prize.PreserveAspect = true;
         prize.RaycastTarget = false;
-        var coin = UiFactory.CreateRect(bg, "Coin", new Vector2(0f, -90f), new Vector2(300f, 80f)).Transform;
-        var icon = UiFactory.CreateImage(coin, "Image", Art.Ui("coin"), new Vector2(-70f, 0f), new Vector2(72f, 72f));
+        var coin = UiFactory.CreateRect(bg, "Coin", new Vector2(0f, -95f), new Vector2(300f, 80f)).Transform;
+        var icon = UiFactory.CreateImage(coin, "Image", Art.Ui("coin"), new Vector2(-95f, 0f), new Vector2(66f, 66f));
         icon.RaycastTarget = false;
-        var amount = UiKit.Label(coin, "txt_coin", "100", new Vector2(50f, 2f), new Vector2(180f, 80f), 58f, UiKit.Ink);
+        var amount = UiKit.Label(coin, "txt_coin", "100", new Vector2(45f, 2f), new Vector2(170f, 80f), 58f, UiKit.Ink);
         amount.Alignment = TextAlignment.MiddleLeft;
         UiKit.WideButton(bg, "btn_get", "Get", new Vector2(0f, -215f), orange: true, icon: "icon_check");
 

@@ -66,6 +66,7 @@ internal static class ScenePieces
         cover.Color = UiKit.Ink;
         cover.RaycastTarget = false;
         cover.GameObject.AddComponent<FadeIn>();
+        cover.GameObject.AddComponent<WindowCover>();
         return canvas.GameObject;
     }
 }

@@ -55,6 +55,7 @@ internal static class UiKit
         rect.StretchToParent();
         rect.SizeDelta = new Vector2(750f, 1334f);
         dim.Color = Dim;
+        dim.GameObject.AddComponent<WindowCover>();
     }
 
     /// <summary>A dialog that pops in with a little overshoot each time it is shown.</summary>

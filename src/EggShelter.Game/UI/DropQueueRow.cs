@@ -43,7 +43,7 @@ public sealed class DropQueueRow : Component
 
     protected override void Update()
     {
-        var level = LevelController.Instance?.nowLevel;
+        var level = SceneParts.LevelControllerOrNull?.nowLevel;
         if (level is null || !level.GameObject.IsAlive)
         {
             Show(0);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Scenes;
 using EggShelter.Engine.Services;
@@ -5,11 +6,12 @@ using EggShelter.Engine.Timing;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Playfield;
 
 namespace EggShelter.Game.UI;
 
 /// <summary>The panel shown during play: level number, restart, home, the skip button after a loss, the guide lines.</summary>
-public sealed class GamePanel : BasePanel
+public sealed class GamePanel : BasePanel, IPlayHud
 {
     /// <summary>Canvas height of the top bar's centre line (home, the level ribbon, restart).</summary>
     public const float TopBarY = 612f;
@@ -25,6 +27,9 @@ public sealed class GamePanel : BasePanel
 
     /// <summary>Counts the saved eggs after the cloud's arrival.</summary>
     public ArrivalTally tally = null!;
+
+    /// <summary>Says what hit the egg when an attempt is lost.</summary>
+    public LossBanner lossBanner = null!;
 
     /// <summary>Kept for the scene data; the game does not read it.</summary>
     public bool isPause;
@@ -53,6 +58,38 @@ public sealed class GamePanel : BasePanel
         });
     }
 
+    Transform IPlayHud.RightGuideLine => rightLine;
+
+    Transform IPlayHud.LeftGuideLine => leftLine;
+
+    void IPlayHud.ShowLandingShadow(Vector2 at, float width) => landingShadow.Show(at, width);
+
+    void IPlayHud.HideLandingShadow() => landingShadow.Hide();
+
+    void IPlayHud.HideSkip() => btn_skip.GameObject.SetActive(false);
+
+    void IPlayHud.TallyArrival(int saved, bool isWin) => tally.Play(saved, isWin);
+
+    void IPlayHud.ShowLoss(Vector3 eggPosition, EggDeathCause cause)
+    {
+        if (GameObject.ActiveSelf)
+        {
+            lossBanner.Show(eggPosition, cause);
+        }
+    }
+
+    void IPlayHud.ShowLevelNumber() => UpdatePanel();
+
+    /// <summary>Skips the level lost by an egg's death: the next one is built and the skip waits for the next loss.</summary>
+    public void OnButtonSkipClick()
+    {
+        ButtonFeedback.Play();
+        SceneParts.LevelController.Skip();
+        UpdatePanel();
+        btn_skip.GameObject.SetActive(false);
+        ShowSkip();
+    }
+
     public void OnButtonRestartClick()
     {
         ButtonFeedback.Play();
@@ -75,8 +112,10 @@ public sealed class GamePanel : BasePanel
         leftLine = ChildTransform(ChildNames.LeftLine);
         landingShadow = Child<LandingShadow>(ChildNames.LandingShadow);
         tally = Child<ArrivalTally>(ChildNames.Tally);
+        lossBanner = Child<LossBanner>(ChildNames.LossBanner);
         btn_restart.OnClick.AddListener(OnButtonRestartClick);
         btn_pause.OnClick.AddListener(OnButtonPauseClick);
+        btn_skip.OnClick.AddListener(OnButtonSkipClick);
     }
 
     protected override void OnEnable()

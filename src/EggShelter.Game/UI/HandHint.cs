@@ -25,7 +25,7 @@ public sealed class HandHint : Component
 
     protected override void Update()
     {
-        var controller = LevelController.Instance;
+        var controller = SceneParts.LevelControllerOrNull;
         var level = controller?.nowLevel;
         if (level is null || !level.GameObject.IsAlive)
         {

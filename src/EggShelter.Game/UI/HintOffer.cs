@@ -4,6 +4,7 @@ using EggShelter.Engine.Services;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Levels;
 using EggShelter.Game.Playfield;
 using EggShelter.Game.Replays;
 
@@ -40,7 +41,7 @@ public sealed class HintOffer : Component
     {
         ButtonFeedback.Play();
         if (Waiting() is not { } waiting || LevelController.Instance?.nowLevel is not { } level
-            || level.GameObject.GetComponent<LevelManager>()?.hint is not { } hint)
+            || level.GameObject.GetComponent<ProvenHint>()?.hint is not { } hint)
         {
             return;
         }
@@ -82,7 +83,7 @@ public sealed class HintOffer : Component
 
         var waiting = Waiting();
         var offered = waiting is { } w && w.Index != _ghostFor && LevelAttempts.Current >= FromTry && !ReplayWatch.IsPlaying
-            && LevelController.Instance?.nowLevel?.GameObject.GetComponent<LevelManager>()?.hint is not null;
+            && LevelController.Instance?.nowLevel?.GameObject.GetComponent<ProvenHint>()?.hint is not null;
         if (btn_hint.GameObject.ActiveSelf != offered)
         {
             btn_hint.GameObject.SetActive(offered);

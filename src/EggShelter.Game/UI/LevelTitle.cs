@@ -2,13 +2,14 @@ using System.Numerics;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
+using EggShelter.Game.Playfield;
 
 namespace EggShelter.Game.UI;
 
 /// <summary>
 /// Shows the level's name for a moment each time a level starts (a new build, a restart, Next):
 /// it fades in, stays, and fades out, in real time, at the height nearest its own where it covers
-/// none of the level's pieces.
+/// none of the level's pieces, on one line.
 /// </summary>
 public sealed class LevelTitle : Component
 {
@@ -18,6 +19,7 @@ public sealed class LevelTitle : Component
 
     private Text _text = null!;
     private Vector2 _home;
+    private float _fontSize;
     private Transform? _level;
     private float _elapsed = float.MaxValue;
 
@@ -25,11 +27,12 @@ public sealed class LevelTitle : Component
     {
         _text = GetComponent<Text>() ?? throw new InvalidOperationException("The level title has no text.");
         _home = _text.RectTransform.AnchoredPosition;
+        _fontSize = _text.FontSize;
     }
 
     protected override void Update()
     {
-        var level = LevelController.Instance?.nowLevel;
+        var level = SceneParts.LevelControllerOrNull?.nowLevel;
         if (level is not null && level != _level && level.GameObject.IsAlive)
         {
             _level = level;
@@ -48,6 +51,9 @@ public sealed class LevelTitle : Component
     private void Place(Transform level)
     {
         var rect = _text.RectTransform;
+
+        // A long name is set smaller rather than broken over two lines.
+        _text.FontSize = TitleBand.FittingSize(_text.Value, _fontSize, rect.Size.X);
         var centre = level.GameObject.GetComponent<LevelManager>()?.centerPoint?.Position ?? Vector3.Zero;
         var y = TitleBand.Place(TitleBand.Footprints(level, centre), new Vector2(TitleBand.Width(_text), rect.Size.Y), _home.Y) ?? _home.Y;
         rect.AnchoredPosition = _home with { Y = y };

@@ -16,9 +16,11 @@ using EggShelter.Game.Playfield;
 namespace EggShelter.Game.UI;
 
 /// <summary>
-/// The wheel offered on the first win of every third level: Start runs a highlight round the ring
-/// for two to four laps; where it stops decides a coin prize (taken with Get, the coins flying to the
-/// balance) or an egg not owned yet (owned at once; Look goes to the collection, Next plays on).
+/// The wheel offered on the first win of every third level: each cell shows its prize from the
+/// start (coin amounts, and an egg not owned yet when there is one). Start runs a highlight round
+/// the ring for two to four laps, slowing into the cell it stops on, whose prize is given: coins are
+/// taken with Get (the coins flying to the balance as it counts up), an egg is owned at once (Look
+/// goes to the collection, Next plays on).
 /// </summary>
 public sealed class LotteryPanel : BasePanel
 {
@@ -31,13 +33,16 @@ public sealed class LotteryPanel : BasePanel
     public const float PassDelay = 1.5f;
     public const int FlightCoins = 10;
 
+    /// <summary>The last steps of a spin, each a little longer than the one before.</summary>
+    public const int SlowSteps = 6;
+
+    private const string PrizeLabel = "txt_prize";
+
     private const string CellImage = "img";
     private const string Line = "Line";
 
     /// <summary>One image per cell, in ring order: taken from the cells themselves, so there is never one too few.</summary>
     public List<Image> imgList = [];
-
-    public Sprite? defaultBg;
 
     public CoinPool coinPool = null!;
 
@@ -61,6 +66,10 @@ public sealed class LotteryPanel : BasePanel
     private Image img_egg = null!;
     private Image coinPos = null!;
     private Image coinStart = null!;
+    private readonly List<Text> _prizeLabels = [];
+    private readonly int[] _prize = new int[WheelCells];
+    private readonly int[] _amount = new int[WheelCells];
+    private CoinCounter _balance = null!;
     private int _index;
     private bool isClick;
     private bool isGot;
@@ -68,15 +77,24 @@ public sealed class LotteryPanel : BasePanel
     /// <summary>The cell the highlight is on.</summary>
     public int Index => _index;
 
+    /// <summary>What cell <paramref name="cell"/> gives: <see cref="CoinPrize"/> or the egg.</summary>
+    public int PrizeOf(int cell) => _prize[cell];
+
+    /// <summary>The coins cell <paramref name="cell"/> gives, when it gives coins.</summary>
+    public int AmountOf(int cell) => _amount[cell];
+
+    /// <summary>The balance on the panel now.</summary>
+    public int BalanceShown => _balance.Shown;
+
     public void SetCoinNum(int num) => txt_coin.Value = num.ToString(CultureInfo.InvariantCulture);
 
-    public void ShowCoin()
+    public void ShowCoin(int amount)
     {
         coin.GameObject.SetActive(true);
         btn_get.GameObject.SetActive(true);
         btn_look.GameObject.SetActive(false);
         btn_next.GameObject.SetActive(false);
-        SetCoinNum(100 * Rng.Range(1, 11));
+        SetCoinNum(amount);
     }
 
     public void ShowEgg()
@@ -87,27 +105,36 @@ public sealed class LotteryPanel : BasePanel
         btn_next.GameObject.SetActive(true);
     }
 
-    /// <summary>Decides the prize of stop cell <paramref name="index"/> and shows it on that cell: <see cref="CoinPrize"/> or the egg won.</summary>
-    public int DecideReward(int index, int round)
+    /// <summary>
+    /// The cell a spin stops on: a coin cell in 91 draws of 100, otherwise the egg cell (coins when
+    /// every egg is owned); the second lottery ever shown goes for the egg outright.
+    /// </summary>
+    public int ChooseTarget(int round)
     {
-        // The second lottery ever shown always draws an egg.
+        var eggCell = Array.FindIndex(_prize, prize => prize != CoinPrize);
         if (round != 2)
         {
             if (Rng.Range(0, 100) <= 90)
             {
-                return Coins(index);
+                return CoinCell();
             }
 
             GameLog.Info("获得蛋");
         }
 
-        var k = Rng.Range(1, 5);
-        if (Prefs.GetInt(PrefKeys.HasEgg(k), 0) != 0)
+        return eggCell >= 0 ? eggCell : CoinCell();
+    }
+
+    /// <summary>Gives the prize of stop cell <paramref name="index"/>: <see cref="CoinPrize"/> (taken with Get) or the egg, owned from now on.</summary>
+    public int GivePrize(int index)
+    {
+        var k = _prize[index];
+        if (k == CoinPrize)
         {
-            return Coins(index);
+            ShowCoin(_amount[index]);
+            return CoinPrize;
         }
 
-        imgList[index].Sprite = Resources.Load<Sprite>(ResourcePaths.EggBigger(k));
         ShowEgg();
         MonsterData.Instance.GetEgg(k);
         Prefs.SetInt(PrefKeys.EggStatus(k), 1);
@@ -134,8 +161,7 @@ public sealed class LotteryPanel : BasePanel
         ButtonFeedback.Play();
         isClick = true;
         var laps = Rng.Range(2, 5);
-        var target = Rng.Range(0, maxIndex + 1);
-        Spin(laps, target);
+        Spin(laps, ChooseTarget(lotteryround));
     }
 
     /// <summary>Takes the coins once: they are credited, fly to the balance, and the next level follows.</summary>
@@ -152,9 +178,10 @@ public sealed class LotteryPanel : BasePanel
         Prefs.SetInt(PrefKeys.Level, Prefs.GetInt(PrefKeys.Level, 0) + 1);
         var amount = int.Parse(txt_coin.Value, NumberStyles.None, CultureInfo.InvariantCulture);
         GameData.Instance.GetCoin(amount);
+        _balance.CountTo(GameData.Instance.GetCoin(), WinPanel.CountUpTime);
         coinPool.Show(coinStart.Transform.Position, coinPos.Transform.Position, FlightCoins, null);
         FloatAmount(amount);
-        GameTimer.Register(PassDelay, () => LevelController.Instance!.PassLevel());
+        GameTimer.Register(PassDelay, () => SceneParts.LevelController.PassLevel());
     }
 
     public void OnLookButtonClick()
@@ -169,7 +196,7 @@ public sealed class LotteryPanel : BasePanel
     public void OnNextButtonClick()
     {
         ButtonFeedback.Play();
-        LevelController.Instance!.PassLevel();
+        SceneParts.LevelController.PassLevel();
     }
 
     /// <summary>Told when the menu has loaded; the menu itself opens on the egg collection, as Look asked it to.</summary>
@@ -200,6 +227,7 @@ public sealed class LotteryPanel : BasePanel
         coin = ChildTransform("Get/bg/Coin");
         img_egg = Child<Image>("Get/bg/img_egg");
         txt_coinNum = Child<Text>("Coins/txt_coin");
+        _balance = txt_coinNum.GameObject.GetComponent<CoinCounter>() ?? txt_coinNum.GameObject.AddComponent<CoinCounter>();
         coinPos = Child<Image>("Coins/Image");
         coinStart = Child<Image>("Get/bg/Coin/Image");
         btn_start.OnClick.AddListener(OnStartButtonClick);
@@ -224,31 +252,30 @@ public sealed class LotteryPanel : BasePanel
             LineOf(i).SetActive(false);
         }
 
-        foreach (var image in imgList)
-        {
-            image.Sprite = defaultBg;
-        }
+        LayOutPrizes();
 
         var key = PrefKeys.LotteryOffered(Prefs.GetInt(PrefKeys.Level, 0) + 1);
         Prefs.SetInt(key, 1);
-        txt_coinNum.Value = GameData.Instance.coinNum.ToString(CultureInfo.InvariantCulture);
+        _balance.Set(GameData.Instance.GetCoin());
         GameLog.Info(key);
     }
 
     private IEnumerator Lottery(int round, int ran)
     {
+        var left = (WheelCells * (round - 1)) + ran;
         Highlight();
-        yield return new WaitForSeconds(StepTime);
+        yield return new WaitForSeconds(StepWait(left));
         while (true)
         {
             if (round <= 1 && _index == ran)
             {
-                var prize = DecideReward(_index, lotteryround);
+                var prize = GivePrize(_index);
                 GameTimer.Register(ResultDelay, () => GetReward(prize));
                 yield break;
             }
 
             _index++;
+            left--;
             if (_index >= WheelCells && round > 1)
             {
                 _index %= WheelCells;
@@ -256,15 +283,32 @@ public sealed class LotteryPanel : BasePanel
             }
 
             Highlight();
-            yield return new WaitForSeconds(StepTime);
+            yield return new WaitForSeconds(StepWait(left));
         }
     }
 
-    private int Coins(int index)
+    // The highlight slows over its last steps, so the eye can follow it into its cell.
+    private static float StepWait(int stepsLeft) => StepTime * (1 + Math.Max(0, SlowSteps - stepsLeft));
+
+    // One cell holds an egg not owned yet, if any is left, and the rest coin amounts, laid out as the panel shows.
+    private void LayOutPrizes()
     {
-        imgList[index].Sprite = Resources.Load<Sprite>(ResourcePaths.Money);
-        ShowCoin();
-        return CoinPrize;
+        var eggs = Enumerable.Range(1, 4).Where(k => Prefs.GetInt(PrefKeys.HasEgg(k), 0) == 0).ToList();
+        var eggCell = eggs.Count > 0 ? Rng.Range(0, WheelCells) : -1;
+        var egg = eggs.Count > 0 ? eggs[Rng.Range(0, eggs.Count)] : CoinPrize;
+        for (var i = 0; i < WheelCells; i++)
+        {
+            _prize[i] = i == eggCell ? egg : CoinPrize;
+            _amount[i] = i == eggCell ? 0 : 100 * Rng.Range(1, 11);
+            imgList[i].Sprite = Resources.Load<Sprite>(i == eggCell ? ResourcePaths.EggBigger(egg) : ResourcePaths.Money);
+            _prizeLabels[i].Value = i == eggCell ? "Egg!" : _amount[i].ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private int CoinCell()
+    {
+        var coinCells = Enumerable.Range(0, WheelCells).Where(i => _prize[i] == CoinPrize).ToList();
+        return coinCells[Rng.Range(0, coinCells.Count)];
     }
 
     private void Highlight()
@@ -286,6 +330,7 @@ public sealed class LotteryPanel : BasePanel
         }
 
         imgList.Clear();
+        _prizeLabels.Clear();
         foreach (var cell in items.Children)
         {
             if (cell.Find(Line) is null)
@@ -295,6 +340,8 @@ public sealed class LotteryPanel : BasePanel
 
             imgList.Add(cell.Find(CellImage)?.GameObject.GetComponent<Image>()
                 ?? throw new InvalidOperationException($"The lottery cell \"{cell.GameObject.Name}\" has no \"{CellImage}\" image."));
+            _prizeLabels.Add(cell.Find(PrizeLabel)?.GameObject.GetComponent<Text>()
+                ?? throw new InvalidOperationException($"The lottery cell \"{cell.GameObject.Name}\" has no \"{PrizeLabel}\" text."));
         }
 
         maxIndex = items.ChildCount - 1;

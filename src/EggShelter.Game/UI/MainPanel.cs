@@ -1,5 +1,6 @@
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Scenes;
+using EggShelter.Engine.Services;
 using EggShelter.Engine.Tweening;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
@@ -51,9 +52,15 @@ public sealed class MainPanel : BasePanel
         panel.SetPanelActive(true);
     }
 
+    /// <summary>Plays the stored level; once the game has been finished, the first level with stars still to win.</summary>
     public void OnStartButtonClick()
     {
         ButtonFeedback.Play();
+        if (Prefs.GetInt(PrefKeys.EndingSeen, 0) == 1 && LevelStars.FirstNotComplete() is > 0 and var first)
+        {
+            Prefs.SetInt(PrefKeys.Level, first - 1);
+        }
+
         SceneLoader.Load(SceneIndex.Game);
     }
 

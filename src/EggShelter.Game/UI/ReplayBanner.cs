@@ -2,6 +2,7 @@ using EggShelter.Engine.Core;
 using EggShelter.Engine.Timing;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
+using EggShelter.Game.Playfield;
 using EggShelter.Game.Replays;
 
 namespace EggShelter.Game.UI;
@@ -47,11 +48,12 @@ public sealed class ReplayBanner : Component
 
     protected override void Start()
     {
-        _driver = LevelController.Instance?.GetComponent<ReplayDriver>();
+        _driver = SceneParts.LevelControllerOrNull?.GetComponent<ReplayDriver>();
         var playing = _driver is { IsPlaying: true };
         view?.SetActive(playing);
         if (!playing || _driver is null)
         {
+            ShowWinAgain();
             return;
         }
 
@@ -69,6 +71,21 @@ public sealed class ReplayBanner : Component
         {
             _driver.Over -= Ended;
         }
+    }
+
+    // Back from a replay watched on the Win panel: the panel again, as it was, without paying twice.
+    private void ShowWinAgain()
+    {
+        var session = ReplaySession.Of(GameObject.World!);
+        if (!session.ReturnToWin || SceneParts.LevelControllerOrNull is not { } controller || UIManager.Instance is not { } ui)
+        {
+            return;
+        }
+
+        session.ReturnToWin = false;
+        controller.lastStars = session.StarsToShowAgain;
+        ((WinPanel)ui.panelList[(int)PanelType.Win]).isShownAgain = true;
+        ui.ShowPanel(PanelType.Win);
     }
 
     private void Ended(Replay replay)

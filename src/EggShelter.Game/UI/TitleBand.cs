@@ -25,8 +25,17 @@ public static class TitleBand
     public static float Width(Text title)
     {
         ArgumentNullException.ThrowIfNull(title);
-        return Math.Min(title.RectTransform.Size.X, (title.Value.Length * title.FontSize * GlyphWidth) + title.FontSize);
+        return Math.Min(title.RectTransform.Size.X, Width(title.Value, title.FontSize));
     }
+
+    /// <summary>The largest size up to <paramref name="fontSize"/> at which <paramref name="text"/> stays on one line of <paramref name="boxWidth"/>.</summary>
+    public static float FittingSize(string text, float fontSize, float boxWidth)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return Math.Min(fontSize, boxWidth / Width(text, 1f));
+    }
+
+    private static float Width(string text, float fontSize) => ((text.Length * GlyphWidth) + 1f) * fontSize;
 
     /// <summary>
     /// The centre height nearest <paramref name="preferred"/> at which a title of <paramref name="size"/>,

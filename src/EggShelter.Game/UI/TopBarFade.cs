@@ -4,6 +4,7 @@ using EggShelter.Engine.Rendering;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Hazards;
+using EggShelter.Game.Playfield;
 
 namespace EggShelter.Game.UI;
 
@@ -72,7 +73,7 @@ public sealed class TopBarFade : Component
     /// <summary>The cloud's picture in panel coordinates, if the level has a cloud.</summary>
     private (Vector2 Min, Vector2 Max)? FindCloud()
     {
-        var level = LevelController.Instance?.nowLevel;
+        var level = SceneParts.LevelControllerOrNull?.nowLevel;
         if (level is null || !level.GameObject.IsAlive)
         {
             return null;

@@ -5,6 +5,7 @@ using EggShelter.Engine.Services;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Playfield;
 using EggShelter.Game.Replays;
 
 namespace EggShelter.Game.UI;
@@ -82,7 +83,7 @@ public sealed class WinPanel : BasePanel
         UpdatePanel();
         if (coinPool is null)
         {
-            LevelController.Instance!.PassLevel();
+            SceneParts.LevelController.PassLevel();
             return;
         }
 
@@ -90,7 +91,7 @@ public sealed class WinPanel : BasePanel
         {
             if (GameObject.ActiveSelf)
             {
-                LevelController.Instance!.PassLevel();
+                SceneParts.LevelController.PassLevel();
             }
         };
     }
@@ -113,7 +114,7 @@ public sealed class WinPanel : BasePanel
             return;
         }
 
-        UIManager.Instance!.ShowPanel(PanelType.Levels);
+        SceneParts.Panels.ShowPanel(PanelType.Levels);
     }
 
     protected override void Awake()
@@ -138,7 +139,7 @@ public sealed class WinPanel : BasePanel
     {
         isClick = false;
         _balance.Set(GameData.Instance.GetCoin());
-        ShowStars(LevelController.Instance?.lastStars);
+        ShowStars(SceneParts.LevelControllerOrNull?.lastStars);
         btn_watch.GameObject.SetActive(ReplaySession.Of(GameObject.World!).LastAttempt is { Won: true } last && last.Level == Prefs.GetInt(PrefKeys.Level, 0) + 1);
         if (isShownAgain)
         {

@@ -3,6 +3,7 @@ using EggShelter.Engine.Core;
 using EggShelter.Engine.Hosting;
 using EggShelter.Engine.Rendering;
 using EggShelter.Engine.Services;
+using EggShelter.Game;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Levels;

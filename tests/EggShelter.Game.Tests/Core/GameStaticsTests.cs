@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using EggShelter.Game.Core;
+using EggShelter.Game.Playfield;
 
 namespace EggShelter.Game.Tests.Core;
 

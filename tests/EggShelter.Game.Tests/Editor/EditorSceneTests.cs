@@ -5,6 +5,7 @@ using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Editor;
 using EggShelter.Game.Levels;
+using EggShelter.Game.Playfield;
 using EggShelter.Game.Scenes;
 using EggShelter.Game.Tests.Support;
 

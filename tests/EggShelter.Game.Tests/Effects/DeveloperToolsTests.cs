@@ -5,6 +5,7 @@ using EggShelter.Engine.Services;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Effects;
+using EggShelter.Game.Playfield;
 using EggShelter.Game.Tests.Support;
 
 namespace EggShelter.Game.Tests.Effects;

@@ -81,6 +81,9 @@ public sealed class LevelPlayTests
         prefs.SetInt(PrefKeys.Level, last - 1);
         prefs.SetInt(PrefKeys.AvailableMaxLevel, last);
         prefs.SetInt(PrefKeys.LotteryOffered(last), 1);
+
+        // The closing scene has been seen on an earlier pass, so Next goes straight on.
+        prefs.SetInt(PrefKeys.EndingSeen, 1);
         using var t = new GameTestWorld(prefs);
         var levels = GameContent.Install(t.World);
         t.World.LoadSceneNow(SceneIndex.Game);

@@ -35,19 +35,19 @@ public sealed class LooksSeedTests
         var script = LevelScripts.For(level);
 
         // Besides the fixture's drops, every drop straight onto each pane, so each pane is hit and breaks if it can.
-        var lists = new List<float[]> { script.win, script.loss };
+        var lists = new List<TimedDrop[]> { script.win, script.loss };
         lists.AddRange(data.Hazards.Where(h => h.Kind is "glass" or "fragile_glass")
-            .Select(h => Enumerable.Repeat(Math.Clamp(h.Position.X, -3.15f, 3.15f), data.DropItems.Count).ToArray()));
+            .Select(h => Enumerable.Repeat(new TimedDrop(Math.Clamp(h.Position.X, -3.15f, 3.15f)), data.DropItems.Count).ToArray()));
 
         foreach (var drops in lists)
         {
             var outcomes = Seeds.Select(seed => Play(level, drops, seed)).Distinct().ToList();
 
-            Assert.True(outcomes.Count == 1, $"level {level}, drops {string.Join(',', drops)}: {string.Join(" / ", outcomes)}");
+            Assert.True(outcomes.Count == 1, $"level {level}, drops {TimedDrop.Format(drops)}: {string.Join(" / ", outcomes)}");
         }
     }
 
-    private static string Play(int level, float[] drops, int seed)
+    private static string Play(int level, TimedDrop[] drops, int seed)
     {
         GameStatics.Reset();
         var outcome = SimulateCommand.Play(level, drops, seed);

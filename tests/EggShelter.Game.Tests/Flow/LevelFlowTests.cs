@@ -2,6 +2,7 @@ using EggShelter.Engine.UI;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Engine.Services;
 using EggShelter.Game.Core;
+using EggShelter.Game.Playfield;
 using EggShelter.Game.Tests.Support;
 
 namespace EggShelter.Game.Tests.Flow;
@@ -129,9 +130,9 @@ public sealed class LevelFlowTests
 
     [Theory]
     [InlineData(-1)]
-    [InlineData(5)]
+    [InlineData(6)]
     [InlineData(99)]
-    public void Showing_a_panel_outside_the_five_shows_the_game_panel(int value)
+    public void Showing_a_panel_outside_the_six_shows_the_game_panel(int value)
     {
         using var run = new GameSceneRun();
         UIManager.Instance!.ShowPanel(PanelType.Win);
@@ -192,7 +193,7 @@ public sealed class LevelFlowTests
         game.setEgg += s => calls.Add("b" + (int)s);
         game.setRotate += () => calls.Add("r");
 
-        game.setEgg.Invoke(Game.Playfield.EggStatus.happy1);
+        game.setEgg.Invoke(Game.Core.EggStatus.happy1);
         game.setRotate.Invoke();
 
         Assert.Equal(["a8", "b8", "r"], calls);

@@ -1,4 +1,5 @@
 using EggShelter.Engine.Services;
+using EggShelter.Game.Audio.Android;
 using EggShelter.Game.Audio;
 using EggShelter.Game.Core;
 using EggShelter.Game.Tests.Audio;

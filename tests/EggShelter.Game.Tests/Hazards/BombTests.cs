@@ -207,6 +207,7 @@ public sealed class BombTests
               { "kind": "knife", "id": "blade", "position": [1.2, -0.6], "egg": "hanging" }
             ]
             """);
+        s.Manager.BeginAttempt();
         var lever = HazardLevel.Piece(s, "arm");
         lever.GetComponent<Rigidbody2D>()!.GravityScale = 0f;
         var knife = HazardLevel.Piece(s, "blade").GetComponent<Knife>()!;
@@ -225,7 +226,7 @@ public sealed class BombTests
         s.Host.RunFrames(3);
         Assert.Equal(90f, lever.Transform.EulerZ - 20f, 15f);
         Assert.True(lever.GetComponent<Rigidbody2D>()!.AngularVelocity > 0f, "the upright lever should swing over to the left about its foot");
-        s.RunSeconds(0.45f);
+        s.RunSeconds(0.45f + Knife.WarningSeconds);
 
         Assert.Equal(knifeX - 0.5f, knife.Transform.Position.X, 0.05f);
         Assert.Contains("arm", s.LogLines);

@@ -3,6 +3,7 @@ using EggShelter.Engine.Effects;
 using EggShelter.Engine.Physics;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Core;
 using EggShelter.Game.Hazards;
 using EggShelter.Game.Levels;
 using EggShelter.Game.Playfield;

@@ -5,6 +5,7 @@ using EggShelter.Engine.Physics;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Hazards;
+using EggShelter.Game.Playfield;
 using EggShelter.Game.Tests.Support;
 
 namespace EggShelter.Game.Tests.Hazards;

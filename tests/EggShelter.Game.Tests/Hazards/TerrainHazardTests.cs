@@ -70,6 +70,7 @@ public sealed class TerrainHazardTests
         var platform = HazardLevel.Piece(s, "moving_platform");
         var move = platform.GetComponent<MoveDesk>()!;
         platform.Transform.Position = new Vector3(-1f, 0f, 0.5f);
+        s.Manager.BeginAttempt();
         var xs = new List<float>();
         var turns = new List<(int Index, float X)>();
 
@@ -100,6 +101,7 @@ public sealed class TerrainHazardTests
             """[ { "position": [3, -3.5] } ]""",
             """[ { "kind": "moving_platform", "position": [-1, 0], "pointList": [[2, 0]], "moveSpeed": 0.5 } ]""");
         var platform = HazardLevel.Piece(s, "moving_platform");
+        s.Manager.BeginAttempt();
         var block = s.Add(PlayfieldScene.Terrain("block", new Vector2(-1f, 0.6f), new Vector2(0.5f, 0.5f), Layers.Blocks));
         block.AddComponent<Rigidbody2D>();
 
@@ -139,12 +141,31 @@ public sealed class TerrainHazardTests
         Assert.True(s.Host.RunUntil(() => s.Drops.CheckIsReady(), 900), "the dropped blocks never counted as at rest");
     }
 
+    [Theory]
+    [InlineData("""{ "kind": "moving_platform", "position": [-1, 0], "pointList": [[2, 0]] }""", "moving_platform")]
+    [InlineData("""{ "kind": "rotate_block", "position": [0, 0], "rotateSpeed": 90 }""", "rotate_block")]
+    [InlineData("""{ "kind": "knife", "position": [1.5, 2.5], "start": true, "egg": "hanging" }, { "kind": "rope", "position": [-1, 3], "egg": "hanging" }""", "knife")]
+    public void A_timed_hazard_holds_still_until_the_player_s_first_press_and_then_sets_off(string hazards, string kind)
+    {
+        using var s = HazardLevel.Build("""[ { "id": "hanging", "position": [-1, 1], "bodyType": "kinematic" } ]""", $"[ {hazards} ]");
+        var piece = HazardLevel.Piece(s, kind);
+        var pose = (piece.Transform.Position, piece.Transform.EulerZ);
+
+        s.RunSeconds(8f);
+        Assert.Equal(pose, (piece.Transform.Position, piece.Transform.EulerZ));
+
+        s.Tap(new Vector2(0f, -2f));
+        s.RunSeconds(1f);
+        Assert.NotEqual(pose, (piece.Transform.Position, piece.Transform.EulerZ));
+    }
+
     [Fact]
     public void A_rotating_block_at_90_turns_a_quarter_clockwise_each_second()
     {
         using var s = HazardLevel.Build("""[ { "position": [3, -3.5] } ]""", """[ { "kind": "rotate_block", "position": [0, 0], "rotateSpeed": 90 } ]""");
         var block = HazardLevel.Piece(s, "rotate_block");
         var start = block.Transform.EulerZ;
+        s.Manager.BeginAttempt();
 
         s.RunSeconds(1f);
 

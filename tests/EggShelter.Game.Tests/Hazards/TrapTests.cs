@@ -62,6 +62,31 @@ public sealed class TrapTests
         Assert.Contains(4, s.Vibrations);
     }
 
+    [Theory]
+    [InlineData(0, -1f, 0f)]
+    [InlineData(1, 1f, 0f)]
+    [InlineData(2, 0f, -1f)]
+    public void A_fist_draws_back_against_its_punch_before_it_strikes(int dir, float backX, float backY)
+    {
+        using var s = HazardLevel.Build("""[ { "position": [3, -3.5] } ]""", """[ { "kind": "fist", "position": [0, 0] } ]""");
+        var fist = HazardLevel.Piece(s, "fist");
+        var punch = fist.GetComponent<Fist>()!;
+        s.RunSeconds(0.5f);
+        var rest = fist.Transform.Position;
+
+        punch.Knock(dir);
+        s.Host.RunFrames((int)(Fist.WindUpSeconds * 60f) - 1);
+        var drawn = fist.Transform.Position - rest;
+        Assert.True(punch.IsWindingUp);
+        Assert.Equal(backX * Fist.WindUpReach, drawn.X, 0.02f);
+        Assert.Equal(backY * Fist.WindUpReach, drawn.Y, 0.02f);
+
+        s.Host.RunFrames(12);
+        Assert.False(punch.IsWindingUp);
+        var struck = fist.Transform.Position - rest;
+        Assert.True((struck.X * -backX) + (struck.Y * -backY) > 0f, $"the fist should have struck forwards, it is at {struck}");
+    }
+
     [Fact]
     public void Knock_with_an_unknown_direction_pushes_nothing_but_counts_as_a_punch()
     {
@@ -123,7 +148,17 @@ public sealed class TrapTests
         var rope = HazardLevel.Piece(s, "rope");
         var egg = s.Egg(0);
         var x = knife.Transform.Position.X;
+        s.Manager.BeginAttempt();
 
+        // It shakes in place as a warning, then slides.
+        var farthest = 0f;
+        for (var frame = 0; frame < (Knife.WarningSeconds * 60f) - 1; frame++)
+        {
+            s.Host.StepFrame();
+            farthest = MathF.Max(farthest, MathF.Abs(knife.Transform.Position.X - x));
+        }
+
+        Assert.InRange(farthest, Knife.ShakeReach * 0.5f, Knife.ShakeReach + 1e-4f);
         s.RunSeconds(1f);
         Assert.Equal(x - 1f, knife.Transform.Position.X, 0.05f);
         Assert.Equal(1f, egg.Transform.Position.Y, 0.001f);

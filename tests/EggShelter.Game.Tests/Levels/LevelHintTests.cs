@@ -1,5 +1,6 @@
 using EggShelter.Game.Core;
 using EggShelter.Game.Levels;
+using EggShelter.Game.Playfield;
 using EggShelter.Hosting;
 
 namespace EggShelter.Game.Tests.Levels;
@@ -26,6 +27,20 @@ public sealed class LevelHintTests
     }
 
     [Fact]
+    public void A_hint_left_from_another_version_of_the_level_loads_and_no_longer_fits()
+    {
+        var level = Load("level-01.json");
+        var stale = level with { Hint = new LevelHint([new TimedDrop(0f), new TimedDrop(1f)], "0123456789ab") };
+        var problems = new List<LevelProblem>();
+
+        var read = LevelFileParser.Parse("level-01.json", LevelFileWriter.Write(stale), problems);
+
+        Assert.Empty(problems);
+        Assert.Equal(2, read!.Hint!.Drops.Count);
+        Assert.False(read.Hint.Fits(read));
+    }
+
+    [Fact]
     public void The_fingerprint_follows_every_change_of_the_level_and_none_of_its_hint()
     {
         var level = Load("level-01.json");
@@ -43,7 +58,6 @@ public sealed class LevelHintTests
     [InlineData("{\"drops\": \"0.5\"}", "hint.for")]
     [InlineData("{\"drops\": \"0.5,x\", \"for\": \"0123456789ab\"}", "drop 2: \"x\" is not a number")]
     [InlineData("{\"drops\": \"0.5@99\", \"for\": \"0123456789ab\"}", "drop 1: the time \"99\" is not a number of seconds")]
-    [InlineData("{\"drops\": \"0.5,1\", \"for\": \"0123456789ab\"}", "2 drops for the level's 1 drop items")]
     [InlineData("{\"drops\": \"0.5\", \"for\": \"ABC\"}", "must be the level's fingerprint")]
     [InlineData("{\"drops\": \"0.5\", \"for\": \"0123456789ab\", \"seed\": 3}", "seed")]
     public void A_malformed_hint_is_a_problem_that_names_its_place(string hint, string message)

@@ -45,8 +45,8 @@ public sealed class SimulateBatchTests
         // Level 1 of the copy has its egg on the bottom border: the drop that wins the game's own level 1 loses there.
         var own = LevelCatalog.LoadOrThrow(levels.Folder)[0];
         File.WriteAllText(levels.PathOf(1), LevelFileWriter.Write(own with { Eggs = [own.Eggs[0] with { Position = new System.Numerics.Vector2(0f, -8.3f) }] }));
-        var win = LevelScripts.For(1).win[0].ToString("R", System.Globalization.CultureInfo.InvariantCulture);
-        var win2 = string.Join(',', LevelScripts.For(2).win.Select(x => x.ToString("R", System.Globalization.CultureInfo.InvariantCulture)));
+        var win = LevelScripts.For(1).win[0].ToString();
+        var win2 = TimedDrop.Format(LevelScripts.For(2).win);
         GameStatics.Reset();
         var output = new StringWriter();
 

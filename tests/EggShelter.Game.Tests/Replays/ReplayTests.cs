@@ -34,7 +34,7 @@ public sealed class ReplayTests : IDisposable
     public void A_recorded_attempt_replayed_headless_ends_the_same_way_on_the_same_frame(int level, bool win, float hold)
     {
         var script = LevelScripts.For(level);
-        var drops = (win ? script.win : script.loss).Select(x => new TimedDrop(x, hold)).ToList();
+        var drops = (win ? script.win : script.loss).Select(x => x with { Time = hold }).ToList();
         var store = new ReplayStore(_folder);
 
         var outcome = Record(level, drops, store);
@@ -59,12 +59,12 @@ public sealed class ReplayTests : IDisposable
         var script = LevelScripts.For(2);
         var store = new ReplayStore(_folder);
 
-        Record(2, [.. script.win.Select(x => new TimedDrop(x, 1f))], store);
+        Record(2, [.. script.win.Select(x => x with { Time = 1f })], store);
         var slow = store.Best(2)!;
-        Record(2, [.. script.win.Select(x => new TimedDrop(x))], store);
+        Record(2, script.win, store);
         var quick = store.Best(2)!;
-        Record(2, [.. script.win.Select(x => new TimedDrop(x, 2f))], store);
-        Record(2, [.. script.loss.Select(x => new TimedDrop(x))], store);
+        Record(2, [.. script.win.Select(x => x with { Time = 2f })], store);
+        Record(2, script.loss, store);
 
         Assert.True(quick.Frames < slow.Frames);
         Assert.Equal(quick, store.Best(2), ReplayComparer);
@@ -75,7 +75,7 @@ public sealed class ReplayTests : IDisposable
     public void Simulate_replay_prints_the_outcome_beside_the_recorded_one_and_exits_1_when_they_differ()
     {
         var store = new ReplayStore(_folder);
-        Record(1, [new TimedDrop(LevelScripts.For(1).win[0])], store);
+        Record(1, [LevelScripts.For(1).win[0]], store);
         var path = store.LastPath(1);
 
         var same = RunReplay(path);

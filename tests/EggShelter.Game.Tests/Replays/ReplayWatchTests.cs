@@ -21,7 +21,7 @@ public sealed class ReplayWatchTests
         var prefs = new MemoryPreferences();
         using var run = new GameSceneRun(prefs);
         var host = run.Game.Host;
-        var won = new LevelBot(host, run.Game.Analytics, run.Game.Log).Play(1, [new TimedDrop(LevelScripts.For(1).win[0], 0.5f)]);
+        var won = new LevelBot(host, run.Game.Analytics, run.Game.Log).Play(1, [new TimedDrop(LevelScripts.For(1).win[0].X, 0.5f)]);
         Assert.True(won.Won);
         var before = Snapshot(prefs);
         var recorded = ReplaySession.Of(run.Game.World).LastAttempt!;
@@ -55,7 +55,7 @@ public sealed class ReplayWatchTests
         GameStatics.Reset();
         using var run = new GameSceneRun(new MemoryPreferences());
         var host = run.Game.Host;
-        new LevelBot(host, run.Game.Analytics, run.Game.Log).Play(1, [new TimedDrop(LevelScripts.For(1).win[0])]);
+        new LevelBot(host, run.Game.Analytics, run.Game.Log).Play(1, [LevelScripts.For(1).win[0]]);
         Panel<WinPanel>().Transform.Find(ChildNames.BtnWatch)!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
         host.StepFrame();
         host.StepFrame();

@@ -39,7 +39,7 @@ public sealed class LevelOpeningTests
     }
 
     [Fact]
-    public void Every_level_opens_in_its_worlds_look_with_its_title_clear_of_its_pieces()
+    public void Every_level_opens_in_its_worlds_look_with_its_title_on_one_line_clear_of_its_pieces()
     {
         using var run = new GameSceneRun(new MemoryPreferences());
         var background = run.Game.World.FindFirstObjectByType<WorldBackdrop>()!;
@@ -53,8 +53,10 @@ public sealed class LevelOpeningTests
             var backdrop = background.GetComponent<SpriteRenderer>()!.Sprite;
             Assert.Same(n <= 10 ? Resources.Load<Sprite>("pieces/background") : Resources.Load<Sprite>("pieces/background_" + world), backdrop);
             var ground = n <= 10 ? Resources.Load<Sprite>("pieces/ground") : Resources.Load<Sprite>("pieces/ground_" + world);
-            Assert.All(level.GameObject.GetComponentsInChildren<Backdrop>(), g => Assert.Same(ground, g.GetComponent<SpriteRenderer>()!.Sprite));
+            var line = level.GameObject.GetComponent<LevelManager>()!.line;
+            Assert.All(level.GameObject.GetComponentsInChildren<Backdrop>().Where(g => g.Transform != line), g => Assert.Same(ground, g.GetComponent<SpriteRenderer>()!.Sprite));
 
+            Assert.True(title.FontSize >= 36f, $"level {n}: the title \"{title.Value}\" is too long to read on one line (set at {title.FontSize})");
             var rect = title.RectTransform;
             var band = new Rect(-TitleBand.Width(title) / 2f, rect.AnchoredPosition.Y - (rect.Size.Y / 2f), TitleBand.Width(title), rect.Size.Y);
             var centre = level.GameObject.GetComponent<LevelManager>()!.centerPoint!.Position;

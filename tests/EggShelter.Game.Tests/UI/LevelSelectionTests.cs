@@ -7,6 +7,7 @@ using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Levels;
+using EggShelter.Game.Playfield;
 using EggShelter.Game.Tests.Support;
 using EggShelter.Game.UI;
 

@@ -5,6 +5,7 @@ using EggShelter.Engine.Services;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Playfield;
 using EggShelter.Game.Scenes;
 using EggShelter.Game.Tests.Support;
 using EggShelter.Game.UI;
@@ -19,112 +20,122 @@ public sealed class LotteryTests
     [InlineData(2, 0, 9)]
     [InlineData(4, 7, 32)]
     [InlineData(3, 5, 22)]
-    public void The_highlight_steps_every_50_ms_through_the_laps_and_stops_on_the_target(int laps, int target, int steps)
+    public void The_highlight_steps_through_the_laps_slows_over_its_last_steps_and_stops_on_the_target(int laps, int target, int steps)
     {
         using var run = new GameSceneRun(Level3());
         var panel = ShowLottery(run);
         var visits = new List<int>();
-        var decidedAt = -1;
+        var changedAt = new List<int>();
+        var get = panel.Transform.Find("Get")!.GameObject;
 
         panel.Spin(laps, target);
         visits.Add(Lit(panel).Single());
-        for (var frame = 1; frame <= 120 && decidedAt < 0; frame++)
+        changedAt.Add(0);
+        var frame = 0;
+        while (!get.ActiveSelf && frame < 400)
         {
             run.Game.Host.StepFrame();
+            frame++;
             var lit = Lit(panel);
             Assert.Single(lit);
             if (lit[0] != visits[^1])
             {
                 visits.Add(lit[0]);
-            }
-
-            if (panel.imgList[target].Sprite != LotteryDefault(panel))
-            {
-                decidedAt = frame;
+                changedAt.Add(frame);
             }
         }
 
-        // Whole laps over cells 0..7, then 0..target; the stop comes one step after the last highlight.
+        // Whole laps over cells 0..7, then 0..target.
         var expected = Enumerable.Range(0, laps - 1).SelectMany(_ => Enumerable.Range(0, 8)).Concat(Enumerable.Range(0, target + 1));
         Assert.Equal(expected, visits);
         Assert.Equal(steps, visits.Count);
-        Assert.InRange(decidedAt, (steps * 3) - 1, (steps * 3) + 1);
-        Assert.Equal(target, panel.Index);
 
-        var get = panel.Transform.Find("Get")!.GameObject;
-        run.Game.Host.RunSeconds(0.95f);
-        Assert.False(get.ActiveSelf);
-        run.Game.Host.RunSeconds(0.1f);
-        Assert.True(get.ActiveSelf);
+        // Steps of 50 ms, then each of the last ones 50 ms longer than the one before; the result a second after the stop.
+        var gaps = changedAt.Zip(changedAt.Skip(1), (a, b) => b - a).ToList();
+        var slow = Math.Min(LotteryPanel.SlowSteps - 1, gaps.Count);
+        Assert.All(gaps.Take(gaps.Count - slow), gap => Assert.InRange(gap, 2, 4));
+        var tail = gaps.Skip(gaps.Count - slow).ToList();
+        Assert.Equal(tail.OrderBy(g => g), tail);
+        Assert.True(tail[^1] >= 15, $"the last step took {tail[^1]} frames");
+        Assert.InRange(frame - changedAt[^1], 79, 84);
+        Assert.Equal(target, panel.Index);
         Assert.False(panel.Transform.Find("Lottery")!.GameObject.ActiveSelf);
         Assert.Equal([target], Lit(panel));
     }
 
-    // Seeds picked so that the first draws are: seed 1 → 24, then egg 1; seed 3 → egg 2 on the
-    // egg-only round; seed 10 → 95, then egg 4; seed 56 → 98, then egg 1.
-    [Theory]
-    [InlineData(1, 1, null, LotteryPanel.CoinPrize, false)]
-    [InlineData(10, 1, null, 4, true)]
-    [InlineData(10, 1, 4, LotteryPanel.CoinPrize, true)]
-    [InlineData(56, 3, null, 1, true)]
-    [InlineData(1, 2, null, 1, false)]
-    [InlineData(3, 2, null, 2, false)]
-    [InlineData(1, 2, 1, LotteryPanel.CoinPrize, false)]
-    public void The_stop_decides_coins_or_an_egg_not_owned_yet_and_shows_it_on_the_cell(int seed, int round, int? owned, int prize, bool eggLine)
+    [Fact]
+    public void Every_cell_shows_its_prize_before_the_spin_one_an_egg_not_owned_yet_the_rest_whole_hundreds()
     {
         var prefs = Level3();
-        if (owned is { } egg)
-        {
-            prefs.SetInt(PrefKeys.HasEgg(egg), 1);
-        }
-
+        prefs.SetInt(PrefKeys.HasEgg(2), 1);
         using var run = new GameSceneRun(prefs);
         var panel = ShowLottery(run);
-        run.Game.World.Random.Reseed(seed);
-
-        var result = panel.DecideReward(5, round);
-
-        Assert.Equal(prize, result);
-        Assert.Equal(eggLine, run.Game.Log.Lines.Contains("获得蛋"));
-        var cell = panel.imgList[5].Sprite;
-        var get = panel.Transform.Find("Get/bg/btn_get")!.GameObject;
-        var next = panel.Transform.Find("Get/btn_next")!.GameObject;
-        var look = panel.Transform.Find("Get/btn_look")!.GameObject;
-        if (prize == LotteryPanel.CoinPrize)
-        {
-            Assert.Same(Resources.Load<Sprite>(ResourcePaths.Money), cell);
-            Assert.True(get.ActiveSelf);
-            Assert.False(next.ActiveSelf || look.ActiveSelf);
-            Assert.Equal(owned is null ? 0 : 1, prefs.GetInt(PrefKeys.HasEgg(owned ?? 1)));
-        }
-        else
-        {
-            Assert.Same(Resources.Load<Sprite>(ResourcePaths.EggBigger(prize)), cell);
-            Assert.False(get.ActiveSelf);
-            Assert.True(next.ActiveSelf && look.ActiveSelf);
-            Assert.Equal(1, prefs.GetInt(PrefKeys.HasEgg(prize)));
-            Assert.Equal(1, prefs.GetInt(PrefKeys.MonsterUnlocked(prize)));
-            Assert.Equal(1, prefs.GetInt(PrefKeys.EggStatus(prize)));
-        }
-
-        Assert.All(panel.imgList.Where((_, i) => i != 5), image => Assert.Same(LotteryDefault(panel), image.Sprite));
-    }
-
-    [Fact]
-    public void Coin_prizes_are_whole_hundreds_from_100_to_1000()
-    {
-        using var run = new GameSceneRun(Level3());
-        var panel = ShowLottery(run);
         var amounts = new HashSet<int>();
-        for (var i = 0; i < 300; i++)
+        for (var showing = 0; showing < 40; showing++)
         {
-            if (panel.DecideReward(0, 1) == LotteryPanel.CoinPrize)
+            panel.GameObject.SetActive(false);
+            panel.GameObject.SetActive(true);
+            var eggCells = Enumerable.Range(0, 8).Where(i => panel.PrizeOf(i) != LotteryPanel.CoinPrize).ToList();
+            var egg = panel.PrizeOf(Assert.Single(eggCells));
+            Assert.Contains(egg, new[] { 1, 3, 4 });
+            Assert.Same(Resources.Load<Sprite>(ResourcePaths.EggBigger(egg)), panel.imgList[eggCells[0]].Sprite);
+            foreach (var cell in Enumerable.Range(0, 8).Except(eggCells))
             {
-                amounts.Add(int.Parse(panel.Transform.Find("Get/bg/Coin/txt_coin")!.GameObject.GetComponent<Text>()!.Value, System.Globalization.CultureInfo.InvariantCulture));
+                Assert.Same(Resources.Load<Sprite>(ResourcePaths.Money), panel.imgList[cell].Sprite);
+                Assert.Equal(panel.AmountOf(cell).ToString(System.Globalization.CultureInfo.InvariantCulture), PrizeLabel(panel, cell));
+                amounts.Add(panel.AmountOf(cell));
             }
         }
 
         Assert.Equal(Enumerable.Range(1, 10).Select(m => m * 100).ToHashSet(), amounts);
+    }
+
+    [Theory]
+    [InlineData(1, false, 0.05, 0.14)]
+    [InlineData(2, false, 1.0, 1.0)]
+    [InlineData(1, true, 0.0, 0.0)]
+    [InlineData(2, true, 0.0, 0.0)]
+    public void A_spin_stops_on_the_egg_about_one_time_in_eleven_always_on_the_second_lottery_and_never_once_every_egg_is_owned(int round, bool allOwned, double least, double most)
+    {
+        var prefs = Level3();
+        for (var k = 1; k <= 4 && allOwned; k++)
+        {
+            prefs.SetInt(PrefKeys.HasEgg(k), 1);
+        }
+
+        using var run = new GameSceneRun(prefs);
+        var panel = ShowLottery(run);
+
+        var eggs = Enumerable.Range(0, 1000).Count(_ => panel.PrizeOf(panel.ChooseTarget(round)) != LotteryPanel.CoinPrize);
+
+        Assert.InRange(eggs / 1000.0, least, most);
+        Assert.Equal(round != 2, run.Game.Log.Lines.Contains("获得蛋"));
+    }
+
+    [Fact]
+    public void The_stop_cell_gives_its_own_prize_an_egg_owned_at_once_or_its_coins_to_take()
+    {
+        var prefs = Level3();
+        using var run = new GameSceneRun(prefs);
+        var panel = ShowLottery(run);
+        var eggCell = Enumerable.Range(0, 8).Single(i => panel.PrizeOf(i) != LotteryPanel.CoinPrize);
+        var coinCell = (eggCell + 1) % 8;
+        var egg = panel.PrizeOf(eggCell);
+        var get = panel.Transform.Find("Get/bg/btn_get")!.GameObject;
+        var look = panel.Transform.Find("Get/btn_look")!.GameObject;
+
+        Assert.Equal(LotteryPanel.CoinPrize, panel.GivePrize(coinCell));
+        Assert.True(get.ActiveSelf);
+        Assert.False(look.ActiveSelf);
+        Assert.Equal(panel.AmountOf(coinCell).ToString(System.Globalization.CultureInfo.InvariantCulture), panel.Transform.Find("Get/bg/Coin/txt_coin")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal(0, prefs.GetInt(PrefKeys.HasEgg(egg)));
+
+        Assert.Equal(egg, panel.GivePrize(eggCell));
+        Assert.False(get.ActiveSelf);
+        Assert.True(look.ActiveSelf);
+        Assert.Equal(1, prefs.GetInt(PrefKeys.HasEgg(egg)));
+        Assert.Equal(1, prefs.GetInt(PrefKeys.MonsterUnlocked(egg)));
+        Assert.Equal(1, prefs.GetInt(PrefKeys.EggStatus(egg)));
     }
 
     [Fact]
@@ -134,10 +145,9 @@ public sealed class LotteryTests
         prefs.SetInt(PrefKeys.Coin, 50);
         using var run = new GameSceneRun(prefs);
         var panel = ShowLottery(run);
-        run.Game.World.Random.Reseed(1);
-        panel.GetReward(panel.DecideReward(0, 1));
-        var amount = int.Parse(panel.Transform.Find("Get/bg/Coin/txt_coin")!.GameObject.GetComponent<Text>()!.Value, System.Globalization.CultureInfo.InvariantCulture);
-        var balance = panel.Transform.Find("Coins/txt_coin")!.GameObject.GetComponent<Text>()!;
+        var coinCell = Enumerable.Range(0, 8).First(i => panel.PrizeOf(i) == LotteryPanel.CoinPrize);
+        panel.GetReward(panel.GivePrize(coinCell));
+        var amount = panel.AmountOf(coinCell);
         var clicks = Count(run, Click);
 
         var get = panel.Transform.Find("Get/bg/btn_get")!.GameObject;
@@ -146,10 +156,13 @@ public sealed class LotteryTests
 
         Assert.Equal(50 + amount, prefs.GetInt(PrefKeys.Coin));
         Assert.Equal(clicks + 1, Count(run, Click));
-        Assert.Equal("50", balance.Value);
         Assert.All(panel.coinPool.coins, c => Assert.True(c.GameObject.ActiveSelf && c.timer < 1f));
 
-        run.Game.Host.RunSeconds(1.5f);
+        // The balance counts up as the coins fly, and stands at the new total before the level passes.
+        Assert.InRange(panel.BalanceShown, 51, 49 + amount);
+        run.Game.Host.RunSeconds(1.1f);
+        Assert.Equal(50 + amount, panel.BalanceShown);
+        run.Game.Host.RunSeconds(0.4f);
         Assert.Equal(3, LevelController.Instance!.lv);
         Assert.Equal(3, prefs.GetInt(PrefKeys.Level));
         Assert.Single(run.Game.Log.Lines, l => l == "进入关卡:4");
@@ -199,13 +212,13 @@ public sealed class LotteryTests
     {
         using var run = new GameSceneRun(Level3());
         var panel = ShowLottery(run);
-        run.Game.World.Random.Reseed(1);
-        panel.GetReward(panel.DecideReward(2, 2));
+        var egg = panel.GivePrize(Enumerable.Range(0, 8).Single(i => panel.PrizeOf(i) != LotteryPanel.CoinPrize));
+        panel.GetReward(egg);
 
         run.Game.Host.Tap(panel.Transform.Find("Get/btn_next")!.GameObject);
 
         Assert.Equal(3, LevelController.Instance!.lv);
-        Assert.Equal(1, run.Game.Prefs.GetInt(PrefKeys.HasEgg(1)));
+        Assert.Equal(1, run.Game.Prefs.GetInt(PrefKeys.HasEgg(egg)));
     }
 
     [Fact]
@@ -214,8 +227,8 @@ public sealed class LotteryTests
         var prefs = Level3();
         using var run = new GameSceneRun(prefs);
         var panel = ShowLottery(run);
-        run.Game.World.Random.Reseed(3);
-        panel.GetReward(panel.DecideReward(2, 2));
+        var egg = panel.GivePrize(Enumerable.Range(0, 8).Single(i => panel.PrizeOf(i) != LotteryPanel.CoinPrize));
+        panel.GetReward(egg);
 
         run.Game.Host.Tap(panel.Transform.Find("Get/btn_look")!.GameObject);
         run.Game.Host.RunFrames(2);
@@ -225,7 +238,7 @@ public sealed class LotteryTests
         Assert.True(GameObject.Find(ObjectNames.Canvas)!.Transform.Find(ObjectNames.EggPanel)!.GameObject.ActiveSelf);
         Assert.Single(run.Game.Log.Lines, l => l == "回调成功");
         Assert.Equal(3, prefs.GetInt(PrefKeys.Level));
-        Assert.Equal(1, prefs.GetInt(PrefKeys.EggStatus(2)));
+        Assert.Equal(1, prefs.GetInt(PrefKeys.EggStatus(egg)));
 
         run.Game.World.Scenes.Load(SceneIndex.Game);
         run.Game.Host.RunFrames(2);
@@ -271,7 +284,8 @@ public sealed class LotteryTests
         return panel;
     }
 
-    private static Sprite? LotteryDefault(LotteryPanel panel) => panel.defaultBg;
+    private static string PrizeLabel(LotteryPanel panel, int cell) =>
+        panel.Transform.Find("Lottery/items")!.GetChild(cell).Find("txt_prize")!.GameObject.GetComponent<Text>()!.Value;
 
     private static List<int> Lit(LotteryPanel panel)
     {

@@ -5,6 +5,7 @@ using EggShelter.Engine.Services;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Playfield;
 using EggShelter.Game.Scenes;
 using EggShelter.Game.Tests.Support;
 using EggShelter.Game.UI;

@@ -26,7 +26,7 @@ public sealed class TopBarFadeTests
 
         var bot = new Game.Levels.LevelBot(run.Game.Host, run.Game.Analytics, run.Game.Log);
         var items = LevelController.Instance.nowLevel.Find(ChildNames.DropItems)!.GameObject.GetComponent<DropItemsController>()!.Items.Count;
-        Assert.True(bot.Drop([.. Enumerable.Repeat(0f, items)], 1200));
+        Assert.True(bot.Drop([.. Enumerable.Repeat(new Game.Levels.TimedDrop(0f), items)], 1200));
         Assert.True(run.Game.Host.RunUntil(() => cloud.IsAttacking, 600));
         cloud.Transform.Position = new System.Numerics.Vector3(3f, 5.6f, 0f);
         run.Game.Host.RunFrames(30);

@@ -33,7 +33,7 @@ internal static class WindowDriver
     }
 
     /// <summary>
-    /// The game's window, once it is shown and still there: a window of the same name that has just
+    /// The game's window, once it is shown (it opens hidden until it is in its place) and still there: a window of the same name that has just
     /// closed (a test before this one) may still be listed for a moment. With <paramref name="game"/>
     /// only that process's window counts, and the wait ends as soon as the game has exited.
     /// </summary>
@@ -41,8 +41,8 @@ internal static class WindowDriver
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
         string[] search = game is null
-            ? ["search", "--sync", "--name", titlePattern]
-            : ["search", "--all", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", titlePattern];
+            ? ["search", "--sync", "--onlyvisible", "--name", titlePattern]
+            : ["search", "--all", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", titlePattern];
         while (true)
         {
             Assert.False(game is { HasExited: true }, $"the game exited before its window \"{titlePattern}\" was shown");

@@ -3,6 +3,7 @@ using EggShelter.Engine.Diagnostics;
 using EggShelter.Engine.Raylib.Hosting;
 using EggShelter.Engine.Raylib.Rendering;
 using EggShelter.Engine.Services;
+using EggShelter.Game;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Scenes;

@@ -33,11 +33,13 @@ public sealed class WindowRunTests : IDisposable
         Assert.Contains($"Could not write the screenshot to {Path.Combine(file, "w.png")}", output + error);
     }
 
-    [Fact]
-    public void Without_a_display_the_window_host_says_so_in_one_line_and_exits_2()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":4321")]
+    public void Without_a_display_the_window_host_says_so_in_one_line_and_exits_2(string? display)
     {
         var env = Env();
-        env["DISPLAY"] = null;
+        env["DISPLAY"] = display;
         env["WAYLAND_DISPLAY"] = null;
 
         var (exit, _, error) = GameProcess.Run(env);

@@ -3,6 +3,7 @@ using EggShelter.Engine.Services;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Playfield;
 using EggShelter.Game.UI;
 using SkiaSharp;
 
@@ -50,12 +51,7 @@ public sealed class ProgressScreensWindowTests
         using var t = new WindowTestWorld(SceneIndex.Menu, prefs);
         t.World.Step(1f / 60f);
         t.World.FindFirstObjectByType<MainPanel>()!.OnSelectLvButtonClick();
-
-        // Past the screen's fade-in before the window opens, however slowly its first frames come.
-        for (var i = 0; i < 30; i++)
-        {
-            t.World.Step(1f / 60f);
-        }
+        StepPastFadeIn(t);
 
         var file = GalleryRun.ScreenshotFile("level-grid-stars");
 
@@ -75,6 +71,7 @@ public sealed class ProgressScreensWindowTests
         prefs.SetInt("stars1", 3);
         prefs.SetInt("stars2", 2);
         using var t = new WindowTestWorld(SceneIndex.Menu, prefs);
+        StepPastFadeIn(t);
         var file = GalleryRun.ScreenshotFile("menu-status");
 
         GalleryRun.Run(t, file, 0.6f);
@@ -84,6 +81,89 @@ public sealed class ProgressScreensWindowTests
         Assert.Equal("5/180", status.StarsShown);
         using var shot = new Screenshot(file, 540f / 960f);
         Assert.True(IsStarGold(shot.PixelAtScreen(t.World, Centre(status.Transform.Find("star")!))));
+    }
+
+    [Fact]
+    public void The_wheel_shows_every_prize_on_its_cell_before_the_spin_and_the_won_amount_after_it()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(PrefKeys.Level, 2);
+        prefs.SetInt(PrefKeys.AvailableMaxLevel, 3);
+        prefs.SetInt(PrefKeys.Coin, 1200);
+        using var t = new WindowTestWorld(SceneIndex.Game, prefs);
+        t.World.Step(1f / 60f);
+        LevelController.Instance!.DecideLevelEnd(isWin: true);
+        var lottery = (LotteryPanel)UIManager.Instance!.panelList[(int)PanelType.Lottery];
+        StepPastFadeIn(t);
+        var before = GalleryRun.ScreenshotFile("wheel-before");
+
+        GalleryRun.Run(t, before, 0.5f);
+
+        using (var shot = new Screenshot(before, 540f / 960f))
+        {
+            var coinCell = Enumerable.Range(0, 8).First(i => lottery.PrizeOf(i) == LotteryPanel.CoinPrize);
+            Assert.True(IsStarGold(shot.PixelAtScreen(t.World, Centre(lottery.imgList[coinCell].Transform))), "a coin cell should show its coins");
+        }
+
+        var target = Enumerable.Range(0, 8).First(i => lottery.PrizeOf(i) == LotteryPanel.CoinPrize);
+        lottery.Spin(2, target);
+        for (var i = 0; i < 240 && !lottery.Transform.Find("Get")!.GameObject.ActiveSelf; i++)
+        {
+            t.World.Step(1f / 60f);
+        }
+
+        StepPastFadeIn(t);
+        var after = GalleryRun.ScreenshotFile("wheel-after");
+
+        GalleryRun.Run(t, after, 0.5f);
+
+        var amount = lottery.Transform.Find("Get/bg/Coin/txt_coin")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal(lottery.AmountOf(target).ToString(System.Globalization.CultureInfo.InvariantCulture), amount.Value);
+        using var result = new Screenshot(after, 540f / 960f);
+        // A coin's middle is its pale star; its gold shows a little to the left of it.
+        Assert.True(IsStarGold(result.PixelAtScreen(t.World, Centre(lottery.Transform.Find("Get/bg/Coin/Image")!) - new System.Numerics.Vector2(12f, 0f))), "the coin icon of the prize should be drawn");
+    }
+
+    [Fact]
+    public void The_closing_scene_draws_the_owned_monsters_and_the_stars_and_coins_won()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(PrefKeys.Level, GameData.TotalLevels - 1);
+        prefs.SetInt(PrefKeys.Coin, 12400);
+        prefs.SetInt(PrefKeys.MonstersInitialised, 1);
+        foreach (var k in new[] { 0, 1, 3 })
+        {
+            prefs.SetInt(PrefKeys.MonsterUnlocked(k), 1);
+        }
+
+        for (var n = 1; n <= GameData.TotalLevels; n++)
+        {
+            prefs.SetInt("stars" + n, 1 + (n % 3));
+        }
+
+        using var t = new WindowTestWorld(SceneIndex.Game, prefs);
+        t.World.Step(1f / 60f);
+        LevelController.Instance!.PassLevel();
+        StepPastFadeIn(t);
+        var file = GalleryRun.ScreenshotFile("ending");
+
+        GalleryRun.Run(t, file, 0.8f);
+
+        var ending = (EndingPanel)UIManager.Instance!.panelList[(int)PanelType.Ending];
+        Assert.True(ending.GameObject.ActiveSelf);
+        Assert.Equal([0, 1, 3], ending.MonstersShown);
+        Assert.Equal("120/180", ending.StarsText);
+        using var shot = new Screenshot(file, 540f / 960f);
+        Assert.True(IsStarGold(shot.PixelAtScreen(t.World, Centre(ending.Transform.Find("Stars")!))), "the star total's star should be drawn");
+    }
+
+    // Past the screen's fade-in before the window opens, however slowly its first frames come.
+    private static void StepPastFadeIn(WindowTestWorld t)
+    {
+        for (var i = 0; i < 30; i++)
+        {
+            t.World.Step(1f / 60f);
+        }
     }
 
     private static System.Numerics.Vector2 Centre(Transform element) => element.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center;

@@ -1,6 +1,7 @@
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Scenes;
 using EggShelter.Engine.Services;
+using EggShelter.Game;
 
 namespace EggShelter.Window.Tests.Rendering;
 
@@ -10,7 +11,7 @@ internal sealed class WindowTestWorld : IDisposable
     public WindowTestWorld(SceneDefinition scene)
     {
         // A scene of the game's pieces reaches the game's singletons: none may be left from an earlier test's world.
-        Game.Core.GameStatics.Reset();
+        Game.GameStatics.Reset();
         World = new World(
             EngineServices.InMemory(log: Log),
             new WorldOptions { RethrowExceptions = true, Seed = 5 });
@@ -21,7 +22,7 @@ internal sealed class WindowTestWorld : IDisposable
     /// <summary>A world with the game's own content installed and <paramref name="scene"/> loaded, on a store of its own.</summary>
     public WindowTestWorld(int scene, MemoryPreferences prefs)
     {
-        Game.Core.GameStatics.Reset();
+        Game.GameStatics.Reset();
         World = new World(
             EngineServices.InMemory(prefs, Log),
             new WorldOptions { RethrowExceptions = true, Seed = 5 });
@@ -39,7 +40,7 @@ internal sealed class WindowTestWorld : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        Game.Core.GameStatics.Reset();
+        Game.GameStatics.Reset();
     }
 
     internal sealed class WindowTestLog : ILogSink

@@ -30,6 +30,8 @@ public static class ChildNames
 
     public const string LandingShadow = "LandingShadow";
     public const string Tally = "Tally";
+    public const string LossBanner = "LossBanner";
+    public const string LossReason = "txt_reason";
     public const string BtnLevels = "btn_levels";
     public const string WinTxtLv = "itembg/txt_lv";
     public const string WinGetCoin = "GetCoin/txt_GetCoin";
@@ -37,6 +39,9 @@ public static class ChildNames
     public const string WinMissing = "txt_missing";
     public const string WinStars = "Stars";
     public const string CellStars = "stars";
+    public const string EndingMonsters = "Monsters";
+    public const string EndingStars = "Stars/txt_stars";
+    public const string EndingCoins = "Coins/txt_coins";
     public const string MenuBalance = "coin/txt_coin";
     public const string MenuStars = "star/txt_stars";
     public const string CellMarker = "marker";

@@ -1,4 +1,7 @@
-namespace EggShelter.Game.Core;
+using EggShelter.Game.Core;
+using EggShelter.Game.Playfield;
+
+namespace EggShelter.Game;
 
 /// <summary>
 /// The game's process-wide state in one place: every static field that is not read-only. A real run

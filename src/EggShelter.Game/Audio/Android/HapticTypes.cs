@@ -1,4 +1,4 @@
-namespace EggShelter.Game.Audio;
+namespace EggShelter.Game.Audio.Android;
 
 /// <summary>A vibration level, the value callers pass to <see cref="VibratorManager.Trigger"/>.</summary>
 public enum HapticTypes

@@ -6,8 +6,9 @@ using EggShelter.Engine.Physics;
 using EggShelter.Engine.Rendering;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Levels;
+using EggShelter.Game.Playfield;
 
-namespace EggShelter.Game.Playfield;
+namespace EggShelter.Game.Levels;
 
 /// <summary>
 /// Builds a drop item as it waits for its turn: at its start point, shrunk to nothing (it grows in

@@ -3,9 +3,9 @@ using System.Numerics;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Mathematics;
 using EggShelter.Engine.Rendering;
-using EggShelter.Game.Levels;
+using EggShelter.Game.Playfield;
 
-namespace EggShelter.Game.Playfield;
+namespace EggShelter.Game.Levels;
 
 /// <summary>
 /// A pale copy of a drop item where its proven drop lets it go, held as low as the drag allows, with

@@ -1,9 +1,10 @@
 using System.Numerics;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Physics;
+using EggShelter.Game.Hazards;
 using EggShelter.Game.Levels;
 
-namespace EggShelter.Game.Hazards;
+namespace EggShelter.Game.Levels;
 
 /// <summary>Builds the level pieces of bombs and glass from their level-file values, with the file's id, body, tag and layer where it gives them.</summary>
 public static class BlastPieces

@@ -3,9 +3,10 @@ using EggShelter.Engine.Core;
 using EggShelter.Engine.Mathematics;
 using EggShelter.Engine.Physics;
 using EggShelter.Engine.Rendering;
+using EggShelter.Game.Hazards;
 using EggShelter.Game.Levels;
 
-namespace EggShelter.Game.Hazards;
+namespace EggShelter.Game.Levels;
 
 /// <summary>Builds the terrain that hurts or moves: damaging blocks, moving platforms with their desk, rotating blocks and the buzzing surfaces.</summary>
 public static class TerrainHazardPieces

@@ -1,4 +1,4 @@
-namespace EggShelter.Game.Playfield;
+namespace EggShelter.Game.Core;
 
 /// <summary>
 /// An egg's expression. Value 0 is "normall" with two l's, as the game's own documents name it

@@ -5,7 +5,7 @@ using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Tests.Support;
 using EggShelter.Game.UI;
 
-namespace EggShelter.Game.Tests.Effects;
+namespace EggShelter.Game.Tests.UI;
 
 public sealed class TestAddCoinTests
 {
@@ -40,7 +40,7 @@ public sealed class TestAddCoinTests
     {
         using var game = new GameTestWorld();
         var go = new GameObject("lonely");
-        go.AddComponent<Game.Effects.TestAddCoin>();
+        go.AddComponent<Game.UI.TestAddCoin>();
 
         var error = Assert.ThrowsAny<Exception>(() =>
         {

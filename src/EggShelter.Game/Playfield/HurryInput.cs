@@ -1,8 +1,8 @@
 using EggShelter.Engine.Devices;
 using EggShelter.Engine.UI;
-using EggShelter.Game.Replays;
+using EggShelter.Game.Core;
 
-namespace EggShelter.Game.Core;
+namespace EggShelter.Game.Playfield;
 
 /// <summary>
 /// A press on the play field (not on a button or a card), or Space, asks the waits of an attempt to
@@ -13,7 +13,7 @@ public static class HurryInput
 {
     public static bool Pressed()
     {
-        if (LevelController.Instance?.GetComponent<ReplayDriver>() is { IsPlaying: true } replay)
+        if (SceneParts.LevelControllerOrNull?.GetComponent<IAttemptDriver>() is { IsPlaying: true } replay)
         {
             return replay.HurryNow();
         }

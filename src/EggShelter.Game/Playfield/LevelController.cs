@@ -6,12 +6,10 @@ using EggShelter.Engine.Scenes;
 using EggShelter.Engine.Services;
 using EggShelter.Engine.Timing;
 using EggShelter.Game.Audio;
+using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
-using EggShelter.Game.Playfield;
-using EggShelter.Game.Replays;
-using EggShelter.Game.UI;
 
-namespace EggShelter.Game.Core;
+namespace EggShelter.Game.Playfield;
 
 /// <summary>
 /// Builds the saved level from the level list, moves on to the next level, rebuilds or skips a
@@ -50,7 +48,7 @@ public sealed class LevelController : Component
             // anything else comes from a damaged store or more levels on offer than there are files,
             // so it is stored as the level built, and the banner, events and lottery agree with it.
             Prefs.SetInt(PrefKeys.Level, lv);
-            GamePanel.UpdatePanel();
+            SceneParts.Hud.ShowLevelNumber();
         }
 
         Build(logEnter: true);
@@ -59,6 +57,8 @@ public sealed class LevelController : Component
 
     public void PassLevel()
     {
+        // The first time the last level is passed, the closing scene comes before the next build is played.
+        var ending = lv + 1 >= GameData.TotalLevels && Prefs.GetInt(PrefKeys.EndingSeen, 0) == 0;
         GameObject.Destroy(Transform.GetChild(0).GameObject);
         Save();
         nowLevel?.GameObject.SetActive(false);
@@ -66,10 +66,10 @@ public sealed class LevelController : Component
         lv = Wrap(lv);
         Prefs.SetInt(PrefKeys.Level, lv);
         Build(logEnter: true);
-        UIManager.Instance!.ShowPanel(PanelType.Game);
+        SceneParts.Panels.ShowPanel(ending ? PanelType.Ending : PanelType.Game);
         ChangeSkin();
         CelebrationEffects.Stop(2);
-        GameManager.Instance!.ResetForNewLevel();
+        SceneParts.GameManager.ResetForNewLevel();
     }
 
     public void Restart()
@@ -78,15 +78,11 @@ public sealed class LevelController : Component
         Build(logEnter: false);
     }
 
+    /// <summary>Opens the next level and builds it, as a win would; the Game panel's skip button does this.</summary>
     public void Skip()
     {
-        ButtonFeedback.Play();
         LevelUp();
         PassLevel();
-        var panel = GamePanel;
-        panel.UpdatePanel();
-        panel.btn_skip.GameObject.SetActive(false);
-        panel.ShowSkip();
         warn?.GameObject.SetActive(false);
     }
 
@@ -121,6 +117,8 @@ public sealed class LevelController : Component
     /// </summary>
     public void EggDied(GameObject egg, EggDeathCause cause)
     {
+        SceneParts.Hud.ShowLoss(egg.Transform.Position, cause);
+
         if (cause == EggDeathCause.Border)
         {
             egg.SetActive(false);
@@ -130,7 +128,7 @@ public sealed class LevelController : Component
             Burn(egg, cause);
         }
 
-        var game = GameManager.Instance ?? throw new InvalidOperationException("The scene has no GameManager to lose the attempt.");
+        var game = SceneParts.GameManager;
         game.LoseAttempt();
         if (SoundsLoss(egg, cause))
         {
@@ -166,11 +164,11 @@ public sealed class LevelController : Component
         GameLog.Info("赢了");
         CelebrationEffects.Stop();
         var n = Prefs.GetInt(PrefKeys.Level, 0) + 1;
-        var game = GameManager.Instance!;
+        var game = SceneParts.GameManager;
         lastStars = StarRules.Score(game.blocksLost, LevelAttempts.Current, game.usedHint);
         LevelStars.Raise(n, lastStars.Stars);
         var lottery = n % 3 == 0 && Prefs.GetInt(PrefKeys.LotteryOffered(n), 0) != 1;
-        UIManager.Instance!.ShowPanel(lottery ? PanelType.Lottery : PanelType.Win);
+        SceneParts.Panels.ShowPanel(lottery ? PanelType.Lottery : PanelType.Win);
     }
 
     protected override void Awake() => Instance = this;
@@ -178,8 +176,8 @@ public sealed class LevelController : Component
     // Every attempt is recorded; one that a replay played ends here, with nothing paid, opened or reloaded.
     private bool EndAttempt(bool won)
     {
-        GetComponent<AttemptRecorder>()?.Finish(won);
-        return GetComponent<ReplayDriver>() is { Ended: not null };
+        GetComponent<IAttemptRecorder>()?.Finish(won);
+        return GetComponent<IAttemptDriver>() is { HasEnded: true };
     }
 
     protected override void Start() => Init();
@@ -194,7 +192,6 @@ public sealed class LevelController : Component
 
     internal static void ResetForTests() => Instance = null;
 
-    private static GamePanel GamePanel => (GamePanel)UIManager.Instance!.panelList[(int)PanelType.Game];
 
     // A damaged store may hold a negative index; it wraps like one past the end does.
     private int Wrap(int index)
@@ -271,7 +268,7 @@ public sealed class LevelController : Component
     private void Build(bool logEnter)
     {
         // A replay watched is no try of the player's.
-        var replaying = GetComponent<ReplayDriver>() is { IsPlaying: true };
+        var replaying = GetComponent<IAttemptDriver>() is { IsPlaying: true };
         if (!replaying)
         {
             LevelAttempts.Begin(lv);

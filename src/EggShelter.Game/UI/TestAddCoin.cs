@@ -1,9 +1,10 @@
 using EggShelter.Engine.Core;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
+using EggShelter.Game.Effects;
 using EggShelter.Game.UI;
 
-namespace EggShelter.Game.Effects;
+namespace EggShelter.Game.UI;
 
 /// <summary>
 /// Developer button (with --dev) that grants coins. It sits two levels below the egg collection,

@@ -5,9 +5,10 @@ using EggShelter.Engine.Mathematics;
 using EggShelter.Engine.Physics;
 using EggShelter.Engine.Rendering;
 using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Hazards;
 using EggShelter.Game.Levels;
 
-namespace EggShelter.Game.Hazards;
+namespace EggShelter.Game.Levels;
 
 /// <summary>
 /// Builds the melee traps and wires each to the pieces it links to: fists and their plates,

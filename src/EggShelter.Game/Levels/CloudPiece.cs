@@ -5,10 +5,11 @@ using EggShelter.Engine.Core;
 using EggShelter.Engine.Effects;
 using EggShelter.Engine.Rendering;
 using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Hazards;
 using EggShelter.Game.Levels;
 using EggShelter.Game.Playfield;
 
-namespace EggShelter.Game.Hazards;
+namespace EggShelter.Game.Levels;
 
 /// <summary>
 /// Builds the level's cloud: its body with the swapping face over it, "targetPos" at the flight

@@ -2,9 +2,9 @@ using EggShelter.Engine.Assets;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Rendering;
 using EggShelter.Game.Core;
-using EggShelter.Game.Levels;
+using EggShelter.Game.Playfield;
 
-namespace EggShelter.Game.Playfield;
+namespace EggShelter.Game.Levels;
 
 /// <summary>Puts the sky and hills of the current level's world behind the play field, in the window's margins too.</summary>
 public sealed class WorldBackdrop : Component
@@ -15,7 +15,7 @@ public sealed class WorldBackdrop : Component
 
     protected override void Update()
     {
-        var controller = LevelController.Instance;
+        var controller = SceneParts.LevelControllerOrNull;
         if (controller?.nowLevel is null)
         {
             return;
