@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Hosting;
 using EggShelter.Engine.Physics;
+using EggShelter.Engine.Rendering;
 using EggShelter.Engine.Services;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
@@ -16,9 +17,10 @@ namespace EggShelter.Benchmarks.Game;
 
 /// <summary>
 /// One whole winning attempt of level 36 (four items, three guns) played headless on one core, and
-/// checked to be a win. The baseline is the floor under it: the same bodies, as they are once the
-/// last item is dropped, stepped in a bare Aether world for as many fixed steps as the attempt
-/// takes. Divide the attempt's simulated seconds (about 16) by the mean for the multiple of real time.
+/// checked to be a win. The baseline is its physics alone: the attempt's bodies, recorded before
+/// every physics step (joining, changed by the game, leaving: the hail included), replayed into a
+/// bare Aether world that takes the same steps. The ratio is the game's cost over its physics.
+/// Divide the attempt's simulated seconds (about 16) by the mean for the multiple of real time.
 /// </summary>
 [MemoryDiagnoser]
 public class AttemptBenchmarks
@@ -27,57 +29,70 @@ public class AttemptBenchmarks
     private const float FixedStep = 0.02f;
     private static readonly TimedDrop[] WinningDrops = [new(1.95f), new(0.06f), new(-1.84f), new(-2.21f)];
 
-    private AetherWorld _snapshot = null!;
-    private int _steps;
+    private List<BodyChange[]> _steps = null!;
+    private AttemptOutcome _outcome = null!;
+    private int _bodies;
+    private nkast.Aether.Physics2D.Common.Vector2 _gravity;
+    private LevelData _level = null!;
+    private int _levelCount;
+    private SpriteCatalog _sprites = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        Attempt(out var atLastDrop, out var seconds);
-        _snapshot = atLastDrop;
-        _steps = (int)Math.Round(seconds / FixedStep);
+        // As a batch of simulate plays: the level file and the art's names are read once.
+        _level = LevelCatalog.LoadOneOrThrow(LevelCatalog.DefaultFolder, Level, out _levelCount)!;
+        _sprites = SpriteCatalog.Scan(GameContent.ArtFolder);
+        var recorder = Attempt(record: true, out var gravity);
+        _steps = recorder!.Steps;
+        _bodies = recorder.Bodies;
+        _gravity = gravity;
     }
 
     [Benchmark]
     public AttemptOutcome HeaviestLevelAttempt()
     {
-        var outcome = Attempt(out _, out _);
-        return outcome.Won ? outcome : throw new InvalidOperationException($"The winning drops of level {Level} lost: {outcome.Reason}.");
+        Attempt(record: false, out _);
+        return _outcome;
     }
 
     [Benchmark(Baseline = true)]
     public int SameBodiesInBareAether()
     {
-        var world = AetherClone.Of(_snapshot);
-        for (var i = 0; i < _steps; i++)
+        var world = new AetherWorld(_gravity);
+        var twins = new Body?[_bodies];
+        foreach (var changes in _steps)
         {
+            foreach (var change in changes)
+            {
+                twins[change.Id] = change.ApplyTo(world, twins[change.Id]);
+            }
+
             world.Step(FixedStep);
         }
 
         return world.BodyList.Count;
     }
 
-    /// <param name="seconds">The whole attempt's game time, its drops included.</param>
-    private static AttemptOutcome Attempt(out AetherWorld atLastDrop, out float seconds)
+    private AttemptRecorder? Attempt(bool record, out nkast.Aether.Physics2D.Common.Vector2 gravity)
     {
         GameStatics.Reset();
         var prefs = new MemoryPreferences();
         prefs.SetInt(PrefKeys.Level, Level - 1);
         var log = new MemoryLogSink();
         var analytics = new MemoryAnalytics();
-        using var world = new World(EngineServices.InMemory(prefs, log, analytics));
-        GameContent.Install(world);
+        using var world = new World(EngineServices.InMemory(prefs, log, analytics), new WorldOptions { Presentation = false });
+        var recorder = record ? AttemptRecorder.Install(world) : null;
+        GameContent.InstallTemplates(world, LevelTemplates.BuildOne(LevelCatalog.DefaultFolder, _levelCount, Level, _level), _sprites);
         world.LoadSceneNow(SceneIndex.Game);
         var host = new HeadlessHost(world);
-        var bot = new LevelBot(host, analytics, log);
-        if (!bot.Drop(WinningDrops, 3600))
+        _outcome = new LevelBot(host, analytics, log).Play(Level, WinningDrops);
+        if (!_outcome.Won)
         {
-            throw new InvalidOperationException($"Level {Level}'s items were not all dropped.");
+            throw new InvalidOperationException($"The winning drops of level {Level} lost: {_outcome.Reason}.");
         }
 
-        atLastDrop = AetherClone.Of(PhysicsSystem.For(world).Aether);
-        var outcome = bot.Play(Level, Array.Empty<TimedDrop>());
-        seconds = host.Frame * host.FrameTime;
-        return outcome;
+        gravity = PhysicsSystem.For(world).Aether.Gravity;
+        return recorder;
     }
 }

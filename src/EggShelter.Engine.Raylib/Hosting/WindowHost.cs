@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Devices;
 using EggShelter.Engine.Services;
@@ -8,9 +9,11 @@ using RaylibApi = Raylib_cs.Raylib;
 namespace EggShelter.Engine.Raylib.Hosting;
 
 /// <summary>
-/// Runs a world in a real, resizable window at 60 frames per second, polling input between frames: the game keeps the aspect
-/// ratio it started with and is letterboxed inside the window. F11 toggles full screen; closing
-/// the window ends the run with exit code 0.
+/// Runs a world in a real, resizable window at the display's refresh rate (60 frames per second
+/// when it reports none), polling input between frames: the game keeps the aspect ratio it started
+/// with and is letterboxed inside the window. Out of focus or minimised, the window draws a few
+/// frames a second and game time stands still. F11 toggles full screen; closing the window ends
+/// the run with exit code 0.
 /// </summary>
 public sealed class WindowHost
 {
@@ -20,9 +23,10 @@ public sealed class WindowHost
     // A frame longer than this (a stall, a breakpoint) is treated as this long so time does not jump.
     private const float MaxFrameTime = 0.1f;
 
-    private const double FrameSeconds = 1d / 60d;
+    private const int DefaultRate = 60;
 
-    private const double PollSeconds = 0.0015d;
+    // In the background the picture only has to follow a resize or an uncovering.
+    private const double BackgroundFrameSeconds = 1d / 10d;
 
     private static readonly Raylib_cs.Color LetterboxColor = new(24, 20, 28, 255);
 
@@ -31,7 +35,8 @@ public sealed class WindowHost
     private bool _quitRequested;
 
     // Raylib clears its close flag at every poll and the host polls many times a frame, so a close seen once is kept here.
-    private bool _closeRequested;
+    // A SIGTERM or SIGINT sets it too, from another thread.
+    private volatile bool _closeRequested;
 
     public WindowHost(WindowOptions options)
     {
@@ -116,12 +121,15 @@ public sealed class WindowHost
             return ExitNoDisplay;
         }
 
+        // A desktop logging out (SIGTERM) or Ctrl+C (SIGINT) ends the run as the close button does: saves flushed, work kept, exit 0.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, CloseOnSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, CloseOnSignal);
         var place = screen?.WorkArea.PlaceWindow(_options.Width, _options.Height);
         using (screen)
         {
             RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
             // Hidden until it is in its place, so it never shows in a corner first.
-            RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+            RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
             RaylibApi.InitWindow(place?.Width ?? _options.Width, place?.Height ?? _options.Height, _options.Title);
         }
 
@@ -145,8 +153,15 @@ public sealed class WindowHost
             RaylibApi.SetExitKey(KeyboardKey.Null);
             OnWindowReady?.Invoke();
             var world = starting.GetAwaiter().GetResult();
-            RunLoop(world, logOf(world));
-            OnWindowClosing?.Invoke();
+            try
+            {
+                RunLoop(world, logOf(world));
+            }
+            finally
+            {
+                // Also after a frame that failed, so what the closing keeps (the editor's work) is kept.
+                OnWindowClosing?.Invoke();
+            }
         }
         finally
         {
@@ -163,10 +178,15 @@ public sealed class WindowHost
         using var input = new RaylibInput();
         var gamepad = new RaylibGamepad();
         var frameStart = clock.Elapsed.TotalSeconds;
+        var deadline = frameStart;
+        var frameSeconds = 1d / DisplayRate();
         var capture = new RaylibScreenCapture();
         world.Services.Set<IScreenCapture>(capture);
+        var frames = 0L;
+        var everFocused = false;
         while (!CloseRequested())
         {
+            frames++;
             var now = clock.Elapsed.TotalSeconds;
             var frameTime = (float)Math.Min(now - frameStart, MaxFrameTime);
             frameStart = now;
@@ -185,7 +205,10 @@ public sealed class WindowHost
             }
 
             world.AllocationWatch?.End("window: input and focus");
-            world.Step(frameTime);
+            // A window that never had the focus (a display without a window manager) is not in the background.
+            everFocused |= world.Input.HasFocus;
+            var background = RaylibApi.IsWindowMinimized() || (everFocused && !world.Input.HasFocus);
+            world.Step(background ? 0f : frameTime);
 
             RaylibApi.BeginDrawing();
             RaylibApi.ClearBackground(LetterboxColor);
@@ -205,23 +228,41 @@ public sealed class WindowHost
                 break;
             }
 
-            WaitForNextFrame(clock, frameStart, input);
+            WaitForNextFrame(clock, ref deadline, background ? BackgroundFrameSeconds : frameSeconds, input);
             world.AllocationWatch?.End("window: captures, presenting and pacing");
         }
+
+        log.Write(LogLevel.Info, FormattableString.Invariant($"The window drew {frames} frames in {clock.Elapsed.TotalSeconds:0.00} s."));
+    }
+
+    private static int DisplayRate()
+    {
+        var rate = RaylibApi.GetMonitorRefreshRate(RaylibApi.GetCurrentMonitor());
+        return rate is >= 30 and <= 360 ? rate : DefaultRate;
     }
 
     // Raylib polls once per frame and keeps only the last state; polling while we wait catches clicks shorter than a frame.
-    private void WaitForNextFrame(Stopwatch clock, double frameStart, RaylibInput input)
+    // Each deadline is a whole frame after the last, so a sleep that wakes late does not push the frames after it back.
+    private void WaitForNextFrame(Stopwatch clock, ref double deadline, double frameSeconds, RaylibInput input)
     {
+        // A frame that ran past its successor's start is followed at once, and the deadlines start again from it.
+        var now = clock.Elapsed.TotalSeconds;
+        deadline = now >= deadline + frameSeconds ? now : deadline + frameSeconds;
         input.Sample();
         CloseRequested();
-        while (clock.Elapsed.TotalSeconds - frameStart < FrameSeconds - PollSeconds)
+        while (clock.Elapsed.TotalSeconds < deadline)
         {
             Thread.Sleep(1);
             RaylibApi.PollInputEvents();
             input.Sample();
             CloseRequested();
         }
+    }
+
+    private void CloseOnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _closeRequested = true;
     }
 
     // Looked at after every poll: the flag raylib shows lasts only until its next poll.

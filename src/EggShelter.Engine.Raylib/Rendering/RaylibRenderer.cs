@@ -63,7 +63,7 @@ public sealed class RaylibRenderer : IWorldRenderer
         RaylibApi.BeginBlendMode(BlendMode.AlphaPremultiply);
         if (camera is not null)
         {
-            var view = new ViewMapping(camera.Transform.Position, camera.OrthographicSize, viewport, worldArea);
+            var view = new ViewMapping(camera.Transform.Position + camera.DrawOffset, camera.OrthographicSize, viewport, worldArea);
             var renderers = _queue.Renderers;
             for (var i = 0; i < renderers.Count; i++)
             {
@@ -108,8 +108,8 @@ public sealed class RaylibRenderer : IWorldRenderer
         RaylibApi.BeginScissorMode(window.X, window.Y, window.Width, window.Height);
         RaylibApi.DrawRectangle(window.X, window.Y, window.Width, window.Height, RaylibColors.Straight(camera.BackgroundColor with { A = 1f }));
         RaylibApi.BeginBlendMode(BlendMode.AlphaPremultiply);
-        var view = new ViewMapping(camera.Transform.Position, camera.OrthographicSize, viewport);
-        var wide = new ViewMapping(camera.Transform.Position, camera.OrthographicSize, viewport, window);
+        var view = new ViewMapping(camera.Transform.Position + camera.DrawOffset, camera.OrthographicSize, viewport);
+        var wide = new ViewMapping(camera.Transform.Position + camera.DrawOffset, camera.OrthographicSize, viewport, window);
         var renderers = _queue.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -198,7 +198,7 @@ public sealed class RaylibRenderer : IWorldRenderer
 
         var transform = renderer.Transform;
         var position = transform.Position;
-        var scale = transform.LossyScale;
+        var scale = transform.LossyScale * new Vector3(renderer.DrawScale, 1f);
         var worldSize = sprite.WorldSize;
         var size = new Vector2(MathF.Abs(worldSize.X * scale.X), MathF.Abs(worldSize.Y * scale.Y)) * view.PixelsPerUnit;
         var centre = view.ToWindow(position.X, position.Y);

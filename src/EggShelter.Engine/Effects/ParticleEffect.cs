@@ -1,5 +1,4 @@
 using System.Numerics;
-using EggShelter.Engine.Devices;
 using EggShelter.Engine.Mathematics;
 using EggShelter.Engine.Rendering;
 
@@ -9,13 +8,14 @@ namespace EggShelter.Engine.Effects;
 /// Emits particles from its object's position while playing and simulates them in world space in
 /// its frame update, on game time. Each play draws one seed from the world's random source, so a
 /// replay of the same run shows the same particles. Stopping ends emission; particles already
-/// out live their lives. Disabling the object clears them.
+/// out live their lives. Disabling the object clears them. In a world without presentation it
+/// plays and stops as ever but makes no particles: nothing reads them.
 /// </summary>
 public sealed class ParticleEffect : Renderer
 {
     private Particle[] _particles = [];
     private int _count;
-    private GameRandom? _random;
+    private LooksRandom _random;
     private float _playTime;
     private float _emitDebt;
     private ParticlePreset _preset = ParticlePreset.Confetti;
@@ -49,7 +49,8 @@ public sealed class ParticleEffect : Renderer
             return;
         }
 
-        _random = new GameRandom(World.Random.Range(0, int.MaxValue));
+        // Drawn with or without presentation, so the world's random numbers after it stay the same.
+        _random.Reseed(World.Random.Range(0, int.MaxValue));
         IsPlaying = true;
         _playTime = 0f;
         _emitDebt = 0f;
@@ -115,7 +116,7 @@ public sealed class ParticleEffect : Renderer
         var damping = 1f / (1f + (preset.Drag * dt));
         for (var i = 0; i < _count; i++)
         {
-            var p = _particles[i];
+            ref var p = ref _particles[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {
@@ -128,7 +129,12 @@ public sealed class ParticleEffect : Renderer
             Shade(ref p, preset);
 
             // Compacting in place keeps the survivors in birth order, so overlaps do not flicker.
-            _particles[keep++] = p;
+            if (keep != i)
+            {
+                _particles[keep] = p;
+            }
+
+            keep++;
         }
 
         _count = keep;
@@ -148,9 +154,8 @@ public sealed class ParticleEffect : Renderer
     private void Emit(int howMany)
     {
         var preset = _preset;
-        var random = _random!;
         howMany = Math.Min(howMany, preset.MaxParticles - _count);
-        if (howMany <= 0)
+        if (howMany <= 0 || !World.Options.Presentation)
         {
             return;
         }
@@ -160,18 +165,18 @@ public sealed class ParticleEffect : Renderer
         var turn = Transform.EulerZ;
         for (var i = 0; i < howMany; i++)
         {
-            var angle = Angles.ToRadians(turn + preset.Direction + ((random.Value - 0.5f) * preset.Spread));
-            var speed = random.Range(preset.Speed.Min, preset.Speed.Max);
+            var angle = Angles.ToRadians(turn + preset.Direction + ((_random.Value - 0.5f) * preset.Spread));
+            var speed = _random.Range(preset.Speed.Min, preset.Speed.Max);
             var colors = preset.Colors;
             var p = new Particle
             {
                 Position = new Vector2(origin.X, origin.Y),
                 Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
-                Lifetime = Math.Max(1e-3f, random.Range(preset.Lifetime.Min, preset.Lifetime.Max)),
-                StartSize = random.Range(preset.Size.Min, preset.Size.Max),
-                Spin = random.Range(preset.Spin.Min, preset.Spin.Max),
-                Rotation = random.Range(0f, 360f),
-                StartColor = colors.Count == 0 ? Color.White : colors[random.Range(0, colors.Count)],
+                Lifetime = Math.Max(1e-3f, _random.Range(preset.Lifetime.Min, preset.Lifetime.Max)),
+                StartSize = _random.Range(preset.Size.Min, preset.Size.Max),
+                Spin = _random.Range(preset.Spin.Min, preset.Spin.Max),
+                Rotation = _random.Range(0f, 360f),
+                StartColor = colors.Count == 0 ? Color.White : colors[_random.Range(0, colors.Count)],
             };
             Shade(ref p, preset);
             _particles[_count++] = p;

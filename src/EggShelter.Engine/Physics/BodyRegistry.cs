@@ -21,7 +21,6 @@ internal sealed class BodyRegistry
     private readonly List<BodySlot> _bodies = [];
     private readonly List<Rigidbody2D> _pendingBodies = [];
     private readonly List<Rigidbody2D> _tunedBodies = [];
-    private readonly List<Rigidbody2D> _awakeBodies = [];
     private readonly List<(Rigidbody2D Body, int Depth)> _moved = [];
     private ColliderRegistry? _colliders;
     private JointRegistry? _joints;
@@ -32,9 +31,6 @@ internal sealed class BodyRegistry
     }
 
     public int Count => _bodies.Count;
-
-    /// <summary>Bodies awake after the last step, for contact stays.</summary>
-    public List<Rigidbody2D> AwakeBodies => _awakeBodies;
 
     /// <summary>The body whose pose is being written back to its transform; its own write is no user move.</summary>
     public Rigidbody2D? WritingBack { get; private set; }
@@ -284,7 +280,6 @@ internal sealed class BodyRegistry
     public void SyncAfterStep()
     {
         _moved.Clear();
-        _awakeBodies.Clear();
         foreach (ref var slot in CollectionsMarshal.AsSpan(_bodies))
         {
             // A body asleep before and after the step has not moved; one that fell asleep in it may have.
@@ -300,11 +295,6 @@ internal sealed class BodyRegistry
             if (!body.Enabled || body.BodyType == BodyType.Static)
             {
                 continue;
-            }
-
-            if (awake)
-            {
-                _awakeBodies.Add(rigidbody);
             }
 
             if (body.BodyType == BodyType.Dynamic && (rigidbody.Constraints & RigidbodyConstraints2D.FreezePosition) != 0)

@@ -40,6 +40,9 @@ internal sealed class ContactPair
 
     public int StayStep { get; set; }
 
+    /// <summary>Where the tracker lists this pair among the solid pairs reported as touching; -1 when it is not listed.</summary>
+    public int SolidIndex { get; set; } = -1;
+
     public Vector2 Point { get; set; }
 
     public Vector2 RelativeVelocity { get; set; }
@@ -64,6 +67,7 @@ internal sealed class ContactPair
         ReportedTrigger = false;
         ReportedStep = 0;
         StayStep = 0;
+        SolidIndex = -1;
         Point = Vector2.Zero;
         RelativeVelocity = Vector2.Zero;
         return this;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Services;
+using BodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 
 namespace EggShelter.Engine.Physics;
@@ -15,6 +16,9 @@ internal sealed class ContactTracker
     private readonly World _world;
     private readonly Dictionary<long, ContactPair> _pairs = [];
     private readonly List<ContactPair> _stays = [];
+
+    // Solid pairs reported as touching: the only ones that can stay, walked instead of every contact edge.
+    private readonly List<ContactPair> _solidReported = [];
     private readonly Stack<ContactPair> _spare = [];
     private List<ContactPair> _dirty = [];
     private List<ContactPair> _delivering = [];
@@ -72,8 +76,8 @@ internal sealed class ContactTracker
         MarkDirty(pair);
     }
 
-    /// <summary>Reports what changed since the last delivery, then the solid contacts that go on with one of <paramref name="awakeBodies"/>.</summary>
-    public void Deliver(int step, List<Rigidbody2D> awakeBodies)
+    /// <summary>Reports what changed since the last delivery, then the solid contacts that go on with an awake body.</summary>
+    public void Deliver(int step)
     {
         (_dirty, _delivering) = (_delivering, _dirty);
         foreach (var pair in _delivering)
@@ -84,15 +88,13 @@ internal sealed class ContactTracker
             pair.BeganSinceDelivery = false;
             if (pair.Reported && (!touching || pair.IsTrigger != pair.ReportedTrigger))
             {
-                pair.Reported = false;
+                Unreport(pair);
                 Raise(pair, pair.ReportedTrigger ? ContactEvent.TriggerExit : ContactEvent.CollisionExit);
             }
 
             if (!pair.Reported && touching)
             {
-                pair.Reported = true;
-                pair.ReportedTrigger = pair.IsTrigger;
-                pair.ReportedStep = step;
+                Report(pair, step);
                 Raise(pair, pair.IsTrigger ? ContactEvent.TriggerEnter : ContactEvent.CollisionEnter);
             }
             else if (!pair.Reported && began)
@@ -110,7 +112,7 @@ internal sealed class ContactTracker
         }
 
         _delivering.Clear();
-        CollectStays(step, awakeBodies);
+        CollectStays(step);
         foreach (var pair in _stays)
         {
             if (pair.Count > 0 && pair.Reported)
@@ -134,37 +136,56 @@ internal sealed class ContactTracker
             }
 
             _pairs.Remove(pair.Key);
-            pair.Reported = false;
+            Unreport(pair);
         }
 
         _dirty.RemoveAll(static pair => !pair.A.IsAlive || !pair.B.IsAlive);
     }
 
     /// <summary>Gathered before any handler runs: a handler may end contacts and so unlink Aether's contact lists.</summary>
-    private void CollectStays(int step, List<Rigidbody2D> awakeBodies)
+    private void CollectStays(int step)
     {
-        foreach (var rigidbody in awakeBodies)
+        foreach (var pair in _solidReported)
         {
-            for (var edge = rigidbody.Body?.ContactList; edge is not null; edge = edge.Next)
+            if (pair.Count == 0 || pair.ReportedStep == step || pair.StayStep == step || !(IsAwake(pair.BodyA) || IsAwake(pair.BodyB)))
             {
-                var contact = edge.Contact;
-                if (!contact.IsTouching || contact.FixtureA.Tag is not Collider2D first || contact.FixtureB.Tag is not Collider2D second)
-                {
-                    continue;
-                }
+                continue;
+            }
 
-                if (!_pairs.TryGetValue(KeyOf(first, second), out var pair) || !pair.Reported || pair.ReportedTrigger || pair.ReportedStep == step || pair.StayStep == step)
-                {
-                    continue;
-                }
-
-                pair.StayStep = step;
-                if (HasReceiver(pair.A, pair.BodyA, ContactEvent.CollisionStay) || HasReceiver(pair.B, pair.BodyB, ContactEvent.CollisionStay))
-                {
-                    _stays.Add(pair);
-                }
+            pair.StayStep = step;
+            if (HasReceiver(pair.A, pair.BodyA, ContactEvent.CollisionStay) || HasReceiver(pair.B, pair.BodyB, ContactEvent.CollisionStay))
+            {
+                _stays.Add(pair);
             }
         }
+    }
+
+    // As the step left it: awake bodies are the only ones whose contacts go on.
+    private static bool IsAwake(Rigidbody2D? rigidbody) =>
+        rigidbody?.Body is { Awake: true, Enabled: true } body && body.BodyType != BodyType.Static;
+
+    private void Report(ContactPair pair, int step)
+    {
+        pair.Reported = true;
+        pair.ReportedTrigger = pair.IsTrigger;
+        pair.ReportedStep = step;
+        if (!pair.IsTrigger)
+        {
+            pair.SolidIndex = _solidReported.Count;
+            _solidReported.Add(pair);
+        }
+    }
+
+    private void Unreport(ContactPair pair)
+    {
+        pair.Reported = false;
+        if (pair.SolidIndex < 0)
+        {
+            return;
+        }
+
+        SwapRemove.At(_solidReported, pair.SolidIndex, static (moved, index) => moved.SolidIndex = index);
+        pair.SolidIndex = -1;
     }
 
     private static long KeyOf(Collider2D first, Collider2D second)

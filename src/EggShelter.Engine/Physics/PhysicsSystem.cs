@@ -89,7 +89,7 @@ public sealed class PhysicsSystem : IFixedStepSystem, ISceneUnloadListener, IDis
         _aether.Step(fixedDeltaTime);
         Bodies.SyncAfterStep();
         _stepCount++;
-        _contacts.Deliver(_stepCount, Bodies.AwakeBodies);
+        _contacts.Deliver(_stepCount);
     }
 
     public void OnSceneUnloaded() => _contacts.ForgetDead();

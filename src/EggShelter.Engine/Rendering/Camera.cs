@@ -19,6 +19,12 @@ public sealed class Camera : Component
     /// <summary>The first enabled camera on an active object tagged "MainCamera", in the order they were enabled.</summary>
     public static Camera? Main => MainOf(World.Current);
 
+    /// <summary>
+    /// Shifts the picture the window draws, in world units, without moving the camera: a shake
+    /// that leaves every conversion of pointer and world points, and so play, exactly as it was.
+    /// </summary>
+    public System.Numerics.Vector3 DrawOffset { get; set; }
+
     /// <summary>Half the view height in world units.</summary>
     public float OrthographicSize
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Xml;
 using EggShelter.Engine.Assets;
@@ -9,7 +10,7 @@ namespace EggShelter.Engine.Rendering;
 /// folder, with "/" separators and without ".svg" ("Pre/Eggs/0"). A sprite's size is the integer
 /// width and height of the file's root element; the file must be well-formed XML. Nothing is
 /// rasterised here, so headless runs stay cheap. Files are read when a sprite is first loaded, so
-/// one broken file fails only its own load.
+/// one broken file fails only its own load; its size is then kept for the catalog's later loads.
 /// </summary>
 public sealed class SpriteCatalog
 {
@@ -24,6 +25,9 @@ public sealed class SpriteCatalog
     };
 
     private readonly SortedDictionary<string, string> _files;
+
+    // A batch of headless attempts loads the same sprites in every world; each file is parsed once.
+    private readonly ConcurrentDictionary<string, (int Width, int Height)> _sizes = new(StringComparer.Ordinal);
 
     private SpriteCatalog(string folder, SortedDictionary<string, string> files)
     {
@@ -63,7 +67,7 @@ public sealed class SpriteCatalog
         : throw new ResourceNotFoundException(path, $"No sprite at path \"{path}\" in \"{Folder}\".");
 
     /// <summary>Reads the sprite at <paramref name="path"/> now.</summary>
-    public Sprite Load(string path) => ReadSprite(path, FileOf(path));
+    public Sprite Load(string path) => Read(path, FileOf(path));
 
     /// <summary>Registers every sprite of the catalog, each read on its first load.</summary>
     public void RegisterAll(ResourceRegistry registry)
@@ -71,7 +75,7 @@ public sealed class SpriteCatalog
         ArgumentNullException.ThrowIfNull(registry);
         foreach (var (path, file) in _files)
         {
-            registry.RegisterFactory(path, () => ReadSprite(path, file));
+            registry.RegisterFactory(path, () => Read(path, file));
         }
     }
 
@@ -82,6 +86,17 @@ public sealed class SpriteCatalog
         ArgumentException.ThrowIfNullOrEmpty(file);
         var (width, height) = ReadSize(file);
         return new Sprite(name, file, width, height);
+    }
+
+    private Sprite Read(string path, string file)
+    {
+        if (!_sizes.TryGetValue(path, out var size))
+        {
+            size = ReadSize(file);
+            _sizes[path] = size;
+        }
+
+        return new Sprite(path, file, size.Width, size.Height);
     }
 
     /// <summary>The width and height in pixels given on the root element of an SVG file.</summary>

@@ -15,6 +15,9 @@ public sealed class SpriteRenderer : Renderer, ISpriteGraphic
 
     public bool FlipX { get; set; }
 
+    /// <summary>Stretches the drawn picture about its centre (a squash), leaving the transform and any collider alone.</summary>
+    public System.Numerics.Vector2 DrawScale { get; set; } = System.Numerics.Vector2.One;
+
     /// <summary>The shared material, or null for plain drawing. A change to it shows on every renderer that shares it.</summary>
     public Material? Material
     {

@@ -19,4 +19,13 @@ public interface IPreferences
     void SetFloat(string key, float value);
 
     void SetString(string key, string value);
+
+    /// <summary>The kind of value stored under the key, or null when there is none.</summary>
+    PreferenceKind? KindOf(string key);
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> and keeps its writes together: in a store on disk they land in
+    /// one transaction, so a process killed in the middle leaves all of them or none.
+    /// </summary>
+    void WriteTogether(Action writes);
 }

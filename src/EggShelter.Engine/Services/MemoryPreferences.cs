@@ -34,6 +34,19 @@ public sealed class MemoryPreferences : IPreferences
         Set(key, PreferenceValue.Of(value));
     }
 
+    public PreferenceKind? KindOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out var value) ? value.Kind : null;
+    }
+
+    /// <summary>Memory has nothing to tear: the writes are simply made.</summary>
+    public void WriteTogether(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        writes();
+    }
+
     internal void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);

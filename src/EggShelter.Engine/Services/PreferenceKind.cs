@@ -1,7 +1,7 @@
 namespace EggShelter.Engine.Services;
 
 /// <summary>The three kinds of value a preference key can hold.</summary>
-internal enum PreferenceKind
+public enum PreferenceKind
 {
     Int,
     Float,

@@ -18,4 +18,9 @@ public static class Prefs
     public static void SetFloat(string key, float value) => World.Current.Services.Prefs.SetFloat(key, value);
 
     public static void SetString(string key, string value) => World.Current.Services.Prefs.SetString(key, value);
+
+    public static PreferenceKind? KindOf(string key) => World.Current.Services.Prefs.KindOf(key);
+
+    /// <summary>Writes that belong together (a purchase, a prize, a passed level) land together or not at all.</summary>
+    public static void WriteTogether(Action writes) => World.Current.Services.Prefs.WriteTogether(writes);
 }

@@ -27,6 +27,7 @@ public sealed class SqlitePreferences : IPreferences, IPendingWrites, IDisposabl
     private readonly PreferencesDatabase _database;
     private bool _failing;
     private bool _disposed;
+    private int _together;
 
     public SqlitePreferences(string path, ILogSink log)
         : this(path, log, DefaultBusyTimeout)
@@ -61,7 +62,7 @@ public sealed class SqlitePreferences : IPreferences, IPendingWrites, IDisposabl
 
     public string FilePath { get; }
 
-    public bool HasPendingWrites => _unsaved.Count > 0 && !_disposed;
+    public bool HasPendingWrites => _unsaved.Count > 0 && !_disposed && _together == 0;
 
     public int GetInt(string key, int defaultValue = 0) => _cache.GetInt(key, defaultValue);
 
@@ -79,6 +80,28 @@ public sealed class SqlitePreferences : IPreferences, IPendingWrites, IDisposabl
     {
         ArgumentNullException.ThrowIfNull(value);
         Save(key, PreferenceValue.Of(value));
+    }
+
+    public PreferenceKind? KindOf(string key) => _cache.KindOf(key);
+
+    /// <summary>The writes made inside are saved once, at the end, in one transaction; a nested call joins the outer one.</summary>
+    public void WriteTogether(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _together++;
+        try
+        {
+            writes();
+        }
+        finally
+        {
+            _together--;
+            if (_together == 0 && _unsaved.Count > 0 && !_disposed)
+            {
+                SaveUnsaved();
+            }
+        }
     }
 
     public void RetryPendingWrites()
@@ -171,7 +194,10 @@ public sealed class SqlitePreferences : IPreferences, IPendingWrites, IDisposabl
         ObjectDisposedException.ThrowIf(_disposed, this);
         _cache.Set(key, value);
         _unsaved.Add(key);
-        SaveUnsaved();
+        if (_together == 0)
+        {
+            SaveUnsaved();
+        }
     }
 
     private void SaveUnsaved()

@@ -16,17 +16,19 @@ public static class EggSkins
     public const int Owned = 1;
     public const int InUse = 2;
 
-    /// <summary>The index of the egg in use ("eggIndex", default 0), always 0 to 4.</summary>
+    /// <summary>The index of the egg in use ("eggIndex", default 0), always an owned egg, 0 to 4.</summary>
     public static int Current()
     {
         var stored = Prefs.GetInt(PrefKeys.EggIndex, 0);
-        if (IsEgg(stored))
+        if (IsEgg(stored) && IsOwned(stored))
         {
             return stored;
         }
 
         var repaired = StoredInUse();
-        GameLog.Info($"The stored egg index {Digits(stored)} is not an egg; egg {Digits(repaired)} is used.");
+        GameLog.Info(IsEgg(stored)
+            ? $"The stored egg index {Digits(stored)} names an egg that is not owned; egg {Digits(repaired)} is used."
+            : $"The stored egg index {Digits(stored)} is not an egg; egg {Digits(repaired)} is used.");
         Prefs.SetInt(PrefKeys.EggIndex, repaired);
         return repaired;
     }
@@ -39,13 +41,16 @@ public static class EggSkins
     public static int Status(int k)
     {
         var stored = Prefs.GetInt(PrefKeys.EggStatus(k), k == 0 ? InUse : NotOwned);
-        if (stored is NotOwned or Owned or InUse)
+        if (stored is Owned or InUse || (stored == NotOwned && !WasAcquired(k)))
         {
             return stored;
         }
 
+        // An egg bought or won but marked not owned is what a purchase or a prize cut short used to leave.
         var repaired = !WasAcquired(k) ? NotOwned : Current() == k ? InUse : Owned;
-        GameLog.Info($"The stored status {Digits(stored)} of egg {Digits(k)} is not a status; it becomes {Digits(repaired)}.");
+        GameLog.Info(stored == NotOwned
+            ? $"The stored status 0 of egg {Digits(k)} says it is not owned, but it was bought or won; it becomes {Digits(repaired)}."
+            : $"The stored status {Digits(stored)} of egg {Digits(k)} is not a status; it becomes {Digits(repaired)}.");
         Prefs.SetInt(PrefKeys.EggStatus(k), repaired);
         return repaired;
     }
@@ -55,12 +60,15 @@ public static class EggSkins
     // The starting egg is always owned; another was bought or won when "hasEgg" says so.
     private static bool WasAcquired(int k) => k == 0 || Prefs.GetInt(PrefKeys.HasEgg(k), 0) == 1;
 
-    // The egg the collection marks as in use, if a valid one does; otherwise the starting egg.
+    // Read from the keys themselves, not through Status, which may ask for the egg in use.
+    private static bool IsOwned(int k) => WasAcquired(k) || Prefs.GetInt(PrefKeys.EggStatus(k), NotOwned) is Owned or InUse;
+
+    // The owned egg the collection marks as in use, if one is; otherwise the starting egg.
     private static int StoredInUse()
     {
         for (var k = 0; k < Count; k++)
         {
-            if (Prefs.GetInt(PrefKeys.EggStatus(k), k == 0 ? InUse : NotOwned) == InUse)
+            if (Prefs.GetInt(PrefKeys.EggStatus(k), k == 0 ? InUse : NotOwned) == InUse && IsOwned(k))
             {
                 return k;
             }

@@ -136,9 +136,9 @@ public sealed class EditorControls : Component
 
     private void ReadCommandKeys(LevelEditor editor, bool shift)
     {
-        if (Input.GetKeyDown(Key.S))
+        if (Input.GetKeyDown(Key.S) && editor.Save().Failure is { } failure)
         {
-            editor.Save();
+            GameLog.Error("Level not saved: " + failure);
         }
 
         if (Input.GetKeyDown(Key.Z))

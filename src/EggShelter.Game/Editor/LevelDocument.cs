@@ -17,6 +17,12 @@ public sealed class LevelDocument
     private string _savedText;
     private bool _onDisk;
 
+    // The file's text as another program left it, once the user has been told; a second save overwrites it.
+    private string? _warnedDiskText;
+
+    // Which copy of unsaved work this run keeps; one per run, never over another run's.
+    private string? _keptCopy;
+
     private LevelDocument(string path, LevelData level, string savedText, bool onDisk)
     {
         Path = System.IO.Path.GetFullPath(path);
@@ -137,9 +143,25 @@ public sealed class LevelDocument
             return new SaveResult(false, false, problems);
         }
 
-        var changed = LevelFileWriter.Save(checkedLevel, Path);
+        if (_onDisk && ChangedOnDisk() is { } disk && disk != _warnedDiskText)
+        {
+            _warnedDiskText = disk;
+            return new SaveResult(false, false, [], $"{FileName} was changed by another program since it was opened; save again to overwrite it");
+        }
+
+        bool changed;
+        try
+        {
+            changed = LevelFileWriter.Save(checkedLevel, Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new SaveResult(false, false, [], $"{FileName} could not be written: {e.Message}");
+        }
+
         _savedText = text;
         _onDisk = true;
+        _warnedDiskText = null;
         return new SaveResult(true, changed, []);
     }
 
@@ -157,10 +179,46 @@ public sealed class LevelDocument
             return null;
         }
 
+        // A file where the folder belongs is moved aside rather than lose the work.
+        if (File.Exists(folder))
+        {
+            File.Move(folder, NextFree(folder + ".moved-", string.Empty));
+        }
+
         Directory.CreateDirectory(folder);
-        var path = System.IO.Path.Combine(folder, FileName);
-        File.WriteAllText(path, LevelFileWriter.Write(Level));
-        return path;
+        var copy = _keptCopy is { } earlier && System.IO.Path.GetDirectoryName(earlier) == System.IO.Path.GetFullPath(folder)
+            ? earlier
+            : NextFree(System.IO.Path.Combine(System.IO.Path.GetFullPath(folder), System.IO.Path.GetFileNameWithoutExtension(FileName) + "-unsaved-"), ".json");
+        File.WriteAllText(copy, LevelFileWriter.Write(Level));
+        _keptCopy = copy;
+        return copy;
+    }
+
+    // The text of the file now, when it differs from the one opened or last saved; null when it is
+    // the same, gone or unreadable (the save then writes it afresh, or says why it cannot).
+    private string? ChangedOnDisk()
+    {
+        try
+        {
+            var text = File.Exists(Path) ? LevelFileReader.Read(Path, []) : null;
+            return text is not null && text != _savedText ? text : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static string NextFree(string stem, string extension)
+    {
+        for (var n = 1; ; n++)
+        {
+            var path = stem + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + extension;
+            if (!System.IO.Path.Exists(path))
+            {
+                return path;
+            }
+        }
     }
 
     private void Record(LevelData before, LevelData after)

@@ -342,7 +342,8 @@ public sealed class LevelEditor
     {
         PointerUp();
         var result = Document.Save();
-        Say(!result.Saved ? $"Not saved: the level has {result.Problems.Count} problem{(result.Problems.Count == 1 ? "" : "s")}"
+        Say(result.Failure is { } reason ? "Not saved: " + reason
+            : !result.Saved ? $"Not saved: the level has {result.Problems.Count} problem{(result.Problems.Count == 1 ? "" : "s")}"
             : result.FileChanged ? "Saved " + Document.FileName
             : "Saved: " + Document.FileName + " already holds this level");
         Problems = result.Problems;

@@ -3,7 +3,6 @@ using EggShelter.Engine.Assets;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Rendering;
 using EggShelter.Game.Core.SceneContract;
-using EggShelter.Game.Hazards;
 using EggShelter.Game.Levels;
 
 namespace EggShelter.Game.Editor;

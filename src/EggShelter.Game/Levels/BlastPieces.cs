@@ -2,7 +2,6 @@ using System.Numerics;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Physics;
 using EggShelter.Game.Hazards;
-using EggShelter.Game.Levels;
 
 namespace EggShelter.Game.Levels;
 

@@ -6,7 +6,6 @@ using EggShelter.Engine.Effects;
 using EggShelter.Engine.Rendering;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Hazards;
-using EggShelter.Game.Levels;
 using EggShelter.Game.Playfield;
 
 namespace EggShelter.Game.Levels;

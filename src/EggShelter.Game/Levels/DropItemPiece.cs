@@ -5,7 +5,6 @@ using EggShelter.Engine.Effects;
 using EggShelter.Engine.Physics;
 using EggShelter.Engine.Rendering;
 using EggShelter.Game.Core.SceneContract;
-using EggShelter.Game.Levels;
 using EggShelter.Game.Playfield;
 
 namespace EggShelter.Game.Levels;
@@ -55,6 +54,7 @@ public static class DropItemPiece
         ready.Enabled = false;
 
         root.AddComponent<DropItemController>();
+        root.AddComponent<LandingJuice>();
         root.AddComponent<Boundary>();
         var halfWidth = sprite.WorldSize.X * 0.5f;
         new GameObject(ChildNames.Right, root.Transform).Transform.LocalPosition = new Vector3(halfWidth, 0f, 0f);

@@ -6,7 +6,6 @@ using EggShelter.Engine.Physics;
 using EggShelter.Engine.Rendering;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
-using EggShelter.Game.Hazards;
 using EggShelter.Game.Playfield;
 
 namespace EggShelter.Game.Levels;

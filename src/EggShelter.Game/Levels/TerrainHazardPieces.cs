@@ -4,7 +4,6 @@ using EggShelter.Engine.Mathematics;
 using EggShelter.Engine.Physics;
 using EggShelter.Engine.Rendering;
 using EggShelter.Game.Hazards;
-using EggShelter.Game.Levels;
 
 namespace EggShelter.Game.Levels;
 

@@ -6,7 +6,6 @@ using EggShelter.Engine.Physics;
 using EggShelter.Engine.Rendering;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Hazards;
-using EggShelter.Game.Levels;
 
 namespace EggShelter.Game.Levels;
 

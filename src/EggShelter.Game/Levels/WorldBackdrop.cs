@@ -1,7 +1,6 @@
 using EggShelter.Engine.Assets;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Rendering;
-using EggShelter.Game.Core;
 using EggShelter.Game.Playfield;
 
 namespace EggShelter.Game.Levels;

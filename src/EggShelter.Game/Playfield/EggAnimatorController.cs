@@ -26,6 +26,9 @@ public sealed class EggAnimatorController : Component, ICollisionEnter2DHandler
     public const float BlinkDuration = 0.2f;
     public const float WinDelay = 0.7f;
 
+    /// <summary>How long a startled face lasts.</summary>
+    public const float FlinchTime = 0.35f;
+
     /// <summary>Seconds between two eggs' cheers after the cloud's arrival.</summary>
     public const float CheerInterval = 0.4f;
 
@@ -66,6 +69,8 @@ public sealed class EggAnimatorController : Component, ICollisionEnter2DHandler
     // One timer and one callback for every blink's end, so steady blinking allocates nothing.
     private GameTimer? _blinkEnd;
     private Action? _endBlink;
+    private GameTimer? _flinchEnd;
+    private Action? _endFlinch;
 
     protected override void Awake()
     {
@@ -183,6 +188,26 @@ public sealed class EggAnimatorController : Component, ICollisionEnter2DHandler
     }
 
     public bool IsDead => isDead;
+
+    /// <summary>A block landed close by: a startled face for a moment, unless the egg has a stronger one to show.</summary>
+    public void Flinch()
+    {
+        if (isDead || eggStatus is EggStatus.burned or EggStatus.happy1 or EggStatus.tremble or EggStatus.tremble2)
+        {
+            return;
+        }
+
+        Show(EggStatus.hurt, hurt, shaking: false);
+        _flinchEnd = GameTimer.Restart(_flinchEnd, FlinchTime, _endFlinch ??= EndFlinch);
+    }
+
+    private void EndFlinch()
+    {
+        if (IsAlive && eggStatus == EggStatus.hurt)
+        {
+            SetEggStatus(isStart ? EggStatus.normal2 : originStatus);
+        }
+    }
 
     /// <summary>When the egg cheering in place <paramref name="order"/> (from 0) wins, counted from the cloud's arrival.</summary>
     public static float CheerTime(int order) => WinDelay + (order * CheerInterval);

@@ -4,7 +4,6 @@ using EggShelter.Engine.Core;
 using EggShelter.Engine.Effects;
 using EggShelter.Engine.Physics;
 using EggShelter.Engine.Rendering;
-using EggShelter.Engine.Services;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 

@@ -1,6 +1,5 @@
 using EggShelter.Engine.Devices;
 using EggShelter.Engine.UI;
-using EggShelter.Game.Core;
 
 namespace EggShelter.Game.Playfield;
 

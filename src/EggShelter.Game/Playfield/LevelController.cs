@@ -42,11 +42,11 @@ public sealed class LevelController : Component
         txt_lv = Prefs.GetInt(PrefKeys.LevelCounter, 1);
         var stored = lv;
         lv = Wrap(lv);
-        if (stored < 0 || stored > levelList.Count)
+        if (stored != lv)
         {
-            // Only one past the last level is the game's own doing (Home after the last level);
-            // anything else comes from a damaged store or more levels on offer than there are files,
-            // so it is stored as the level built, and the banner, events and lottery agree with it.
+            // One past the last level (what Home after the last level writes), a damaged store, or more
+            // levels on offer than there are files: it is stored as the level built, so the banner, the
+            // events and the lottery name the level played.
             Prefs.SetInt(PrefKeys.Level, lv);
             SceneParts.Hud.ShowLevelNumber();
         }
@@ -60,11 +60,14 @@ public sealed class LevelController : Component
         // The first time the last level is passed, the closing scene comes before the next build is played.
         var ending = lv + 1 >= GameData.TotalLevels && Prefs.GetInt(PrefKeys.EndingSeen, 0) == 0;
         GameObject.Destroy(Transform.GetChild(0).GameObject);
-        Save();
+        Prefs.WriteTogether(() =>
+        {
+            Save();
+            lv = Wrap(lv);
+            Prefs.SetInt(PrefKeys.Level, lv);
+        });
         nowLevel?.GameObject.SetActive(false);
         LevelAttempts.Passed();
-        lv = Wrap(lv);
-        Prefs.SetInt(PrefKeys.Level, lv);
         Build(logEnter: true);
         SceneParts.Panels.ShowPanel(ending ? PanelType.Ending : PanelType.Game);
         ChangeSkin();
@@ -81,8 +84,11 @@ public sealed class LevelController : Component
     /// <summary>Opens the next level and builds it, as a win would; the Game panel's skip button does this.</summary>
     public void Skip()
     {
-        LevelUp();
-        PassLevel();
+        Prefs.WriteTogether(() =>
+        {
+            LevelUp();
+            PassLevel();
+        });
         warn?.GameObject.SetActive(false);
     }
 
@@ -90,7 +96,7 @@ public sealed class LevelController : Component
     {
         lv += 1;
         Prefs.SetInt(PrefKeys.LevelPassed(lv), 1);
-        txt_lv += 1;
+        txt_lv = txt_lv == int.MaxValue ? txt_lv : txt_lv + 1;
         Prefs.SetInt(PrefKeys.LevelCounter, txt_lv);
     }
 
@@ -167,6 +173,7 @@ public sealed class LevelController : Component
         var game = SceneParts.GameManager;
         lastStars = StarRules.Score(game.blocksLost, LevelAttempts.Current, game.usedHint);
         LevelStars.Raise(n, lastStars.Stars);
+        GameLog.Info("星级:" + lastStars.Stars);
         var lottery = n % 3 == 0 && Prefs.GetInt(PrefKeys.LotteryOffered(n), 0) != 1;
         SceneParts.Panels.ShowPanel(lottery ? PanelType.Lottery : PanelType.Win);
     }

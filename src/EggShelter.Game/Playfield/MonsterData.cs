@@ -19,20 +19,27 @@ public sealed class MonsterData : NormalSingleton<MonsterData>
             return;
         }
 
+        // Only keys never written are seeded: a damaged "Init" must not lock monsters already unlocked.
         isInit = 1;
-        Prefs.SetInt(PrefKeys.MonstersInitialised, 1);
-        for (var n = 0; n < EggSkins.Count; n++)
+        Prefs.WriteTogether(() =>
         {
-            Prefs.SetInt(PrefKeys.MonsterUnlocked(n), n == 0 ? 1 : 0);
-        }
+            Prefs.SetInt(PrefKeys.MonstersInitialised, 1);
+            for (var n = 0; n < EggSkins.Count; n++)
+            {
+                if (!Prefs.HasKey(PrefKeys.MonsterUnlocked(n)))
+                {
+                    Prefs.SetInt(PrefKeys.MonsterUnlocked(n), n == 0 ? 1 : 0);
+                }
+            }
+        });
     }
 
     /// <summary>Egg index is now owned, and its monster unlocked.</summary>
-    public void GetEgg(int index)
+    public void GetEgg(int index) => Prefs.WriteTogether(() =>
     {
         Prefs.SetInt(PrefKeys.MonsterUnlocked(index), 1);
         Prefs.SetInt(PrefKeys.HasEgg(index), 1);
-    }
+    });
 
     public void GetMonster(int index) => Prefs.SetInt(PrefKeys.MonsterUnlocked(index), 1);
 

@@ -1,6 +1,5 @@
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Timing;
-using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Playfield;
 

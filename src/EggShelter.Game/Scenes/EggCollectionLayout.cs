@@ -1,10 +1,11 @@
 using System.Numerics;
+using EggShelter.Engine.Audio;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Mathematics;
 using EggShelter.Engine.UI;
+using EggShelter.Game.Audio.Synthesis;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
-using EggShelter.Game.Effects;
 using EggShelter.Game.UI;
 
 namespace EggShelter.Game.Scenes;
@@ -28,6 +29,8 @@ internal static class EggCollectionLayout
         Purse(root);
         var showcase = Showcase(root);
         var panel = root.GameObject.AddComponent<EggPanel>();
+        root.GameObject.AddComponent<AudioSource>();
+        panel.refusal = SoundLibrary.CreateRefusal();
         for (var k = 0; k < EggSkins.Count; k++)
         {
             panel.eggItemList.Add(Row(root, k, showcase));
@@ -92,6 +95,8 @@ internal static class EggCollectionLayout
         Icon(coins.Transform, "icon", "coin", new Vector2(-56f, 0f), 44f);
         var price = UiKit.Label(coins.Transform, "txt_coinNum", "0", new Vector2(28f, 0f), new Vector2(104f, 44f), 32f, UiKit.Ink);
         price.Alignment = TextAlignment.MiddleLeft;
+        var shortBy = UiKit.Label(row.Transform, ChildNames.EggShort, string.Empty, new Vector2(222f, -38f), new Vector2(220f, 30f), 22f, Color.FromBytes(214, 58, 58));
+        shortBy.GameObject.SetActive(false);
 
         var item = row.GameObject.AddComponent<EggItem>();
         item.index = k;

@@ -1,5 +1,6 @@
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Rendering;
+using EggShelter.Game.Core;
 using EggShelter.Game.Editor;
 using EggShelter.Game.Levels;
 using EggShelter.Game.Playfield;
@@ -38,6 +39,7 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(levels);
         ArgumentNullException.ThrowIfNull(sprites);
+        StoredKinds.Repair(world.Services.Prefs, world.Services.Log);
         InstallArt(world, sprites);
         GameScenes.Register(world, levels);
     }

@@ -2,10 +2,8 @@ using System.Numerics;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Mathematics;
 using EggShelter.Engine.UI;
-using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Levels;
-using EggShelter.Game.Playfield;
 using EggShelter.Game.UI;
 
 namespace EggShelter.Game.Scenes;

@@ -43,6 +43,7 @@ public static class GameScene
                 UiFactory.CreateEventSystem(ObjectNames.EventSystem).GameObject,
                 Effects(),
                 BlockPuffObject(),
+                LandingDustObject(),
                 Explosion(),
                 warn,
                 BorderPiece.Build("BorderLeft", new Vector2(-BorderX, 0f), new Vector2(1f, 40f)),
@@ -80,6 +81,7 @@ public static class GameScene
         var camera = go.AddComponent<Camera>();
         camera.OrthographicSize = 6.5f;
         go.AddComponent<CameraAdjust>();
+        go.AddComponent<ScreenNudge>();
         go.AddComponent<BgAdjust>().bgList.Add(background.Transform);
         ScenePieces.ReachesWindowEdges(background, camera);
         background.AddComponent<WorldBackdrop>().view = camera;
@@ -94,6 +96,16 @@ public static class GameScene
         sprite.Sprite = Art.Piece("background");
         sprite.SortingOrder = -100;
         go.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
+        return go;
+    }
+
+    private static GameObject LandingDustObject()
+    {
+        var go = new GameObject(nameof(LandingDust));
+        var effect = go.AddComponent<ParticleEffect>();
+        effect.Preset = LandingDust.Dust;
+        effect.SortingOrder = SortingOrders.Blocks + 1;
+        go.AddComponent<LandingDust>();
         return go;
     }
 

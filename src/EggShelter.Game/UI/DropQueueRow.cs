@@ -2,7 +2,6 @@ using System.Numerics;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Mathematics;
 using EggShelter.Engine.UI;
-using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Playfield;
 

@@ -1,9 +1,12 @@
 using System.Globalization;
+using System.Numerics;
 using EggShelter.Engine.Assets;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Mathematics;
 using EggShelter.Engine.Rendering;
 using EggShelter.Engine.Services;
+using EggShelter.Engine.Timing;
+using EggShelter.Engine.Tweening;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
@@ -17,6 +20,10 @@ namespace EggShelter.Game.UI;
 /// </summary>
 public sealed class EggItem : Component
 {
+    /// <summary>How long a refused row shakes, and how long it says what is missing.</summary>
+    public const float RefusalTime = 0.4f;
+    public const float RefusalShown = 1.6f;
+
     public EggPanel eggPanel = null!;
 
     public int index;
@@ -36,6 +43,8 @@ public sealed class EggItem : Component
     private Transform coins = null!;
     private Text txt_coinNum = null!;
     private Button btn_item = null!;
+    private GameTimer? _refusalEnd;
+    private Action? _hideShort;
 
     public static string GetName(int index) => index switch
     {
@@ -76,8 +85,11 @@ public sealed class EggItem : Component
                 break;
             case EggSkins.Owned:
                 Tint(Color.White);
-                Prefs.SetInt(PrefKeys.EggIndex, index);
-                Select();
+                Prefs.WriteTogether(() =>
+                {
+                    Prefs.SetInt(PrefKeys.EggIndex, index);
+                    Select();
+                });
                 break;
             case EggSkins.InUse:
                 GameLog.Info("已经在使用该皮肤");
@@ -111,19 +123,50 @@ public sealed class EggItem : Component
         {
             Tint(Color.Black);
             GameLog.Info("金币不够");
+            Refuse(needCoin - GameData.Instance.GetCoin());
             return;
         }
 
         Tint(Color.White);
-        GameData.Instance.CostCoin(needCoin);
-        MonsterData.Instance.GetEgg(index);
+
+        // Paid, owned and in use land together: a purchase cut short must not sell the egg twice.
+        Prefs.WriteTogether(() =>
+        {
+            GameData.Instance.CostCoin(needCoin);
+            MonsterData.Instance.GetEgg(index);
+            EggItemStatus = EggSkins.InUse;
+            Prefs.SetInt(PrefKeys.EggStatus(index), EggSkins.InUse);
+            Prefs.SetInt(PrefKeys.EggIndex, index);
+            Select();
+        });
         eggPanel.UpdatePanel();
-        EggItemStatus = EggSkins.InUse;
-        Prefs.SetInt(PrefKeys.EggStatus(index), EggSkins.InUse);
         SetStatus();
-        Prefs.SetInt(PrefKeys.EggIndex, index);
-        Select();
         eggPanel.OnEggBought(index);
+    }
+
+    /// <summary>How many coins the last refused tap was short by; 0 while nothing is shown.</summary>
+    public int ShortBy { get; private set; }
+
+    // The row shakes its head, says how many coins are missing for a moment, and sounds a refusal.
+    private void Refuse(int missing)
+    {
+        ShortBy = missing;
+        Tweens.Kill(Transform, complete: true);
+        Transform.DOPunchPosition(new Vector3(14f, 0f, 0f), RefusalTime, 10);
+        var label = Part<Text>(Transform, ChildNames.EggShort);
+        label.Value = "Need " + missing.ToString(CultureInfo.InvariantCulture) + " more";
+        label.GameObject.SetActive(true);
+        _refusalEnd = GameTimer.Restart(_refusalEnd, RefusalShown, _hideShort ??= HideShort);
+        eggPanel.PlayRefusal();
+    }
+
+    private void HideShort()
+    {
+        if (IsAlive)
+        {
+            ShortBy = 0;
+            Part(Transform, ChildNames.EggShort).GameObject.SetActive(false);
+        }
     }
 
     // The tapped egg becomes the only one in use; eggs not owned are left alone.

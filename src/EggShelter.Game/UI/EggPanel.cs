@@ -1,6 +1,8 @@
 using System.Globalization;
+using EggShelter.Engine.Audio;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.UI;
+using EggShelter.Game.Audio;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 
@@ -17,6 +19,9 @@ public sealed class EggPanel : BasePanel
 
     public MainPanel? main;
 
+    /// <summary>Played when an egg is tapped that the purse cannot pay for.</summary>
+    public AudioClip? refusal;
+
     private Button btn_back = null!;
     private Text txt_coinNum = null!;
 
@@ -28,6 +33,14 @@ public sealed class EggPanel : BasePanel
         ButtonFeedback.Play();
         SetPanelActive(false);
         Main.SetPanelActive(true);
+    }
+
+    public void PlayRefusal()
+    {
+        if (refusal is not null && GetComponent<AudioSource>() is { } source && AudioManager.SoundOn)
+        {
+            source.PlayOneShot(refusal);
+        }
     }
 
     /// <summary>A bought egg hatches at once: the collection gives way to the shop's hatch view.</summary>

@@ -23,12 +23,17 @@ public sealed class ItemPanel : BasePanel
     private Button? btn_look;
     private Image? img_egg;
     private Image? img_crack;
+    private Text? txt_title;
+
+    /// <summary>The card's title now: the egg hatching, then the monster by name.</summary>
+    public string Title => TitleText.Value;
 
     /// <summary>Sets the egg to hatch; it may be called before the view is first shown.</summary>
     public void GetShowIndex(int index)
     {
         showIndex = index;
         Egg.Sprite = Resources.Load<Sprite>(ResourcePaths.Egg(index));
+        TitleText.Value = "Hatching...";
     }
 
     public void OnLookButtonClick()
@@ -53,10 +58,13 @@ public sealed class ItemPanel : BasePanel
         {
             Egg.Sprite = Resources.Load<Sprite>(ResourcePaths.Monster(showIndex));
             Crack.FillAmount = 0f;
+            TitleText.Value = "It's " + EggItem.GetName(showIndex) + "!";
         });
     }
 
     private Image Egg => img_egg ??= Child<Image>("Get/bg/img_egg");
 
     private Image Crack => img_crack ??= Child<Image>("Get/bg/img_crack");
+
+    private Text TitleText => txt_title ??= Child<Text>("Get/txt_title");
 }

@@ -136,8 +136,12 @@ public sealed class LotteryPanel : BasePanel
         }
 
         ShowEgg();
-        MonsterData.Instance.GetEgg(k);
-        Prefs.SetInt(PrefKeys.EggStatus(k), 1);
+        Prefs.WriteTogether(() =>
+        {
+            MonsterData.Instance.GetEgg(k);
+            Prefs.SetInt(PrefKeys.EggStatus(k), 1);
+            MarkOffered();
+        });
         return k;
     }
 
@@ -175,9 +179,13 @@ public sealed class LotteryPanel : BasePanel
         isGot = true;
         btn_get.Interactable = false;
         ButtonFeedback.Play();
-        Prefs.SetInt(PrefKeys.Level, Prefs.GetInt(PrefKeys.Level, 0) + 1);
         var amount = int.Parse(txt_coin.Value, NumberStyles.None, CultureInfo.InvariantCulture);
-        GameData.Instance.GetCoin(amount);
+        Prefs.WriteTogether(() =>
+        {
+            MarkOffered();
+            Prefs.SetInt(PrefKeys.Level, Prefs.GetInt(PrefKeys.Level, 0) + 1);
+            GameData.Instance.GetCoin(amount);
+        });
         _balance.CountTo(GameData.Instance.GetCoin(), WinPanel.CountUpTime);
         coinPool.Show(coinStart.Transform.Position, coinPos.Transform.Position, FlightCoins, null);
         FloatAmount(amount);
@@ -196,7 +204,11 @@ public sealed class LotteryPanel : BasePanel
     public void OnNextButtonClick()
     {
         ButtonFeedback.Play();
-        SceneParts.LevelController.PassLevel();
+        Prefs.WriteTogether(() =>
+        {
+            MarkOffered();
+            SceneParts.LevelController.PassLevel();
+        });
     }
 
     /// <summary>Told when the menu has loaded; the menu itself opens on the egg collection, as Look asked it to.</summary>
@@ -239,7 +251,8 @@ public sealed class LotteryPanel : BasePanel
 
     protected override void OnEnable()
     {
-        lotteryround = Prefs.GetInt(PrefKeys.LotteryRound, 0) + 1;
+        var round = Prefs.GetInt(PrefKeys.LotteryRound, 0);
+        lotteryround = round == int.MaxValue ? round : round + 1;
         Prefs.SetInt(PrefKeys.LotteryRound, lotteryround);
         _index = 0;
         isClick = false;
@@ -254,11 +267,15 @@ public sealed class LotteryPanel : BasePanel
 
         LayOutPrizes();
 
-        var key = PrefKeys.LotteryOffered(Prefs.GetInt(PrefKeys.Level, 0) + 1);
-        Prefs.SetInt(key, 1);
         _balance.Set(GameData.Instance.GetCoin());
-        GameLog.Info(key);
+        GameLog.Info(OfferedKey);
     }
+
+    // The wheel of this level counts as offered once its prize is given (or passed over with Next),
+    // so a player who leaves while it shows finds it again.
+    private static string OfferedKey => PrefKeys.LotteryOffered(Prefs.GetInt(PrefKeys.Level, 0) + 1);
+
+    private static void MarkOffered() => Prefs.SetInt(OfferedKey, 1);
 
     private IEnumerator Lottery(int round, int ran)
     {

@@ -1,4 +1,3 @@
-using EggShelter.Engine.Core;
 using EggShelter.Engine.Scenes;
 using EggShelter.Engine.Services;
 using EggShelter.Engine.Tweening;

@@ -1,7 +1,6 @@
 using EggShelter.Engine.Core;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
-using EggShelter.Game.Effects;
 using EggShelter.Game.UI;
 
 namespace EggShelter.Game.UI;

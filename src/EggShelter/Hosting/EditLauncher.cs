@@ -37,7 +37,17 @@ internal static class EditLauncher
             ? LevelDocument.New(folder, number)
             : LevelDocument.Open(Path.Combine(folder, LevelCatalog.FileName(number)));
 
-        using var services = GameServices.Open(logToConsole: true, withSound: true, storeInMemory: true);
+        GameServices services;
+        try
+        {
+            services = GameServices.Open(logToConsole: true, withSound: true, storeInMemory: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return GameLauncher.CannotUseDataFolder(e);
+        }
+
+        using var owned = services;
         using var world = new World(services.Services, new WorldOptions { Seed = options.Seed });
         var session = new EditorSession(document, number);
         GameContent.InstallEditor(world, session, folder);
@@ -55,14 +65,29 @@ internal static class EditLauncher
         }).UseRenderer(new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders"), GameContent.RegularFont, GameContent.BoldFont));
 
         // Closing the window with changes never saved keeps them, in the data folder rather than over the level.
-        host.OnWindowClosing = () =>
-        {
-            if (document.KeepUnsaved(Path.Combine(services.Folder.Root, UnsavedFolder)) is { } kept)
-            {
-                Console.Error.WriteLine($"EggShelter: {document.FileName} had changes that were not saved; they are kept in {kept}.");
-            }
-        };
+        // A SIGTERM, a Ctrl+C or a frame that failed ends the run the same way.
+        host.OnWindowClosing = () => KeepUnsaved(document, Path.Combine(services.Folder.Root, UnsavedFolder), services.Log);
         return host.Run(world, services.Log);
+    }
+
+    // Where the data folder cannot take it, the work goes to the system's temporary folder rather than be lost.
+    private static void KeepUnsaved(LevelDocument document, string folder, Engine.Services.ILogSink log)
+    {
+        string? kept;
+        try
+        {
+            kept = document.KeepUnsaved(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write(Engine.Services.LogLevel.Error, $"could not keep the unsaved changes of {document.FileName} in {folder}: {e.Message}");
+            kept = document.KeepUnsaved(Path.Combine(Path.GetTempPath(), UnsavedFolder));
+        }
+
+        if (kept is not null)
+        {
+            Console.Error.WriteLine($"EggShelter: {document.FileName} had changes that were not saved; they are kept in {kept}.");
+        }
     }
 
     // A developer runs the program from the repository; edits belong in its level files, not in the copy beside the program.

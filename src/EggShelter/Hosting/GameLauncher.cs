@@ -163,7 +163,7 @@ internal static class GameLauncher
     }
 
     // A data folder the game may not write (a file where a folder belongs, no permission) is said in one line.
-    private static int CannotUseDataFolder(Exception e)
+    internal static int CannotUseDataFolder(Exception e)
     {
         Console.Error.WriteLine($"EggShelter: cannot use the data folder: {e.Message} Set {Product.Identity.HomeVariable} to a folder the game may write to.");
         return Program.ExitBadContent;

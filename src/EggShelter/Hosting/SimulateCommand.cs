@@ -168,7 +168,7 @@ internal static class SimulateCommand
         var (data, count) = LevelOf(level, levelsFolder);
         var templates = LevelTemplates.BuildOne(levelsFolder ?? LevelCatalog.DefaultFolder, count, level,
             data ?? throw new ArgumentOutOfRangeException(nameof(level), level, $"There is no level {level}; the levels are 1 to {count}."));
-        using var world = new World(services, new WorldOptions { Seed = seed });
+        using var world = new World(services, new WorldOptions { Seed = seed, Presentation = false });
         GameContent.InstallTemplates(world, templates, Sprites.Value);
         world.LoadSceneNow(SceneIndex.Game);
         return new LevelBot(new HeadlessHost(world), analytics, log).Play(level, drops);
@@ -228,7 +228,7 @@ internal static class SimulateCommand
         var (data, count) = LevelOf(replay.Level, levelsFolder);
         var templates = LevelTemplates.BuildOne(levelsFolder ?? LevelCatalog.DefaultFolder, count, replay.Level,
             data ?? throw new ArgumentOutOfRangeException(nameof(replay), replay.Level, $"There is no level {replay.Level}; the levels are 1 to {count}."));
-        using var world = new World(services, new WorldOptions { Seed = replay.Seed });
+        using var world = new World(services, new WorldOptions { Seed = replay.Seed, Presentation = false });
         GameContent.InstallTemplates(world, templates, Sprites.Value);
         var session = ReplaySession.Of(world);
         session.Queue(replay);

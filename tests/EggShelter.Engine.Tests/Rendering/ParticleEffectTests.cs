@@ -95,4 +95,30 @@ public sealed class ParticleEffectTests
         Assert.False(effect.IsPlaying);
         Assert.Equal(0, effect.ParticleCount);
     }
+
+    [Fact]
+    public void Without_presentation_an_effect_plays_and_ends_on_time_makes_no_particles_and_takes_the_same_random_numbers()
+    {
+        (bool PlayingAtHalf, bool PlayingAfter, int Particles, int NextRandom) Run(bool presentation)
+        {
+            using var t = new RenderTestWorld(seed: 5, presentation: presentation);
+            var effect = t.Add("blast").AddComponent<ParticleEffect>();
+            effect.Preset = ParticlePreset.Blast;
+            effect.Play();
+            t.Host.RunSeconds(ParticlePreset.Blast.Duration / 2f);
+            var playingAtHalf = effect.IsPlaying;
+            var particles = effect.ParticleCount;
+            t.Host.RunSeconds(ParticlePreset.Blast.Duration);
+            return (playingAtHalf, effect.IsPlaying, particles, t.World.Random.Range(0, int.MaxValue));
+        }
+
+        var shown = Run(presentation: true);
+        var skipped = Run(presentation: false);
+
+        Assert.True(shown.Particles > 0);
+        Assert.Equal(0, skipped.Particles);
+        Assert.Equal((shown.PlayingAtHalf, shown.PlayingAfter, shown.NextRandom), (skipped.PlayingAtHalf, skipped.PlayingAfter, skipped.NextRandom));
+        Assert.True(skipped.PlayingAtHalf);
+        Assert.False(skipped.PlayingAfter);
+    }
 }

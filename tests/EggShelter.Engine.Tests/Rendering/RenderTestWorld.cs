@@ -9,11 +9,11 @@ namespace EggShelter.Engine.Tests.Rendering;
 /// <summary>A world with in-memory services for rendering and effects tests; callbacks throw into the test.</summary>
 internal sealed class RenderTestWorld : IDisposable
 {
-    public RenderTestWorld(int seed = 1)
+    public RenderTestWorld(int seed = 1, bool presentation = true)
     {
         World = new World(
             EngineServices.InMemory(log: Log),
-            new WorldOptions { RethrowExceptions = true, Seed = seed });
+            new WorldOptions { RethrowExceptions = true, Seed = seed, Presentation = presentation });
         Host = new HeadlessHost(World);
     }
 

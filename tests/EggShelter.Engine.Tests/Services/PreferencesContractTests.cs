@@ -25,7 +25,7 @@ public abstract class PreferencesContractTests
         { "none", "text", TextDefault },
     };
 
-    public static TheoryData<string> MethodsTakingAKey => ["GetInt", "GetFloat", "GetString", "HasKey", "SetInt", "SetFloat", "SetString"];
+    public static TheoryData<string> MethodsTakingAKey => ["GetInt", "GetFloat", "GetString", "HasKey", "SetInt", "SetFloat", "SetString", "KindOf"];
 
     /// <summary>The store under test, opened on fresh, empty storage.</summary>
     protected abstract IPreferences Store { get; }
@@ -80,6 +80,37 @@ public abstract class PreferencesContractTests
     }
 
     [Fact]
+    public void Each_key_tells_the_kind_it_holds_and_an_absent_key_none()
+    {
+        Store.SetInt("coin", 200);
+        Store.SetFloat("runTime", 1.5f);
+        Store.SetString("offlinetime", "2024-01-01 00:00:00");
+        Store.SetInt("eggIndex", 1);
+        Store.SetString("eggIndex", "1");
+
+        var store = AfterWrites();
+
+        Assert.Equal(
+            [PreferenceKind.Int, PreferenceKind.Float, PreferenceKind.Text, PreferenceKind.Text, null],
+            new[] { "coin", "runTime", "offlinetime", "eggIndex", "missing" }.Select(store.KindOf));
+    }
+
+    [Fact]
+    public void Writes_made_together_are_all_made_nested_ones_included()
+    {
+        Store.WriteTogether(() =>
+        {
+            Store.SetInt("coin", 0);
+            Store.WriteTogether(() => Store.SetInt("hasEgg1", 1));
+            Store.SetInt("eggStatus1", 2);
+        });
+
+        var store = AfterWrites();
+
+        Assert.Equal((0, 1, 2), (store.GetInt("coin", IntDefault), store.GetInt("hasEgg1"), store.GetInt("eggStatus1")));
+    }
+
+    [Fact]
     public void Keys_are_exact_and_case_sensitive()
     {
         Store.SetInt("lv", 3);
@@ -105,6 +136,7 @@ public abstract class PreferencesContractTests
             "HasKey" => () => Store.HasKey(key),
             "SetInt" => () => Store.SetInt(key, 1),
             "SetFloat" => () => Store.SetFloat(key, 1f),
+            "KindOf" => () => Store.KindOf(key),
             _ => () => Store.SetString(key, "x"),
         };
 

@@ -123,6 +123,23 @@ public sealed class SqlitePreferencesTests : IDisposable
         Assert.Equal(5, reopened.GetInt("coin"));
     }
 
+    // A purchase is a debit, an egg owned and its status: a process killed between them must leave none or all.
+    [Fact]
+    public void Writes_made_together_reach_the_file_in_one_transaction_after_the_last_of_them()
+    {
+        using var store = Open();
+
+        store.WriteTogether(() =>
+        {
+            store.SetInt("coin", 0);
+            store.SetInt("hasEgg1", 1);
+            Assert.Equal((null, null), (RawStore.ReadInt(StorePath, "coin"), RawStore.ReadInt(StorePath, "hasEgg1")));
+            store.SetInt("eggStatus1", 2);
+        });
+
+        Assert.Equal((0L, 1L, 2L), (RawStore.ReadInt(StorePath, "coin"), RawStore.ReadInt(StorePath, "hasEgg1"), RawStore.ReadInt(StorePath, "eggStatus1")));
+    }
+
     [Fact]
     public void A_save_that_fails_keeps_the_value_and_is_retried_with_the_next_save()
     {

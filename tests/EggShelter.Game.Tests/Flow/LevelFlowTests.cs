@@ -62,7 +62,7 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
-    public void After_home_on_the_last_level_the_next_build_wraps_while_the_store_keeps_the_count()
+    public void After_home_on_the_last_level_the_next_build_plays_level_1_under_its_own_number()
     {
         var prefs = Store(lv: 0);
         using var run = new GameSceneRun(prefs);
@@ -73,7 +73,9 @@ public sealed class LevelFlowTests
         run.Game.Host.StepFrame();
 
         Assert.Equal(0, LevelController.Instance!.lv);
-        Assert.Equal(run.Levels.Count, prefs.GetInt(PrefKeys.Level));
+        Assert.Equal(0, prefs.GetInt(PrefKeys.Level));
+        var game = UIManager.Instance!.panelList[(int)PanelType.Game];
+        Assert.Equal("Level 1", game.Transform.Find(ChildNames.TxtLv)!.GameObject.GetComponent<Text>()!.Value);
     }
 
     [Theory]

@@ -78,6 +78,30 @@ public sealed class EggCollectionTests
     }
 
     [Fact]
+    public void An_egg_the_purse_cannot_pay_for_shakes_its_row_and_says_how_many_coins_are_missing_for_a_moment()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(PrefKeys.Coin, 100);
+        using var run = OpenCollection(prefs);
+        var row = run.Find("EggPanel/item4");
+        var home = row.LocalPosition;
+
+        run.Game.Host.Script.PressAt(run.Game.Host.Frame, Centre(row)).ReleaseAt(run.Game.Host.Frame + 1, Centre(row));
+        run.Game.Host.RunFrames(6);
+
+        Assert.NotEqual(home.X, row.LocalPosition.X);
+        Assert.Equal(run.Item(4).needCoin - 100, run.Item(4).ShortBy);
+        Assert.True(run.IsShown("EggPanel/item4/txt_short"));
+        Assert.Equal("Need " + (run.Item(4).needCoin - 100) + " more", Text(run, "EggPanel/item4/txt_short"));
+
+        run.Game.Host.RunSeconds(Game.UI.EggItem.RefusalShown);
+        Assert.Equal(home, row.LocalPosition);
+        Assert.False(run.IsShown("EggPanel/item4/txt_short"));
+    }
+
+    private static System.Numerics.Vector2 Centre(EggShelter.Engine.Core.Transform element) => element.GameObject.GetComponent<EggShelter.Engine.UI.RectTransform>()!.GetScreenRect().Center;
+
+    [Fact]
     public void Tapping_an_owned_egg_makes_it_the_skin_and_tapping_it_again_only_says_so()
     {
         var prefs = new MemoryPreferences();
@@ -138,9 +162,11 @@ public sealed class EggCollectionTests
 
         run.RunSeconds(0.75f);
         Assert.InRange(crack.FillAmount, 0.05f, 0.95f);
+        Assert.Equal("Hatching...", Text(run, "ShopPanel/ItemPanel/Get/txt_title"));
         run.RunSeconds(0.85f);
         Assert.Same(Resources.Load<Sprite>(ResourcePaths.Monster(1)), picture.Sprite);
         Assert.Equal(0f, crack.FillAmount);
+        Assert.Equal("It's Little Cyclops!", Text(run, "ShopPanel/ItemPanel/Get/txt_title"));
 
         run.Tap("ShopPanel/ItemPanel/Get/btn_look");
         Assert.False(run.IsShown("ShopPanel/ItemPanel"));

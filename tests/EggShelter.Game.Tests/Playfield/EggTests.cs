@@ -156,6 +156,8 @@ public sealed class EggTests
     public void The_win_plays_the_chosen_eggs_animation_and_hatches_its_monster_on_time()
     {
         using var s = new PlayfieldScene();
+        s.Game.Prefs.SetInt(PrefKeys.HasEgg(3), 1);
+        s.Game.Prefs.SetInt(PrefKeys.EggStatus(3), 2);
         s.Game.Prefs.SetInt(PrefKeys.EggIndex, 3);
         s.BuildLevel(eggs: [new Vector2(0f, PlayfieldScene.GroundTop + 0.5f)]);
         var egg = s.Egg(0);

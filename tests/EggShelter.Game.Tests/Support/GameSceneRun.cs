@@ -8,9 +8,9 @@ namespace EggShelter.Game.Tests.Support;
 /// <summary>The real game content installed in a test world, with the game scene (or another) loaded.</summary>
 internal sealed class GameSceneRun : IDisposable
 {
-    public GameSceneRun(MemoryPreferences? prefs = null, bool developerMode = false, int scene = SceneIndex.Game, PlatformInfo? platform = null)
+    public GameSceneRun(MemoryPreferences? prefs = null, bool developerMode = false, int scene = SceneIndex.Game, PlatformInfo? platform = null, Func<MemoryPreferences, IPreferences>? store = null)
     {
-        Game = new GameTestWorld(prefs, platform: platform);
+        Game = new GameTestWorld(prefs, platform: platform, store: store);
         if (developerMode)
         {
             Game.Services.Set(new Game.Core.DeveloperModeFlag());

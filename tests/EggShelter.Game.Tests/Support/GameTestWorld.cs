@@ -8,12 +8,13 @@ namespace EggShelter.Game.Tests.Support;
 /// <summary>A fresh game process in miniature: in-memory store, log and analytics, reset statics.</summary>
 internal sealed class GameTestWorld : IDisposable
 {
-    public GameTestWorld(MemoryPreferences? prefs = null, int seed = 1, PlatformInfo? platform = null)
+    /// <param name="store">The store the game writes through, when it is not <paramref name="prefs"/> itself (one that watches the writes).</param>
+    public GameTestWorld(MemoryPreferences? prefs = null, int seed = 1, PlatformInfo? platform = null, Func<MemoryPreferences, IPreferences>? store = null, bool presentation = true)
     {
         GameStatics.Reset();
         Prefs = prefs ?? new MemoryPreferences();
-        Services = EngineServices.InMemory(Prefs, Log, Analytics, Clock, platform);
-        World = new World(Services, new WorldOptions { RethrowExceptions = true, Seed = seed });
+        Services = EngineServices.InMemory(store?.Invoke(Prefs) ?? Prefs, Log, Analytics, Clock, platform);
+        World = new World(Services, new WorldOptions { RethrowExceptions = true, Seed = seed, Presentation = presentation });
         Host = new HeadlessHost(World);
     }
 

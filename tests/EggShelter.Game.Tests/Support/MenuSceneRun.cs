@@ -22,9 +22,9 @@ internal sealed class MenuSceneRun : IDisposable
 
     private readonly GameSceneRun _run;
 
-    public MenuSceneRun(MemoryPreferences? prefs = null, bool developerMode = false)
+    public MenuSceneRun(MemoryPreferences? prefs = null, bool developerMode = false, Func<MemoryPreferences, IPreferences>? store = null)
     {
-        _run = new GameSceneRun(prefs, developerMode, SceneIndex.Menu);
+        _run = new GameSceneRun(prefs, developerMode, SceneIndex.Menu, store: store);
     }
 
     public GameTestWorld Game => _run.Game;

@@ -188,23 +188,32 @@ public sealed class LotteryTests
     }
 
     [Fact]
-    public void The_lottery_of_a_level_is_offered_once_and_each_showing_is_counted()
+    public void The_lottery_of_a_level_is_spent_once_its_prize_is_taken_and_each_showing_is_counted()
     {
         var prefs = Level3();
         using var run = new GameSceneRun(prefs);
         var panels = UIManager.Instance!.panelList;
 
+        // Left before its prize (the player quits while it shows): it is offered again.
         ShowLottery(run);
-        Assert.Equal(1, prefs.GetInt(PrefKeys.LotteryOffered(3)));
+        Assert.Equal(0, prefs.GetInt(PrefKeys.LotteryOffered(3)));
         Assert.Equal(1, prefs.GetInt(PrefKeys.LotteryRound));
         Assert.Contains("_3", run.Game.Log.Lines);
+        UIManager.Instance.ShowPanel(PanelType.Game);
+        var panel = ShowLottery(run);
+        Assert.Equal(2, prefs.GetInt(PrefKeys.LotteryRound));
 
+        panel.GetReward(panel.GivePrize(Enumerable.Range(0, 8).First(i => panel.PrizeOf(i) == LotteryPanel.CoinPrize)));
+        panel.OnGetButtonClick();
+        Assert.Equal(1, prefs.GetInt(PrefKeys.LotteryOffered(3)));
+
+        prefs.SetInt(PrefKeys.Level, 2);
         UIManager.Instance.ShowPanel(PanelType.Game);
         LevelController.Instance!.DecideLevelEnd(isWin: true);
 
         Assert.True(panels[(int)PanelType.Win].GameObject.ActiveSelf);
         Assert.False(panels[(int)PanelType.Lottery].GameObject.ActiveSelf);
-        Assert.Equal(1, prefs.GetInt(PrefKeys.LotteryRound));
+        Assert.Equal(2, prefs.GetInt(PrefKeys.LotteryRound));
     }
 
     [Fact]

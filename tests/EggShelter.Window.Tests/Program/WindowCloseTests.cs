@@ -77,4 +77,101 @@ public sealed class WindowCloseTests : IDisposable
             }
         }
     }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_terminate_or_interrupt_signal_ends_the_game_as_a_close_does(string signal)
+    {
+        using var game = WindowDriver.StartGame(_home, "--level", "1", "--quit-after", "60");
+        try
+        {
+            WindowDriver.WaitFor(() => WindowDriver.ReadLog(_home).Contains("进入关卡:1"), "the level");
+            WindowDriver.FindWindow(game);
+
+            Signal(game, signal);
+
+            Assert.True(game.WaitForExit(10_000), $"SIG{signal} did not end the game");
+            Assert.Equal(0, game.ExitCode);
+            Assert.DoesNotContain("Exception", WindowDriver.ReadLog(_home));
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_terminate_signal_keeps_the_editors_unsaved_work()
+    {
+        var levels = Directory.CreateDirectory(Path.Combine(_home, "levels")).FullName;
+        foreach (var file in Directory.GetFiles(Game.Levels.LevelCatalog.DefaultFolder, "level-*.json"))
+        {
+            File.Copy(file, Path.Combine(levels, Path.GetFileName(file)));
+        }
+
+        var before = File.ReadAllText(Path.Combine(levels, "level-01.json"));
+        var error = new System.Text.StringBuilder();
+        using var game = WindowDriver.StartGame(_home, null, new System.Text.StringBuilder(), error, "--edit", "1", "--levels", levels, "--quit-after", "60");
+        try
+        {
+            var window = WindowDriver.FindWindow(game, titlePattern: "^EggShelter level editor");
+            Thread.Sleep(1500);
+
+            EditorDrag(window);
+            Signal(game, "TERM");
+
+            Assert.True(game.WaitForExit(10_000), "SIGTERM did not end the editor");
+            Assert.Equal(0, game.ExitCode);
+            var kept = Directory.GetFiles(Path.Combine(_home, "unsaved-levels"));
+            Assert.NotEqual(before, File.ReadAllText(Assert.Single(kept)));
+            Assert.Equal(before, File.ReadAllText(Path.Combine(levels, "level-01.json")));
+            Assert.Contains("they are kept in", error.ToString());
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+        }
+    }
+
+    private static void Signal(System.Diagnostics.Process game, string signal)
+    {
+        using var kill = System.Diagnostics.Process.Start("kill", ["-s", signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!;
+        kill.WaitForExit();
+    }
+
+    // The first egg of level 1, dragged a little to the right, where the editor's window shows it.
+    private static void EditorDrag(string window)
+    {
+        var egg = ReadLevelOne().Eggs[0].Position;
+        var (x, y) = EditorPixel(egg);
+        var (toX, _) = EditorPixel(egg + new System.Numerics.Vector2(1.5f, 0f));
+        WindowDriver.XDoTool("mousemove", "--window", window, x, y, "mousedown", "1");
+        Thread.Sleep(150);
+        WindowDriver.XDoTool("mousemove", "--window", window, toX, y);
+        Thread.Sleep(150);
+        WindowDriver.XDoTool("mouseup", "1");
+        Thread.Sleep(300);
+    }
+
+    private static Game.Levels.LevelData ReadLevelOne()
+    {
+        var path = Path.Combine(Game.Levels.LevelCatalog.DefaultFolder, "level-01.json");
+        return Game.Levels.LevelFileParser.Parse("level-01.json", File.ReadAllText(path), [])!;
+    }
+
+    private static (string X, string Y) EditorPixel(System.Numerics.Vector2 world)
+    {
+        var pixelsPerUnit = Game.Editor.EditorLayout.Height / (2f * Game.Editor.EditorLayout.CameraSize);
+        var camera = Game.Editor.EditorLayout.CameraPosition;
+        var x = (Game.Editor.EditorLayout.Width / 2f) + ((world.X - camera.X) * pixelsPerUnit);
+        var y = (Game.Editor.EditorLayout.Height / 2f) - ((world.Y - camera.Y) * pixelsPerUnit);
+        return (MathF.Round(x).ToString(System.Globalization.CultureInfo.InvariantCulture), MathF.Round(y).ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
 }

@@ -42,6 +42,9 @@ public static class SoundLibrary
         return clips;
     }
 
+    /// <summary>The "uh-uh" of an egg the purse cannot pay for; not one of the numbered effects.</summary>
+    public static AudioClip CreateRefusal() => new("refusal", SampleRate, () => ClipShaper.Finish(RefusalSound.Render(SampleRate), SampleRate, 0.5f));
+
     /// <summary>The puff of a block leaving the field, "poof"; not one of the numbered effects.</summary>
     public static AudioClip CreatePoof() => new("poof", SampleRate, () => ClipShaper.Finish(PoofSound.Render(SampleRate), SampleRate, 0.6f));
 

@@ -39,6 +39,7 @@ public static class ChildNames
     public const string WinMissing = "txt_missing";
     public const string WinStars = "Stars";
     public const string CellStars = "stars";
+    public const string EggShort = "txt_short";
     public const string EndingMonsters = "Monsters";
     public const string EndingStars = "Stars/txt_stars";
     public const string EndingCoins = "Coins/txt_coins";

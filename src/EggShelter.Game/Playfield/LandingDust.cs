@@ -1,0 +1,45 @@
+using System.Numerics;
+using EggShelter.Engine.Core;
+using EggShelter.Engine.Effects;
+using EggShelter.Engine.Mathematics;
+
+namespace EggShelter.Game.Playfield;
+
+/// <summary>The dust a block raises where it lands hard; one effect for the scene, moved to each landing.</summary>
+public sealed class LandingDust : Component
+{
+    public static ParticlePreset Dust { get; } = new()
+    {
+        Name = "Dust",
+        Duration = 0.05f,
+        BurstCount = 14,
+        RatePerSecond = 0f,
+        Lifetime = (0.3f, 0.55f),
+        Speed = (0.6f, 1.8f),
+        Direction = 90f,
+        Spread = 150f,
+        Drag = 4f,
+        Size = (0.14f, 0.3f),
+        EndSizeFactor = 1.6f,
+        Shape = ParticleShape.Disc,
+        Colors = [new Color(0.86f, 0.78f, 0.64f), new Color(0.78f, 0.7f, 0.58f), new Color(0.93f, 0.88f, 0.78f)],
+        FadeOut = 0.6f,
+        MaxParticles = 80,
+    };
+
+    private ParticleEffect? _effect;
+
+    public void Play(Vector2 at)
+    {
+        if (_effect is null)
+        {
+            return;
+        }
+
+        _effect.Transform.Position = new Vector3(at, 0f);
+        _effect.Stop();
+        _effect.Play();
+    }
+
+    protected override void Awake() => _effect = GetComponent<ParticleEffect>();
+}
