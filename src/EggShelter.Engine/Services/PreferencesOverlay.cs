@@ -21,4 +21,9 @@ public sealed class PreferencesOverlay(IPreferences behind) : IPreferences
     public void SetFloat(string key, float value) => _writes.SetFloat(key, value);
 
     public void SetString(string key, string value) => _writes.SetString(key, value);
+
+    public PreferenceKind? KindOf(string key) => _writes.HasKey(key) ? _writes.KindOf(key) : behind.KindOf(key);
+
+    /// <summary>Nothing reaches the store behind, so there is nothing to keep together there.</summary>
+    public void WriteTogether(Action writes) => _writes.WriteTogether(writes);
 }

@@ -36,7 +36,7 @@ public sealed class AttemptRecorder : Component, IAttemptRecorder
         }
 
         _finished = true;
-        var began = GameManager.Instance is { } game ? game.attemptStartTime - _builtAt : 0f;
+        var began = SceneParts.GameManagerOrNull is { } game ? game.attemptStartTime - _builtAt : 0f;
         var replay = new Replay(controller.lv + 1, World.Options.Seed, won, _frames, [.. items.Dropped], [.. _hurries]) { Start = MathF.Max(0f, began) };
         if (GetComponent<ReplayDriver>() is { IsPlaying: true } driver)
         {

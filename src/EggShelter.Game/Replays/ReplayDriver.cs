@@ -86,7 +86,7 @@ public sealed class ReplayDriver : Component, IAttemptDriver
         }
 
         // The attempt begins when the recorded one did: pieces that wait for the first press start then.
-        if (GameManager.Instance is { isStart: false } game && GetComponent<AttemptRecorder>() is { } recorder
+        if (SceneParts.GameManagerOrNull is { isStart: false } game && GetComponent<AttemptRecorder>() is { } recorder
             && Time.TimeSinceStart - recorder.BuiltAt >= _replay!.Start - (FrameSlack * Time.DeltaTime))
         {
             game.BeginAttempt();
