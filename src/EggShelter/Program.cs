@@ -67,6 +67,10 @@ public static class Program
                 return SoakCommand.Run(options.Attempts!.Value, options.Seed, Console.Out);
             case Command.Edit:
                 return EditLauncher.Edit(options);
+            case Command.ShareCode when options.ShareFile is not null:
+                return ShareCodeCommand.Encode(options.ShareFile, Console.Out, Console.Error);
+            case Command.ShareCode:
+                return ShareCodeCommand.Decode(options.ShareCodeText!, options.OutFile!, Console.Out, Console.Error);
             case Command.CheckLevels:
                 return CheckLevelsCommand.Run(options.LevelsFolder, Console.Out);
             default:

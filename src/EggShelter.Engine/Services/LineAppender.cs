@@ -10,21 +10,47 @@ namespace EggShelter.Engine.Services;
 internal sealed class LineAppender : IDisposable
 {
     private readonly FileStream _file;
+    private readonly string _path;
+    private readonly TextWriter _complaints;
     private readonly Lock _writing = new();
+    private bool _failing;
 
-    public LineAppender(string path)
+    /// <param name="complaints">Told once when lines can no longer be written (a full disk), and once when they can again.</param>
+    public LineAppender(string path, TextWriter? complaints = null)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        _path = path;
+        _complaints = complaints ?? Console.Error;
         _file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
     }
 
+    /// <summary>Never throws for the disk's sake: a line that cannot be written is lost, and said so once, rather than end the game.</summary>
     public void AppendLine(string line)
     {
         var bytes = Encoding.UTF8.GetBytes(line + "\n");
         lock (_writing)
         {
-            _file.Seek(0, SeekOrigin.End);
-            _file.Write(bytes);
+            try
+            {
+                _file.Seek(0, SeekOrigin.End);
+                _file.Write(bytes);
+            }
+            catch (IOException e)
+            {
+                if (!_failing)
+                {
+                    _failing = true;
+                    _complaints.WriteLine($"cannot write to {_path} ({e.Message}); its lines are lost until it can be written again");
+                }
+
+                return;
+            }
+
+            if (_failing)
+            {
+                _failing = false;
+                _complaints.WriteLine($"writing to {_path} again");
+            }
         }
     }
 

@@ -27,7 +27,7 @@ public static partial class LevelCatalog
         var levels = new List<LevelData>();
         foreach (var path in files.Values)
         {
-            var level = Read(path, problems);
+            var level = ReadFile(path, problems);
             if (level is not null)
             {
                 levels.Add(level);
@@ -47,7 +47,7 @@ public static partial class LevelCatalog
     {
         var problems = new List<LevelProblem>();
         var files = Index(folder, problems, levelFilesOnly: false);
-        var level = problems.Count == 0 && files.TryGetValue(number, out var path) ? Read(path, problems) : null;
+        var level = problems.Count == 0 && files.TryGetValue(number, out var path) ? ReadFile(path, problems) : null;
         count = files.Count;
         return problems.Count == 0 ? level : throw new LevelFileException(problems);
     }
@@ -88,7 +88,8 @@ public static partial class LevelCatalog
         return files;
     }
 
-    private static LevelData? Read(string path, List<LevelProblem> problems)
+    /// <summary>Reads and checks one level file as the folder's own are checked, wherever it lies; null with its problems added.</summary>
+    public static LevelData? ReadFile(string path, List<LevelProblem> problems)
     {
         var text = LevelFileReader.Read(path, problems);
         return text is null ? null : LevelFileParser.Parse(Path.GetFileName(path), text, problems);

@@ -3,6 +3,7 @@ using EggShelter.Engine.Core;
 using EggShelter.Engine.Physics;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Levels;
+using EggShelter.Game.Playfield;
 
 namespace EggShelter.Game.Scenes;
 
@@ -59,6 +60,9 @@ public sealed class GalleryTrapLoop : Component
 
         stage.Transform.SetParent(Transform, worldPositionStays: false);
         _stage = stage;
+
+        // No player presses here: the timed traps, which wait for the first press in play, start at once.
+        SceneParts.GameManagerOrNull?.BeginAttempt();
     }
 
     protected override void OnDisable()

@@ -11,4 +11,5 @@ public enum Command
     Soak,
     AuditLevels,
     Edit,
+    ShareCode,
 }

@@ -176,8 +176,31 @@ public static class CommandTable
             new("--workers", "W", "worker processes that play at once (default: one per core)", (o, v) => o with { Workers = OptionValues.IntFromTo("--workers", v, 1, MaxWorkers) }),
         ]);
 
+    public static readonly CommandEntry ShareCode = new(
+        "share-code",
+        Command.ShareCode,
+        "share-code (FILE | --decode CODE --out FILE)",
+        "print the share code of a level file, or write the level a code holds to a file; either is checked as check-levels checks the game's own levels, and a bad one writes nothing and exits 1",
+        [
+            new("--decode", "CODE", "the share code to turn back into a level file", (o, v) => o with { ShareCodeText = v }),
+            new("--out", "FILE", "where the decoded level file is written", (o, v) => o with { OutFile = OptionValues.Path("--out", v, "file") }),
+        ],
+        Positional: (o, v) => o with { ShareFile = OptionValues.Path("share-code", v, "file") },
+        Check: (options, _) =>
+        {
+            if ((options.ShareFile is null) == (options.ShareCodeText is null))
+            {
+                throw new UsageException("share-code takes either a level FILE to encode or --decode CODE --out FILE, one of them.");
+            }
+
+            if ((options.ShareCodeText is null) != (options.OutFile is null))
+            {
+                throw new UsageException("--decode CODE and --out FILE go together: the decoded level is written to FILE.");
+            }
+        });
+
     /// <summary>The commands started by a word, in the order the help lists them.</summary>
-    public static IReadOnlyList<CommandEntry> Named { get; } = [Simulate, Solve, AuditLevels, CheckLevels, Soak, Edit];
+    public static IReadOnlyList<CommandEntry> Named { get; } = [Simulate, Solve, AuditLevels, CheckLevels, ShareCode, Soak, Edit];
 
     public static CommandEntry For(Command command) => command switch
     {

@@ -51,4 +51,13 @@ public sealed record LaunchOptions
     public int? Tries { get; init; }
 
     public int? Workers { get; init; }
+
+    /// <summary>With share-code: the level file whose code is printed.</summary>
+    public string? ShareFile { get; init; }
+
+    /// <summary>With share-code --decode: the code to turn back into a file.</summary>
+    public string? ShareCodeText { get; init; }
+
+    /// <summary>With share-code --decode: where the level is written.</summary>
+    public string? OutFile { get; init; }
 }

@@ -187,6 +187,78 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void An_object_destroyed_twice_in_a_frame_or_outside_any_world_is_destroyed_once()
+    {
+        using var t = new CoreTestWorld();
+        var journal = new List<string>();
+        var twice = new GameObject("twice");
+        twice.AddComponent<Recorder>().Journal = journal;
+        t.World.AddRoot(twice);
+        t.Host.StepFrame();
+        journal.Clear();
+        var detached = new GameObject("detached");
+        detached.AddComponent<Recorder>().Journal = journal;
+
+        t.World.Destroy(twice);
+        t.World.Destroy(twice);
+        t.World.Destroy(detached);
+        var detachedGoneAtOnce = !detached.IsAlive;
+        t.Host.StepFrame();
+
+        Assert.True(detachedGoneAtOnce);
+        Assert.False(twice.IsAlive);
+        Assert.Equal(["twice.Update", "twice.OnDisable", "twice.OnDestroy"], journal);
+    }
+
+    /// <summary>Every move a component may make; any other pair is refused.</summary>
+    public static TheoryData<ComponentState, ComponentState[]> ComponentMoves => new()
+    {
+        { ComponentState.Created, [ComponentState.Awake, ComponentState.Destroyed] },
+        { ComponentState.Awake, [ComponentState.Enabled, ComponentState.Destroyed] },
+        { ComponentState.Enabled, [ComponentState.Awake, ComponentState.Running, ComponentState.Destroyed] },
+        { ComponentState.Running, [ComponentState.Disabled, ComponentState.Destroyed] },
+        { ComponentState.Disabled, [ComponentState.Running, ComponentState.Destroyed] },
+        { ComponentState.Destroyed, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ComponentMoves))]
+    public void A_component_moves_only_along_its_lifecycle(ComponentState from, ComponentState[] allowed)
+    {
+        foreach (var to in Enum.GetValues<ComponentState>())
+        {
+            Assert.Equal(allowed.Contains(to), LifecycleMoves.IsAllowed(from, to));
+            if (!allowed.Contains(to))
+            {
+                var refused = Assert.Throws<InvalidOperationException>(() => LifecycleMoves.Checked(from, to));
+                Assert.Equal($"Component lifecycle cannot move from {from} to {to}.", refused.Message);
+            }
+        }
+    }
+
+    public static TheoryData<ObjectState, ObjectState[]> ObjectMoves => new()
+    {
+        { ObjectState.Detached, [ObjectState.InWorld, ObjectState.Destroyed] },
+        { ObjectState.InWorld, [ObjectState.DestroyQueued, ObjectState.Destroyed] },
+        { ObjectState.DestroyQueued, [ObjectState.Destroyed] },
+        { ObjectState.Destroyed, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ObjectMoves))]
+    public void An_object_moves_only_along_its_lifecycle(ObjectState from, ObjectState[] allowed)
+    {
+        foreach (var to in Enum.GetValues<ObjectState>())
+        {
+            Assert.Equal(allowed.Contains(to), LifecycleMoves.IsAllowed(from, to));
+            if (!allowed.Contains(to))
+            {
+                Assert.Throws<InvalidOperationException>(() => LifecycleMoves.Checked(from, to));
+            }
+        }
+    }
+
+    [Fact]
     public void A_body_made_and_destroyed_within_one_update_leaves_nothing_in_the_simulation()
     {
         using var test = new PhysicsTestWorld();

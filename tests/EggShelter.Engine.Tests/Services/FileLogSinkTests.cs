@@ -26,6 +26,19 @@ public sealed class FileLogSinkTests : IDisposable
             new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes));
     }
 
+    // The store logs a failed save; on a full disk that line must not be what ends the game.
+    [Fact]
+    public void On_a_full_disk_a_line_is_lost_with_one_complaint_and_nothing_throws()
+    {
+        var complaints = new StringWriter();
+        using var file = new LineAppender("/dev/full", complaints);
+
+        file.AppendLine("could not save preferences");
+        file.AppendLine("and again");
+
+        Assert.Single(complaints.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), line => line.StartsWith("cannot write to /dev/full (", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_new_sink_appends_to_the_lines_already_there()
     {

@@ -50,6 +50,21 @@ public sealed class WindowRunTests : IDisposable
     }
 
     [Theory]
+    [InlineData("--quit-after", "5")]
+    [InlineData("--headless", "--frames", "5")]
+    [InlineData("--edit", "1", "--quit-after", "5")]
+    public void A_data_folder_that_cannot_be_written_is_refused_in_one_line_with_exit_1(params string[] args)
+    {
+        var env = Env();
+        env["EGGSHELTER_HOME"] = "/proc";
+
+        var (exit, _, error) = GameProcess.Run(env, args);
+
+        Assert.Equal(1, exit);
+        Assert.StartsWith("EggShelter: cannot use the data folder: the data folder /proc cannot be written (", Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
+    [Theory]
     [InlineData("--frames")]
     [InlineData("--no-such-option")]
     [InlineData("--quit-after", "soon")]
