@@ -50,7 +50,7 @@ public sealed class LevelSolver
         _attempts = 0;
         _level = request.Level;
         _seed = request.Seed;
-        var random = new Random(request.Seed);
+        var random = Engine.Devices.SeededRandom.Create(request.Seed);
         var wins = new List<TimedDrop[]>();
         var candidates = new List<TimedDrop[]>();
         if (request.Given is { } given)
