@@ -1,5 +1,6 @@
 using System.Globalization;
 using EggShelter.Engine.Core;
+using EggShelter.Engine.Services;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
@@ -11,6 +12,7 @@ public sealed class MenuStatus : Component
 {
     private CoinCounter _balance = null!;
     private Text _stars = null!;
+    private bool _settled;
 
     /// <summary>The balance the menu shows now.</summary>
     public int BalanceShown => _balance.Shown;
@@ -31,6 +33,17 @@ public sealed class MenuStatus : Component
     public void Refresh()
     {
         _balance.CountTo(GameData.Instance.GetCoin(), WinPanel.CountUpTime);
+        _settled = false;
         _stars.Value = LevelStars.Total().ToString(CultureInfo.InvariantCulture) + "/" + (GameData.TotalLevels * LevelStars.Max).ToString(CultureInfo.InvariantCulture);
+    }
+
+    // The balance the count ends on goes to the log, so a run can be checked against the store.
+    protected override void Update()
+    {
+        if (!_settled && _balance.Shown == _balance.Target)
+        {
+            _settled = true;
+            GameLog.Info("菜单金币:" + _balance.Shown.ToString(CultureInfo.InvariantCulture));
+        }
     }
 }

@@ -1,0 +1,134 @@
+using System.Globalization;
+using System.Text.Json;
+using EggShelter.Engine.Services;
+using static EggShelter.Window.Tests.Program.WindowDriver;
+
+namespace EggShelter.Window.Tests.Program;
+
+/// <summary>
+/// A real mouse wins level 6, takes the wheel's prize, goes home and buys an egg: every credit and
+/// debit ends where the menu can see it, and the balance it settles on is the store's.
+/// </summary>
+public sealed class BalanceWindowTests : IDisposable
+{
+    private const int Level = 6;
+    private const int StartCoins = 1000;
+    private const int SecondEggPrice = 800;
+    private const string MenuBalance = "菜单金币:";
+
+    // The window is 540 x 960 for a canvas 1334 high: 0.72 pixels per canvas unit, origin at the centre.
+    private const int CentreX = 270;
+    private const int FieldY = 700;
+    private const int SpinY = 458;
+    private const int GetY = 570;
+    private const int EggNextY = 487;
+    private const int CornerX = 54;
+    private const int PauseY = 39;
+    private const int HomeY = 592;
+    private const int EggsButtonX = 183;
+    private const int EggsButtonY = 825;
+    private const int SecondEggY = 486;
+    private const int ShopBackY = 66;
+    private const int HatchLookY = 607;
+
+    // The game shows 13 world units of the window's height.
+    private const float PixelsPerUnit = 960f / 13f;
+
+    private readonly string _home = Directory.CreateTempSubdirectory("eggshelter-balance-").FullName;
+
+    public void Dispose() => Directory.Delete(_home, recursive: true);
+
+    [Fact]
+    public void After_a_win_a_wheel_prize_and_a_purchase_the_menu_settles_on_the_balance_the_store_holds()
+    {
+        using (var store = new SqlitePreferences(Path.Combine(_home, "prefs.db"), new MemoryLogSink()))
+        {
+            store.SetInt("coin", StartCoins);
+            store.SetInt("avaLv", Level);
+            store.SetInt("lv", Level - 1);
+            // Past the round whose wheel always gives an egg.
+            store.SetInt("LotteryRound", 5);
+        }
+
+        int afterPrize;
+        using var game = StartGame(_home, "--level", Level.ToString(CultureInfo.InvariantCulture), "--quit-after", "120");
+        try
+        {
+            var window = FindWindow(game);
+            WaitFor(() => ReadLog(_home).Contains("进入关卡:" + Level), $"level {Level} to start");
+            Thread.Sleep(2500);
+            Drop(window, WinningDrop());
+            PressUntil(window, CentreX, FieldY, () => ReadLog(_home).Contains("赢了"), "the win");
+
+            Thread.Sleep(1000);
+            Click(window, CentreX, SpinY);
+            Thread.Sleep(6000);
+            var eggPrize = ReadLog(_home).Contains("获得蛋");
+            Click(window, CentreX, eggPrize ? EggNextY : GetY);
+            WaitFor(() => ReadLog(_home).Contains("进入关卡:" + (Level + 1)), "the next level after the wheel");
+
+            Thread.Sleep(1000);
+            Click(window, CornerX, PauseY);
+            Thread.Sleep(800);
+            Click(window, CentreX, HomeY);
+            WaitFor(() => MenuBalances().Count == 1, "the menu's balance");
+            afterPrize = MenuBalances()[0];
+
+            Click(window, EggsButtonX, EggsButtonY);
+            Thread.Sleep(800);
+            Click(window, CentreX, SecondEggY);
+            Thread.Sleep(2500);
+            Click(window, CentreX, HatchLookY);
+            Thread.Sleep(800);
+            Click(window, CornerX, ShopBackY);
+            WaitFor(() => MenuBalances().Count == 2, "the menu's balance after the purchase");
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+        }
+
+        using var saved = new SqlitePreferences(Path.Combine(_home, "prefs.db"), new MemoryLogSink());
+        Assert.InRange(afterPrize, StartCoins + 1, int.MaxValue);
+        Assert.Equal(2, saved.GetInt("eggStatus1"));
+        Assert.Equal(afterPrize - SecondEggPrice, saved.GetInt("coin"));
+        Assert.Equal(saved.GetInt("coin"), MenuBalances()[1]);
+    }
+
+    // Drags the waiting block a pixel and lets it go at world x.
+    private static void Drop(string window, float x)
+    {
+        var px = (int)MathF.Round(CentreX + (x * PixelsPerUnit));
+        XDoTool("mousemove", "--window", window, px.ToString(CultureInfo.InvariantCulture), "480");
+        Thread.Sleep(150);
+        XDoTool("mousedown", "1");
+        Thread.Sleep(200);
+        XDoTool("mousemove", "--window", window, (px + 1).ToString(CultureInfo.InvariantCulture), "480");
+        Thread.Sleep(200);
+        XDoTool("mouseup", "1");
+    }
+
+    private static void PressUntil(string window, int x, int y, Func<bool> done, string what)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(40);
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"timed out waiting for {what}");
+            Click(window, x, y);
+            Thread.Sleep(400);
+        }
+    }
+
+    private List<int> MenuBalances() =>
+        [.. ReadLog(_home).Split('\n').Where(l => l.Contains(MenuBalance, StringComparison.Ordinal)).Select(l => int.Parse(l[(l.IndexOf(MenuBalance, StringComparison.Ordinal) + MenuBalance.Length)..].Trim(), CultureInfo.InvariantCulture))];
+
+    private static float WinningDrop()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "fixtures", "level-scripts.json");
+        using var json = JsonDocument.Parse(File.ReadAllText(path));
+        return json.RootElement.GetProperty(Level.ToString(CultureInfo.InvariantCulture)).GetProperty("win")[0].GetSingle();
+    }
+}
