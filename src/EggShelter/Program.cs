@@ -1,3 +1,4 @@
+using EggShelter.Game.Auditing;
 using EggShelter.CommandLine;
 using EggShelter.Engine.Services;
 using EggShelter.Game.Levels;
@@ -60,7 +61,9 @@ public static class Program
             case Command.Solve:
                 return SolveCommand.Run(options.Level!.Value, options.Tries ?? SolveCommand.DefaultTries, options.Seed, options.Workers, Console.Out, Console.Error, options.Drops);
             case Command.AuditLevels:
-                return AuditLevelsCommand.Run(options.LevelsFolder, new Auditing.AuditSettings { Tries = options.Tries ?? Auditing.AuditSettings.DefaultTries, Seed = options.Seed }, options.Level, options.Workers, Console.Out, Console.Error);
+                return AuditLevelsCommand.Run(options.LevelsFolder, new AuditSettings { Tries = options.Tries ?? AuditSettings.DefaultTries, Seed = options.Seed }, options.Level, options.Workers, Console.Out, Console.Error);
+            case Command.GenerateLevel:
+                return GenerateLevelCommand.Run(options.Date!.Value, options.OutFile, options.Workers, Console.Out, Console.Error);
             case Command.Soak:
                 return SoakCommand.Run(options.Attempts!.Value, options.Seed, Console.Out);
             case Command.Edit:

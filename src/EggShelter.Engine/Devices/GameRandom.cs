@@ -7,7 +7,7 @@ public sealed class GameRandom
 
     public GameRandom(int seed)
     {
-        _random = new Random(seed);
+        _random = SeededRandom.Create(seed);
         Seed = seed;
     }
 
@@ -15,7 +15,7 @@ public sealed class GameRandom
 
     public void Reseed(int seed)
     {
-        _random = new Random(seed);
+        _random = SeededRandom.Create(seed);
         Seed = seed;
     }
 

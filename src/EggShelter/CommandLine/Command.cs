@@ -10,6 +10,7 @@ public enum Command
     Solve,
     Soak,
     AuditLevels,
+    GenerateLevel,
     Edit,
     ShareCode,
 }

@@ -170,6 +170,24 @@ public static class CommandTable
             new("--workers", "W", "worker processes that play at once (default: one per core)", (o, v) => o with { Workers = OptionValues.IntFromTo("--workers", v, 1, MaxWorkers) }),
         ]);
 
+    public static readonly CommandEntry GenerateLevel = new(
+        "generate-level",
+        Command.GenerateLevel,
+        "generate-level --date YYYY-MM-DD [--out FILE] [--workers W]",
+        "make the level of a day headless: candidates composed from the date are audited until one passes the daily rules (a hazard that matters, no lazy win, a skill ceiling of 90 %, 5-30 % random wins); the same date always gives the same level. Prints the level file, or with --out writes it and prints one JSON line",
+        [
+            new("--date", "YYYY-MM-DD", "the day", (o, v) => o with { Date = OptionValues.Date("--date", v) }),
+            new("--out", "FILE", "write the level file here", (o, v) => o with { OutFile = OptionValues.Path("--out", v, "file") }),
+            new("--workers", "W", "worker processes that play at once (default 2)", (o, v) => o with { Workers = OptionValues.IntFromTo("--workers", v, 1, MaxWorkers) }),
+        ],
+        Check: (options, _) =>
+        {
+            if (options.Date is null)
+            {
+                throw new UsageException("generate-level needs --date YYYY-MM-DD.");
+            }
+        });
+
     public static readonly CommandEntry ShareCode = new(
         "share-code",
         Command.ShareCode,
@@ -194,7 +212,7 @@ public static class CommandTable
         });
 
     /// <summary>The commands started by a word, in the order the help lists them.</summary>
-    public static IReadOnlyList<CommandEntry> Named { get; } = [Simulate, Solve, AuditLevels, CheckLevels, ShareCode, Soak, Edit];
+    public static IReadOnlyList<CommandEntry> Named { get; } = [Simulate, Solve, AuditLevels, GenerateLevel, CheckLevels, ShareCode, Soak, Edit];
 
     public static CommandEntry For(Command command) => command switch
     {

@@ -49,12 +49,15 @@ public sealed record LaunchOptions
 
     public int? Workers { get; init; }
 
+    /// <summary>With generate-level: the day whose level is made.</summary>
+    public DateOnly? Date { get; init; }
+
     /// <summary>With share-code: the level file whose code is printed.</summary>
     public string? ShareFile { get; init; }
 
     /// <summary>With share-code --decode: the code to turn back into a file.</summary>
     public string? ShareCodeText { get; init; }
 
-    /// <summary>With share-code --decode: where the level is written.</summary>
+    /// <summary>Where share-code --decode writes the level, or generate-level the day's level.</summary>
     public string? OutFile { get; init; }
 }

@@ -47,6 +47,11 @@ public static class OptionValues
         return text;
     }
 
+    public static DateOnly Date(string option, string text) =>
+        DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
+            ? date
+            : throw new UsageException($"{option} takes a date written YYYY-MM-DD, not {Quoted(text)}.");
+
     /// <summary>Drops written "x" or "x@t" (t seconds after the item is ready), separated by commas.</summary>
     public static TimedDrop[] Drops(string option, string text)
     {

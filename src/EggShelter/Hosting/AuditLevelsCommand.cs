@@ -1,5 +1,5 @@
+using EggShelter.Game.Auditing;
 using System.Diagnostics;
-using EggShelter.Auditing;
 using EggShelter.Game.Levels;
 using EggShelter.Solving;
 
@@ -30,7 +30,7 @@ internal static class AuditLevelsCommand
         List<LevelAuditResult> results = [];
         using (var runner = new WorkerPoolAttemptRunner(1, LevelAudit.LooksSeed, count, audit.ScratchFolder))
         {
-            foreach (var task in audit.Start(runner, settings, minX, maxX))
+            foreach (var task in audit.Start(runner, settings, minX, maxX, () => started.Elapsed.TotalSeconds))
             {
                 var result = task.GetAwaiter().GetResult();
                 results.Add(result);

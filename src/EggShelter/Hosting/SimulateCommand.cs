@@ -55,6 +55,9 @@ internal static class SimulateCommand
     /// seed. A bad line is answered with {"line":K,"error":...} and the rest still play; the exit code
     /// is then 2.
     /// </summary>
+    /// <summary>The longest batch line read; the rest of a longer one is skipped.</summary>
+    public const int MaxBatchLine = 65_536;
+
     public static int RunBatch(int level, TextReader input, int seed, TextWriter output, TextWriter error, string? levelsFolder = null)
     {
         if (DropItemCount(level, error, levelsFolder) is null)
@@ -64,10 +67,11 @@ internal static class SimulateCommand
 
         var exit = 0;
         var number = 0;
-        for (var line = input.ReadLine(); line is not null; line = input.ReadLine())
+        var lines = new BoundedLineReader(input, MaxBatchLine);
+        for (var line = lines.ReadLine(out var tooLong); line is not null; line = lines.ReadLine(out tooLong))
         {
             number++;
-            if (string.IsNullOrWhiteSpace(line))
+            if (string.IsNullOrWhiteSpace(line) && !tooLong)
             {
                 continue;
             }
@@ -75,6 +79,11 @@ internal static class SimulateCommand
             string? problem;
             try
             {
+                if (tooLong)
+                {
+                    throw new UsageException($"the line is longer than {MaxBatchLine} characters; a drop list is far shorter");
+                }
+
                 var attempt = BatchLine.Parse(line, level, seed);
                 var items = DropItemCount(attempt.Level, TextWriter.Null, levelsFolder);
                 problem = items is null

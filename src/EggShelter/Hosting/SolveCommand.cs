@@ -1,3 +1,4 @@
+using EggShelter.Game.Auditing;
 using System.Text.Json;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Hosting;

@@ -1,3 +1,4 @@
+using EggShelter.Game.Auditing;
 using EggShelter.Game.Levels;
 
 namespace EggShelter.Solving;
@@ -11,16 +12,13 @@ namespace EggShelter.Solving;
 public sealed class LevelSolver
 {
     /// <summary>Drops are drawn and probed on a grid of this many decimals, so a printed win replays exactly.</summary>
-    public const int Decimals = 2;
+    public const int Decimals = DropDraw.Decimals;
 
     /// <summary>The distance between two probes of a drop's winning stretch.</summary>
     public const float ProbeStep = 0.05f;
 
     /// <summary>How far a probe goes either way; a margin never reads more than this.</summary>
     public const float ProbeReach = 1f;
-
-    /// <summary>Drop times are drawn on a grid of this many seconds.</summary>
-    public const float TimeStep = 0.05f;
 
     private const int RefinedCandidates = 3;
 
@@ -50,7 +48,7 @@ public sealed class LevelSolver
         _attempts = 0;
         _level = request.Level;
         _seed = request.Seed;
-        var random = new Random(request.Seed);
+        var random = Engine.Devices.SeededRandom.Create(request.Seed);
         var wins = new List<TimedDrop[]>();
         var candidates = new List<TimedDrop[]>();
         if (request.Given is { } given)
@@ -227,27 +225,8 @@ public sealed class LevelSolver
         return lists.Count == 0 ? [] : _runner.Play([.. lists.Select(drops => new Attempt(_level, _seed, drops))]);
     }
 
-    /// <summary>Drops uniform over the reach on the x grid; where pieces move, at times uniform over the time reach.</summary>
-    public static TimedDrop[] RandomDrops(int count, float minX, float maxX, float maxTime, Random random)
-    {
-        ArgumentNullException.ThrowIfNull(random);
-        var drops = new TimedDrop[count];
-        for (var i = 0; i < drops.Length; i++)
-        {
-            var x = Snap(minX + ((float)random.NextDouble() * (maxX - minX)));
-            var time = maxTime > 0f ? SnapTime((float)random.NextDouble() * maxTime) : 0f;
-            drops[i] = new TimedDrop(x, time);
-        }
-
-        return drops;
-    }
-
     private static TimedDrop[] RandomDrops(SolveRequest request, Random random) =>
-        RandomDrops(request.DropCount, request.MinX, request.MaxX, request.MaxTime, random);
+        DropDraw.RandomDrops(request.DropCount, request.MinX, request.MaxX, request.MaxTime, random);
 
-    /// <summary>A time on the drawing grid, as the float its printed form parses back to.</summary>
-    public static float SnapTime(float seconds) => (float)Math.Round(Math.Round(seconds / TimeStep) * TimeStep, 2);
-
-    // Rounds in double so the result is the float that the printed number parses back to.
-    public static float Snap(float x) => (float)Math.Round(x, Decimals);
+    private static float Snap(float x) => DropDraw.Snap(x);
 }

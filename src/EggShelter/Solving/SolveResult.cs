@@ -1,3 +1,4 @@
+using EggShelter.Game.Auditing;
 using EggShelter.Game.Levels;
 
 namespace EggShelter.Solving;

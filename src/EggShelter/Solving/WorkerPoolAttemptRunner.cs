@@ -1,3 +1,4 @@
+using EggShelter.Game.Auditing;
 namespace EggShelter.Solving;
 
 /// <summary>

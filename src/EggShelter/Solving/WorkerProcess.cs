@@ -1,3 +1,4 @@
+using EggShelter.Game.Auditing;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;

@@ -1,4 +1,4 @@
-using EggShelter.Auditing;
+using EggShelter.Game.Auditing;
 
 namespace EggShelter.Game.Tests.Auditing;
 

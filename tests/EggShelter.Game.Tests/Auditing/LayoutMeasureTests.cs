@@ -1,4 +1,4 @@
-using EggShelter.Auditing;
+using EggShelter.Game.Auditing;
 using EggShelter.Game.Levels;
 
 namespace EggShelter.Game.Tests.Auditing;

@@ -1,5 +1,4 @@
-using EggShelter.Auditing;
-using EggShelter.Solving;
+using EggShelter.Game.Auditing;
 
 namespace EggShelter.Game.Tests.Auditing;
 

@@ -38,6 +38,23 @@ public sealed class SimulateBatchTests
     }
 
     [Fact]
+    public void A_line_longer_than_the_bound_is_answered_as_a_bad_line_without_being_held_and_the_next_still_plays()
+    {
+        GameStatics.Reset();
+        var output = new StringWriter();
+
+        var exit = SimulateCommand.RunBatch(1, new StringReader(new string('0', SimulateCommand.MaxBatchLine * 20) + "\r\n0\r\n"), seed: 1, output, TextWriter.Null);
+        GameStatics.Reset();
+
+        Assert.Equal(2, exit);
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal([null, "win"], lines.Select(Outcome));
+        using var bad = JsonDocument.Parse(lines[0]);
+        Assert.Equal(1, bad.RootElement.GetProperty("line").GetInt32());
+        Assert.StartsWith($"the line is longer than {SimulateCommand.MaxBatchLine} characters", bad.RootElement.GetProperty("error").GetString());
+    }
+
+    [Fact]
     public void A_batch_plays_the_levels_of_its_folder_and_a_line_may_name_another_level_and_seed()
     {
         using var levels = new LevelFolderCopy();

@@ -1,3 +1,4 @@
+using EggShelter.Game.Auditing;
 using EggShelter.Solving;
 
 namespace EggShelter.Game.Tests.Solving;

@@ -1,6 +1,6 @@
 using EggShelter.Game.Levels;
 
-namespace EggShelter.Auditing;
+namespace EggShelter.Game.Auditing;
 
 /// <summary>
 /// One level to audit: its number (also its number in the runner's folder), its data, the folder

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace EggShelter.Auditing;
+namespace EggShelter.Game.Auditing;
 
 /// <summary>
 /// The views of an audit that live in the documentation: the level table between its two markers

@@ -1,6 +1,6 @@
 using EggShelter.Game.Levels;
 
-namespace EggShelter.Auditing;
+namespace EggShelter.Game.Auditing;
 
 /// <summary>
 /// A level with one hazard taken out, as if it had never been placed: pieces whose required link

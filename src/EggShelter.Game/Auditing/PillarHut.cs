@@ -1,6 +1,6 @@
 using EggShelter.Game.Levels;
 
-namespace EggShelter.Auditing;
+namespace EggShelter.Game.Auditing;
 
 /// <summary>
 /// The pillar-hut pattern: an egg standing between two fixed upright pieces that reach at least

@@ -1,7 +1,6 @@
 using EggShelter.Game.Levels;
-using EggShelter.Solving;
 
-namespace EggShelter.Auditing;
+namespace EggShelter.Game.Auditing;
 
 /// <summary>
 /// Audits the levels of a folder on one pool of workers. The workers play from a scratch folder
@@ -45,7 +44,8 @@ public sealed class FolderAudit : IDisposable
     public string ScratchFolder => _scratch;
 
     /// <summary>One task per audited level, in order; each starts at once.</summary>
-    public IReadOnlyList<Task<LevelAuditResult>> Start(IAttemptRunner runner, AuditSettings settings, float minX, float maxX)
+    /// <param name="clock">Seconds since the audit began, read as each level is done.</param>
+    public IReadOnlyList<Task<LevelAuditResult>> Start(IAttemptRunner runner, AuditSettings settings, float minX, float maxX, Func<double> clock)
     {
         ArgumentNullException.ThrowIfNull(settings);
         return [.. _audited.Select(n => Task.Run(async () =>
@@ -53,7 +53,7 @@ public sealed class FolderAudit : IDisposable
             var (likeness, like) = Likeness.Nearest(_levels, n - 1);
             var plan = new LevelAuditPlan(n, _levels[n - 1], _variants[n], minX, maxX, likeness, like, Introduced(n));
             var result = await new LevelAudit(runner, settings, plan).RunAsync().ConfigureAwait(false);
-            return result with { Verdict = AuditGates.For(result) };
+            return result with { Verdict = AuditGates.For(result), Seconds = clock() };
         }))];
     }
 

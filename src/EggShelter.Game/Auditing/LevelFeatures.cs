@@ -1,6 +1,6 @@
 using EggShelter.Game.Levels;
 
-namespace EggShelter.Auditing;
+namespace EggShelter.Game.Auditing;
 
 /// <summary>
 /// The kinds of thing a level uses: every piece kind it places (eggs, drop items, terrain and

@@ -1,4 +1,4 @@
-namespace EggShelter.Solving;
+namespace EggShelter.Game.Auditing;
 
 /// <summary>Plays attempts; one outcome (won or not) per attempt, in order.</summary>
 public interface IAttemptRunner

@@ -1,6 +1,6 @@
 using EggShelter.Game.Levels;
 
-namespace EggShelter.Solving;
+namespace EggShelter.Game.Auditing;
 
 /// <summary>One attempt to play: the level's number in the runner's folder, the looks seed, and the drops.</summary>
 public sealed record Attempt(int Level, int Seed, IReadOnlyList<TimedDrop> Drops)

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace EggShelter.Auditing;
+namespace EggShelter.Game.Auditing;
 
 /// <summary>
 /// The design rules a level set must pass. Each gate a level misses is one verdict line, worded

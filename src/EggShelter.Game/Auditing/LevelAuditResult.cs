@@ -1,4 +1,4 @@
-namespace EggShelter.Auditing;
+namespace EggShelter.Game.Auditing;
 
 /// <summary>What the audit measured on one level; the verdict lists every gate it misses, empty when it passes them all.</summary>
 public sealed record LevelAuditResult
@@ -46,7 +46,8 @@ public sealed record LevelAuditResult
 
     public required int Attempts { get; init; }
 
-    public required double Seconds { get; init; }
+    /// <summary>Wall time the level's audit took, filled in by whoever timed it.</summary>
+    public double Seconds { get; init; }
 
     public IReadOnlyList<string> Verdict { get; init; } = [];
 }

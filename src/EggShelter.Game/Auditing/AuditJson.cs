@@ -1,7 +1,7 @@
 using System.Text.Json;
 using EggShelter.Engine.Services;
 
-namespace EggShelter.Auditing;
+namespace EggShelter.Game.Auditing;
 
 /// <summary>The audit's JSON lines: one per level, then one summary; the fields are listed in docs/levels.md.</summary>
 public static class AuditJson

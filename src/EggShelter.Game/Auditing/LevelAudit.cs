@@ -1,8 +1,6 @@
-using System.Diagnostics;
 using EggShelter.Game.Levels;
-using EggShelter.Solving;
 
-namespace EggShelter.Auditing;
+namespace EggShelter.Game.Auditing;
 
 /// <summary>
 /// Measures one level by play: random drops over the drag's reach (at random times where pieces
@@ -41,7 +39,6 @@ public sealed class LevelAudit
 
     public async Task<LevelAuditResult> RunAsync()
     {
-        var started = Stopwatch.StartNew();
         var lists = Enumerable.Range(0, _settings.Tries).Select(_ => RandomDrops()).ToList();
         var outcomes = await Play(lists).ConfigureAwait(false);
         var wins = lists.Where((_, k) => outcomes[k]).ToList();
@@ -77,11 +74,10 @@ public sealed class LevelAudit
             DeterminismSeeds = _settings.DeterminismSeeds,
             DeterminismSplit = split,
             Attempts = _attempts,
-            Seconds = started.Elapsed.TotalSeconds,
         };
     }
 
-    private TimedDrop[] RandomDrops() => LevelSolver.RandomDrops(DropCount, _plan.MinX, _plan.MaxX, _timed ? _settings.TimeReach : 0f, _random);
+    private TimedDrop[] RandomDrops() => DropDraw.RandomDrops(DropCount, _plan.MinX, _plan.MaxX, _timed ? _settings.TimeReach : 0f, _random);
 
     // As solve does: a level no random drop won gets as many tries again, until the first win.
     private async Task<List<TimedDrop[]>> SearchForAWin()
@@ -185,7 +181,7 @@ public sealed class LevelAudit
         var grid = new List<float>();
         for (var x = _plan.MinX; x <= _plan.MaxX + 1e-4f; x += _settings.LazyStep)
         {
-            grid.Add(LevelSolver.Snap(x));
+            grid.Add(DropDraw.Snap(x));
         }
 
         var exact = await Play([.. grid.Select(AllAt)]).ConfigureAwait(false);

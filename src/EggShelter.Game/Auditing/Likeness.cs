@@ -1,7 +1,7 @@
 using System.Numerics;
 using EggShelter.Game.Levels;
 
-namespace EggShelter.Auditing;
+namespace EggShelter.Game.Auditing;
 
 /// <summary>
 /// How much of a level's layout another level already has: the share of its pieces (eggs, terrain,

@@ -1,4 +1,4 @@
-namespace EggShelter.Auditing;
+namespace EggShelter.Game.Auditing;
 
 /// <summary>A whole folder's audit: block means, pillar huts, how many levels use each kind, and the folder's own gates missed.</summary>
 public sealed record AuditSummary(

@@ -1,4 +1,4 @@
-namespace EggShelter.Auditing;
+namespace EggShelter.Game.Auditing;
 
 /// <summary>How hard the audit looks; the defaults are the ones the level table is measured with.</summary>
 public sealed record AuditSettings

@@ -1,6 +1,6 @@
 using EggShelter.Game.Levels;
 
-namespace EggShelter.Auditing;
+namespace EggShelter.Game.Auditing;
 
 /// <summary>
 /// A player's hand: every drop lands a Gaussian error away from where it was aimed, 0.1 world

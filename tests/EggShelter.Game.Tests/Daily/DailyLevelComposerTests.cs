@@ -1,0 +1,41 @@
+using EggShelter.Game.Daily;
+using EggShelter.Game.Levels;
+
+namespace EggShelter.Game.Tests.Daily;
+
+public sealed class DailyLevelComposerTests
+{
+    [Fact]
+    public void A_date_and_candidate_always_give_the_same_level_and_other_dates_give_others()
+    {
+        var day = new DateOnly(2027, 1, 3);
+
+        var first = DailyLevelComposer.Compose(day, 0).Json;
+
+        Assert.Equal(first, DailyLevelComposer.Compose(day, 0).Json);
+        Assert.NotEqual(first, DailyLevelComposer.Compose(day, 1).Json);
+        Assert.NotEqual(first, DailyLevelComposer.Compose(day.AddDays(1), 0).Json);
+    }
+
+    [Fact]
+    public void Every_candidate_of_a_month_is_a_canonical_level_with_two_eggs_far_apart_three_drops_and_one_hazard()
+    {
+        for (var date = new DateOnly(2027, 3, 1); date.Month == 3; date = date.AddDays(1))
+        {
+            for (var k = 0; k < 4; k++)
+            {
+                var (json, level) = DailyLevelComposer.Compose(date, k);
+
+                var problems = new List<LevelProblem>();
+                var read = LevelFileParser.Parse(LevelCatalog.FileName(1), json, problems);
+                Assert.Empty(problems);
+                Assert.Equal(json, LevelFileWriter.Write(read!));
+                Assert.Equal(2, level.Eggs.Count);
+                Assert.True(level.Eggs[1].Position.X - level.Eggs[0].Position.X >= 3.2f, $"{date} {k}: the eggs stand too close for two roofs");
+                Assert.Equal(3, level.DropItems.Count);
+                Assert.Single(level.Hazards);
+                Assert.False(string.IsNullOrWhiteSpace(level.Name));
+            }
+        }
+    }
+}
