@@ -58,6 +58,8 @@ public static class Program
                 return RunBatch(options);
             case Command.Simulate:
                 return SimulateCommand.Run(options.Level!.Value, options.Drops!, options.Seed, Console.Out, Console.Error, options.LevelsFolder);
+            case Command.Solve when options.WriteHint:
+                return HintWriter.Run(options.Level, options.Tries ?? SolveCommand.DefaultTries, options.Seed, options.Workers, Console.Out, Console.Error, options.Drops);
             case Command.Solve:
                 return SolveCommand.Run(options.Level!.Value, options.Tries ?? SolveCommand.DefaultTries, options.Seed, options.Workers, Console.Out, Console.Error, options.Drops);
             case Command.AuditLevels:

@@ -51,6 +51,11 @@ public sealed class CameraShaker : IFrameSystem, ISceneUnloadListener
         Guard.NotNegative(roughness);
         Guard.NotNegative(fadeInTime);
         Guard.NotNegative(fadeOutTime);
+        if (MotionSettings.IsReducedIn(_world))
+        {
+            return;
+        }
+
         var random = _world.Random;
         _shakes.Add(new CameraShake(magnitude, roughness, fadeInTime, fadeOutTime, random.Range(0, int.MaxValue), random.Range(0, int.MaxValue)));
     }

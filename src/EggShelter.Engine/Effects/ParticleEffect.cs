@@ -54,7 +54,7 @@ public sealed class ParticleEffect : Renderer
         IsPlaying = true;
         _playTime = 0f;
         _emitDebt = 0f;
-        Emit(_preset.BurstCount);
+        Emit(Share(_preset.BurstCount));
     }
 
     public void Stop() => IsPlaying = false;
@@ -89,7 +89,7 @@ public sealed class ParticleEffect : Renderer
     {
         var preset = _preset;
         _playTime += dt;
-        _emitDebt += preset.RatePerSecond * dt;
+        _emitDebt += preset.RatePerSecond * dt * (MotionSettings.IsReducedIn(World) ? MotionSettings.ReducedParticleShare : 1f);
         var due = (int)_emitDebt;
         _emitDebt -= due;
         Emit(due);
@@ -101,7 +101,7 @@ public sealed class ParticleEffect : Renderer
         if (preset.Looping)
         {
             _playTime -= preset.Duration;
-            Emit(preset.BurstCount);
+            Emit(Share(preset.BurstCount));
         }
         else
         {
@@ -148,6 +148,8 @@ public sealed class ParticleEffect : Renderer
         var alpha = preset.FadeOut > 0f && life > fadeStart ? 1f - ((life - fadeStart) / preset.FadeOut) : 1f;
         p.Color = p.StartColor.WithAlpha(p.StartColor.A * Math.Clamp(alpha, 0f, 1f));
     }
+
+    private int Share(int count) => World.FindSystem<MotionSettings>()?.Particles(count) ?? count;
 
     private void Emit(int howMany)
     {

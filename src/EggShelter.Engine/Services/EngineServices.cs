@@ -10,7 +10,24 @@ public sealed class EngineServices
 {
     private readonly Dictionary<Type, object> _extras = [];
 
-    public required IPreferences Prefs { get; init; }
+    private readonly IPreferences _prefs = null!;
+    private PreferencesOverlay? _sandbox;
+
+    /// <summary>The store; while a sandbox is open, one in front of it that keeps every write to itself.</summary>
+    public required IPreferences Prefs
+    {
+        get => (IPreferences?)_sandbox ?? _prefs;
+        init => _prefs = value;
+    }
+
+    /// <summary>Whether writes to <see cref="Prefs"/> are being kept from the real store.</summary>
+    public bool IsSandboxed => _sandbox is not null;
+
+    /// <summary>From now on the store's writes are kept in memory, out of the real store (a replay watched, say).</summary>
+    public void BeginSandbox() => _sandbox ??= new PreferencesOverlay(_prefs);
+
+    /// <summary>Drops every write made since <see cref="BeginSandbox"/>; the real store is as it was.</summary>
+    public void EndSandbox() => _sandbox = null;
 
     public required ILogSink Log { get; init; }
 

@@ -67,6 +67,13 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     protected internal override void Update()
     {
         var target = IsPressed ? PressedScale : IsHovered || IsFocusShown ? HoverScale : 1f;
+        if (Effects.MotionSettings.IsReducedIn(World))
+        {
+            // No spring past the size with motion reduced: the button simply takes it.
+            _scale = new Spring(target);
+            return;
+        }
+
         _scale.Step(target, World.Time.UnscaledDeltaTime);
     }
 

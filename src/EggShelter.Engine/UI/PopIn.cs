@@ -21,7 +21,8 @@ public sealed class PopIn : Core.Component, IVisualScale
         }
     }
 
-    protected internal override void OnEnable() => _elapsed = 0f;
+    // With motion reduced a panel is simply there.
+    protected internal override void OnEnable() => _elapsed = Effects.MotionSettings.IsReducedIn(World) ? Duration : 0f;
 
     protected internal override void Update()
     {

@@ -17,6 +17,7 @@ public sealed class CreateManagers : Component
         }
 
         isCreate = true;
+        ReduceMotion.Apply(World);
         GameObject.Instantiate(dontDesManagers ?? throw new InvalidOperationException("CreateManagers needs its managers template (dontDesManagers)."));
     }
 

@@ -72,7 +72,18 @@ public sealed class GameManager : Component
         }
     }
 
-    public void BeginAttempt() => isStart = true;
+    /// <summary>Game time at which the attempt began (its first press); a replay begins its own at the same moment.</summary>
+    public float attemptStartTime;
+
+    public void BeginAttempt()
+    {
+        if (!isStart)
+        {
+            attemptStartTime = Engine.Timing.Time.TimeSinceStart;
+        }
+
+        isStart = true;
+    }
 
     /// <summary>An egg has died: the attempt stops here and counts as lost across the reload.</summary>
     public void LoseAttempt()

@@ -10,6 +10,9 @@ public static class PrefKeys
 {
     public const string Coin = "coin";
     public const string AvailableMaxLevel = "avaLv";
+    /// <summary>1 while the player has asked for less motion on screen.</summary>
+    public const string ReduceMotion = "ReduceMotion";
+
     public const string Level = "lv";
     public const string LevelCounter = "txt_lv";
     public const string LotteryRound = "LotteryRound";
@@ -35,6 +38,9 @@ public static class PrefKeys
 
     /// <summary>The most stars won on level n (1-based), 0 to 3.</summary>
     public static string Stars(int n) => Key("stars", n);
+
+    /// <summary>The free hint of level n (1-based) has been taken; later ones cost coins.</summary>
+    public static string HintTaken(int n) => Key("hint", n);
 
     /// <summary>The lottery of level n (1-based) has been offered.</summary>
     public static string LotteryOffered(int n) => Key("_", n);

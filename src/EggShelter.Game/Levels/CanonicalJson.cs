@@ -64,6 +64,19 @@ public sealed class CanonicalJson
         return this;
     }
 
+    /// <summary>Fields written only when <paramref name="value"/> is there.</summary>
+    public CanonicalJson Optional<T>(T? value, Action<CanonicalJson, T> fields)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(fields);
+        if (value is not null)
+        {
+            fields(this, value);
+        }
+
+        return this;
+    }
+
     /// <summary>A list of objects; an empty list is written as [] unless it is left out.</summary>
     public CanonicalJson List<T>(string name, IReadOnlyList<T> items, Action<CanonicalJson, T> fields, bool omitWhenEmpty)
     {

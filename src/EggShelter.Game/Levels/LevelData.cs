@@ -16,6 +16,9 @@ public sealed record LevelData(
     IReadOnlyList<PieceData> Terrain,
     IReadOnlyList<PieceData> Hazards)
 {
+    /// <summary>The proven answer the game offers as a hint, if the file carries one.</summary>
+    public LevelHint? Hint { get; init; }
+
     /// <summary>Eggs on platforms plus eggs among the drop items.</summary>
     public int EggCount => Eggs.Count + DropItems.Count(d => d.Kind == PieceKinds.EggItem);
 }

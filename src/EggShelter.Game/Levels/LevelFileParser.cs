@@ -71,8 +71,49 @@ public static class LevelFileParser
             root.Problem("aimNum", $"value out of range: {aimNum} eggs to save but only {aliveNum} alive: the level cannot be won");
         }
 
+        var hint = ReadHint(root);
         root.RejectUnknownFields();
-        return new LevelData(file, name, aimNum, aliveNum, center, dropLineY, items, eggs, cloud, terrain, hazards);
+        return new LevelData(file, name, aimNum, aliveNum, center, dropLineY, items, eggs, cloud, terrain, hazards) { Hint = hint };
+    }
+
+    // "hint": {"drops": "X1,X2@T2,...", "for": "<fingerprint>"}. A hint left over from another version of
+    // the level (other drop items, say) is no problem of the file: it no longer fits, the game offers
+    // none, and the tests name the level until its hint is written again.
+    private static LevelHint? ReadHint(JsonFields root)
+    {
+        if (root.Object("hint", required: false) is not { } hint)
+        {
+            return null;
+        }
+
+        var text = hint.Text("drops", required: true);
+        var proven = hint.Text("for", required: true);
+        hint.RejectUnknownFields();
+        if (text is null || proven is null)
+        {
+            return null;
+        }
+
+        var drops = new List<TimedDrop>();
+        var parts = text.Split(',');
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (TimedDrop.TryParse(parts[i], out var problem) is not { } drop)
+            {
+                hint.Problem(hint.Child("drops"), $"drop {i + 1}: {problem}");
+                return null;
+            }
+
+            drops.Add(drop);
+        }
+
+        if (proven.Length != LevelHint.FingerprintLength || !proven.All(char.IsAsciiHexDigitLower))
+        {
+            hint.Problem(hint.Child("for"), $"must be the level's fingerprint, {LevelHint.FingerprintLength} lower-case hex digits");
+            return null;
+        }
+
+        return new LevelHint(drops, proven);
     }
 
     private static readonly CloudData EmptyCloud = new(Vector2.Zero, Vector2.Zero, LevelDefaults.MoveSpeed, LevelDefaults.ArriveDistance, LevelDefaults.Timer, LevelDefaults.StartDelay, []);

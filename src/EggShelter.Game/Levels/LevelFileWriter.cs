@@ -23,7 +23,10 @@ public static class LevelFileWriter
             .Object("cloud", c => Cloud(c, level.Cloud))
             .List("hazards", level.Hazards, Piece, omitWhenEmpty: true)
             .Integer("aliveNum", level.AliveNum, omitWhen: level.EggCount)
-            .Integer("aimNum", level.AimNum, omitWhen: level.EggCount));
+            .Integer("aimNum", level.AimNum, omitWhen: level.EggCount)
+            .Optional(level.Hint, (w, hint) => w.Object("hint", h => h
+                .Text("drops", TimedDrop.Format(hint.Drops))
+                .Text("for", hint.For))));
     }
 
     /// <summary>Writes the level to its file unless the file already holds exactly this text.</summary>

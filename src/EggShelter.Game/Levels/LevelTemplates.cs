@@ -48,6 +48,7 @@ public static class LevelTemplates
         var manager = root.AddComponent<LevelManager>();
         manager.aimNum = level.AimNum;
         manager.aliveNum = level.AliveNum;
+        root.AddComponent<ProvenHint>().hint = level.Hint is { } hint && hint.Fits(level) ? hint : null;
         // The line shows where the drag really stops the held block's bottom edge, whatever height the file asks for.
         manager.line = DropLine(root.Transform, DropItemController.DefaultLimitDistance);
         manager.centerPoint = new GameObject("centerPoint", root.Transform).Transform;

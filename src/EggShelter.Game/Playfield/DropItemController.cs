@@ -165,6 +165,9 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
         }
     }
 
+    /// <summary>The height of the item's centre when it is held as low as the drag allows.</summary>
+    public float HeldY => limitDistance + HalfHeight();
+
     /// <summary>Holds the item at <paramref name="x"/> with its bottom edge on the lowest height, as a pointer held low there would.</summary>
     public void HoldAt(float x) => HoldAt(x, float.NegativeInfinity);
 

@@ -96,7 +96,9 @@ public sealed class EggAnimatorController : Component, ICollisionEnter2DHandler
         var manager = SceneParts.GameManager;
         manager.setEgg += SetEggStatus;
         manager.setRotate += ResetRotate;
-        _trem = Child(ChildNames.Body).DOPunchPosition(new Vector3(0.01f, 0f, 0f), 100f, 50, 1f);
+        // With motion reduced the egg trembles in its face only, not by shaking its body.
+        var tremble = Engine.Effects.MotionSettings.IsReducedIn(World) ? Vector3.Zero : new Vector3(0.01f, 0f, 0f);
+        _trem = Child(ChildNames.Body).DOPunchPosition(tremble, 100f, 50, 1f);
         _trem.Pause();
         if (GetComponent<Animator>() is { } animator)
         {

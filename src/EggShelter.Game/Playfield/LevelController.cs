@@ -274,9 +274,15 @@ public sealed class LevelController : Component
 
     private void Build(bool logEnter)
     {
-        LevelAttempts.Begin(lv);
+        // A replay watched is no try of the player's.
+        var replaying = GetComponent<IAttemptDriver>() is { IsPlaying: true };
+        if (!replaying)
+        {
+            LevelAttempts.Begin(lv);
+        }
+
         var level = GameObject.Instantiate(levelList[lv], Transform);
-        if (logEnter)
+        if (logEnter && !replaying)
         {
             Analytics.LogEvent("level_" + (lv + 1) + "_enter");
             GameLog.Info("进入关卡:" + (lv + 1));

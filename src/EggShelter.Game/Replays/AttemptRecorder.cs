@@ -16,10 +16,14 @@ public sealed class AttemptRecorder : Component, IAttemptRecorder
     private readonly List<float> _hurries = [];
     private Transform? _level;
     private long _frames;
+    private float _builtAt;
     private bool _finished;
 
     /// <summary>Frames since the level in play was built.</summary>
     public long Frames => _frames;
+
+    /// <summary>Game time at which the level in play was built, as this recorder first saw it.</summary>
+    public float BuiltAt => _builtAt;
 
     /// <summary>Ends the attempt of the level in play (once per build) and returns its replay.</summary>
     void IAttemptRecorder.Finish(bool won) => Finish(won);
@@ -32,14 +36,16 @@ public sealed class AttemptRecorder : Component, IAttemptRecorder
         }
 
         _finished = true;
-        var replay = new Replay(controller.lv + 1, World.Options.Seed, won, _frames, [.. items.Dropped], [.. _hurries]);
+        var began = SceneParts.GameManagerOrNull is { } game ? game.attemptStartTime - _builtAt : 0f;
+        var replay = new Replay(controller.lv + 1, World.Options.Seed, won, _frames, [.. items.Dropped], [.. _hurries]) { Start = MathF.Max(0f, began) };
         if (GetComponent<ReplayDriver>() is { IsPlaying: true } driver)
         {
             driver.Finished(replay);
         }
-        else if (World.Services.Get<ReplayStore>() is { } store && replay.Drops.Count > 0)
+        else if (replay.Drops.Count > 0)
         {
-            store.Save(replay, World.Services.Log);
+            ReplaySession.Of(World).LastAttempt = replay;
+            World.Services.Get<ReplayStore>()?.Save(replay, World.Services.Log);
         }
 
         return replay;
@@ -51,6 +57,7 @@ public sealed class AttemptRecorder : Component, IAttemptRecorder
         if (level != _level)
         {
             _level = level;
+            _builtAt = Time.TimeSinceStart;
             _frames = 0;
             _hurries.Clear();
             _finished = false;

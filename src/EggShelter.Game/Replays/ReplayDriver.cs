@@ -85,6 +85,13 @@ public sealed class ReplayDriver : Component, IAttemptDriver
             return;
         }
 
+        // The attempt begins when the recorded one did: pieces that wait for the first press start then.
+        if (SceneParts.GameManagerOrNull is { isStart: false } game && GetComponent<AttemptRecorder>() is { } recorder
+            && Time.TimeSinceStart - recorder.BuiltAt >= _replay!.Start - (FrameSlack * Time.DeltaTime))
+        {
+            game.BeginAttempt();
+        }
+
         // The items play their own drops, on the frames and in the order a player's would happen.
         items.isScripted = true;
         var list = items.Items;

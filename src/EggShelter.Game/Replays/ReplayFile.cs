@@ -10,7 +10,7 @@ namespace EggShelter.Game.Replays;
 
 /// <summary>
 /// The replay file: one small JSON object, {"format":"eggshelter-replay","version":1,"level":N,
-/// "seed":S,"outcome":"win"|"loss","frames":F,"drops":[{"x":..,"y":..,"t":..}],"hurries":[..]}.
+/// "seed":S,"outcome":"win"|"loss","frames":F,"start":T,"drops":[{"x":..,"y":..,"t":..}],"hurries":[..]}.
 /// Reading is bounded (a plain file of at most <see cref="MaxBytes"/>, never a pipe or a device)
 /// and refuses anything else with one line that says what is wrong.
 /// </summary>
@@ -37,6 +37,7 @@ public static class ReplayFile
             json.WriteNumber("seed", replay.Seed);
             json.WriteString("outcome", replay.Won ? "win" : "loss");
             json.WriteNumber("frames", replay.Frames);
+            json.WriteNumber("start", replay.Start);
             json.WriteStartArray("drops");
             foreach (var drop in replay.Drops)
             {
@@ -148,7 +149,11 @@ public static class ReplayFile
                 outcome == "win",
                 Int(root, "frames", name, 0, int.MaxValue),
                 Drops(root, name),
-                Hurries(root, name));
+                Hurries(root, name))
+            {
+                // Left out, the attempt began as its level was built.
+                Start = root.TryGetProperty("start", out _) ? Number(root, "start", name, "the replay", 0f, LevelBot.MaxSeconds) : 0f,
+            };
         }
     }
 

@@ -3,12 +3,19 @@ using EggShelter.Engine.Core;
 namespace EggShelter.Game.Replays;
 
 /// <summary>
-/// What outlives the scene loads around a replay: the replay the next game scene is to play, the
-/// end of the one played last, and whether the Win panel is owed when the watching is over.
+/// What outlives the scene loads around a replay: the attempt that ended last, the replay the next
+/// game scene is to play, the end of the one played last, and whether the Win panel is owed when
+/// the watching is over.
 /// </summary>
 public sealed class ReplaySession : IWorldSystem
 {
     private Replay? _queued;
+
+    /// <summary>The attempt that ended last in this world, whatever its end; what Watch plays.</summary>
+    public Replay? LastAttempt { get; internal set; }
+
+    /// <summary>The stars of the win the Win panel showed before a replay was watched from it.</summary>
+    public Core.StarResult? StarsToShowAgain { get; set; }
 
     /// <summary>How the replay played last ended, as the game saw it this time.</summary>
     public Replay? Result { get; internal set; }

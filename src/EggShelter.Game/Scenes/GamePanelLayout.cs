@@ -32,6 +32,15 @@ internal static class GamePanelLayout
         fade.Add(level.RectTransform);
         fade.Add(restart.GetComponent<RectTransform>()!);
 
+        // Under the restart button, small: it is offered only to a player who has lost twice.
+        var hint = UiKit.WideButton(root, ChildNames.BtnHint, "Hint: free", new Vector2(245f, TopY - 112f), icon: "icon_look");
+        hint.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1f);
+        hint.GameObject.SetActive(false);
+        var offer = panel.GameObject.AddComponent<HintOffer>();
+        offer.btn_hint = hint;
+        offer.txt_price = hint.Transform.Find("label")!.GameObject.GetComponent<Text>();
+        fade.Add(hint.GetComponent<RectTransform>()!);
+
         var skip = UiKit.WideButton(root, ChildNames.BtnSkip, "Skip", new Vector2(0f, -490f), orange: true, icon: "icon_skip");
         skip.GameObject.SetActive(false);
 

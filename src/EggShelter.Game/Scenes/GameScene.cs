@@ -39,6 +39,7 @@ public static class GameScene
                 MainCamera(background),
                 background,
                 Canvas(),
+                ReplayBannerLayout.Build(),
                 UiFactory.CreateEventSystem(ObjectNames.EventSystem).GameObject,
                 Effects(),
                 BlockPuffObject(),

@@ -77,6 +77,12 @@ internal static class MainMenuLayout
         soundButton.soundOn = sound.Transform.Find("icon")!.GameObject.GetComponent<Image>();
         soundButton.soundOff = sound.Transform.Find("off")!.GameObject.GetComponent<Image>();
 
+        var motion = Switch(settings.Transform, "btn_motion", "icon_motion_on", "icon_motion_off");
+        var motionButton = motion.GameObject.AddComponent<ReduceMotionBtnUI>();
+        motionButton.btn = motion;
+        motionButton.motionOn = motion.Transform.Find("icon")!.GameObject.GetComponent<Image>();
+        motionButton.motionOff = motion.Transform.Find("off")!.GameObject.GetComponent<Image>();
+
         var gear = UiKit.IconButton(settings.Transform, "btn_setting", "icon_settings", Vector2.Zero, 96f);
         TopAnchored(gear.GetComponent<RectTransform>()!, MainPanel.FoldedY);
     }

@@ -46,6 +46,7 @@ internal static class WinPanelLayout
         UiKit.WideButton(card, ChildNames.BtnNext, "Next", new Vector2(0f, -175f), icon: "icon_next");
         UiKit.IconButton(card, ChildNames.BtnHome, "icon_home", new Vector2(-150f, -290f), 110f);
         UiKit.IconButton(card, ChildNames.BtnLevels, "icon_levels", new Vector2(150f, -290f), 110f);
+        UiKit.IconButton(card, ChildNames.BtnWatch, "icon_look", new Vector2(0f, -290f), 110f);
         var win = panel.GameObject.AddComponent<WinPanel>();
         win.starWon = Art.Ui("star");
         win.starMissed = Art.Ui("star_empty");

@@ -17,6 +17,7 @@ public sealed class MainPanel : BasePanel
     public const float FoldedY = -47f;
     public const float SoundY = -160f;
     public const float ShakeY = -260f;
+    public const float MotionY = -360f;
     public const float FoldSeconds = 1f;
 
     private static bool openEggsOnLoad;
@@ -33,6 +34,7 @@ public sealed class MainPanel : BasePanel
     private Button btn_start = null!;
     private Button btn_setting = null!;
     private Button btn_shake = null!;
+    private Button btn_motion = null!;
     private Button btn_sound = null!;
     private Button btn_shop = null!;
     private Button btn_egg = null!;
@@ -69,6 +71,7 @@ public sealed class MainPanel : BasePanel
         btn_setting.Transform.DORotate(unfold ? SettingsTurn : 0f, FoldSeconds);
         Slide(btn_shake, unfold, ShakeY);
         Slide(btn_sound, unfold, SoundY);
+        Slide(btn_motion, unfold, MotionY);
     }
 
     public void OnShakeButtonClick() => ButtonFeedback.Play();
@@ -100,6 +103,7 @@ public sealed class MainPanel : BasePanel
         btn_start = Child<Button>("btn_start");
         btn_setting = Child<Button>("settings/btn_setting");
         btn_shake = Child<Button>("settings/btn_shake");
+        btn_motion = Child<Button>("settings/btn_motion");
         btn_sound = Child<Button>("settings/btn_sound");
         btn_shop = Child<Button>("btn_shop");
         btn_egg = Child<Button>("btn_egg");

@@ -6,6 +6,7 @@ using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Playfield;
+using EggShelter.Game.Replays;
 
 namespace EggShelter.Game.UI;
 
@@ -30,6 +31,7 @@ public sealed class WinPanel : BasePanel
     private Button btn_next = null!;
     private Button btn_home = null!;
     private Button btn_levels = null!;
+    private Button btn_watch = null!;
     private Text txt_lv = null!;
     private Text txt_getCoin = null!;
     private Text txt_showCoin = null!;
@@ -45,6 +47,20 @@ public sealed class WinPanel : BasePanel
 
     /// <summary>How many of the panel's stars are drawn as won.</summary>
     public int StarsShown { get; private set; }
+
+    /// <summary>Set before the panel is shown again after a replay: the reward was paid the first time.</summary>
+    public bool isShownAgain;
+
+    /// <summary>Plays the attempt just won again in the scene; the panel comes back after it.</summary>
+    public void OnWatchButtonClick()
+    {
+        if (!Press() || ReplaySession.Of(GameObject.World!).LastAttempt is not { Won: true } replay)
+        {
+            return;
+        }
+
+        ReplayWatch.Start(GameObject.World!, replay, returnToWin: true, LevelController.Instance?.lastStars);
+    }
 
     /// <summary>Credits the reward, then shows the level number and counts the balance up to its new value.</summary>
     public void UpdatePanel()
@@ -115,6 +131,8 @@ public sealed class WinPanel : BasePanel
         btn_next.OnClick.AddListener(OnNextButtonClick);
         btn_home.OnClick.AddListener(OnHomeButtonClick);
         btn_levels.OnClick.AddListener(OnLevelsButtonClick);
+        btn_watch = Child<Button>(ChildNames.BtnWatch);
+        btn_watch.OnClick.AddListener(OnWatchButtonClick);
     }
 
     protected override void OnEnable()
@@ -122,6 +140,14 @@ public sealed class WinPanel : BasePanel
         isClick = false;
         _balance.Set(GameData.Instance.GetCoin());
         ShowStars(SceneParts.LevelControllerOrNull?.lastStars);
+        btn_watch.GameObject.SetActive(ReplaySession.Of(GameObject.World!).LastAttempt is { Won: true } last && last.Level == Prefs.GetInt(PrefKeys.Level, 0) + 1);
+        if (isShownAgain)
+        {
+            isShownAgain = false;
+            txt_lv.Value = "Level " + (Prefs.GetInt(PrefKeys.Level, 0) + 1);
+            return;
+        }
+
         UpdatePanel();
     }
 

@@ -123,7 +123,7 @@ public static class CommandTable
     public static readonly CommandEntry Solve = new(
         "solve",
         Command.Solve,
-        "solve --level N [--tries K] [--seed S] [--workers W] [--drop X1,X2@T2,...]",
+        "solve (--level N [--drop X1,X2@T2,...] | --write-hint [--level N [--drop X1,X2@T2,...]]) [--tries K] [--seed S] [--workers W]",
         "play level N headless K times with random drops over the drag's reach (at random times where pieces move), refine the wins, and print one JSON line: the win rate, a winning drop list and how far each of its drops may move; progress goes to stderr",
         [
             new("--level", "N", "the level to solve", (o, v) => o with { Level = OptionValues.IntFromTo("--level", v, 1, MaxLevel) }),
@@ -131,12 +131,18 @@ public static class CommandTable
             new("--seed", "S", "seed of the random drop positions and of the random looks (default 1)", (o, v) => o with { Seed = OptionValues.Int("--seed", v) }),
             new("--workers", "W", "worker processes that play at once (default: one per core)", (o, v) => o with { Workers = OptionValues.IntFromTo("--workers", v, 1, MaxWorkers) }),
             new("--drop", "X1,X2@T2,...", "refine these drops (they must win) instead of the random wins", (o, v) => o with { Drops = OptionValues.Drops("--drop", v) }),
+            OptionEntry.Switch("--write-hint", "write the win found into the level file as its hint (the game shows it to a player who is stuck); without --level every level whose file changed since its hint was proven, or that has none", o => o with { WriteHint = true }),
         ],
         Check: (options, _) =>
         {
-            if (options.Level is null)
+            if (options.WriteHint && options.Drops is not null && options.Level is null)
             {
-                throw new UsageException("solve needs --level N.");
+                throw new UsageException("--write-hint with --drop refines that win for one level: give --level N too.");
+            }
+
+            if (options.Level is null && !options.WriteHint)
+            {
+                throw new UsageException("solve needs --level N (or --write-hint, which takes every level).");
             }
         });
 

@@ -42,6 +42,9 @@ public sealed record LaunchOptions
 
     public string? BatchFile { get; init; }
 
+    /// <summary>With solve: write each solved level's winning drops into its file as its hint.</summary>
+    public bool WriteHint { get; init; }
+
     /// <summary>With simulate: a replay file to play instead of a drop list.</summary>
     public string? ReplayFile { get; init; }
 

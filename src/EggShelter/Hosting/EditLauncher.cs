@@ -93,7 +93,7 @@ internal static class EditLauncher
     }
 
     // A developer runs the program from the repository; edits belong in its level files, not in the copy beside the program.
-    private static string? SourceLevelsFolder()
+    internal static string? SourceLevelsFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

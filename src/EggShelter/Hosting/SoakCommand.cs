@@ -9,6 +9,7 @@ using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Levels;
 using EggShelter.Game.Scenes;
+using EggShelter.Game.UI;
 
 namespace EggShelter.Hosting;
 
@@ -44,7 +45,7 @@ internal static class SoakCommand
         var analytics = new MemoryAnalytics();
         var prefs = new MemoryPreferences();
         var random = new GameRandom(seed);
-        var firstCensus = new Dictionary<(int Level, int LoseIndex), WorldCensus>();
+        var firstCensus = new Dictionary<(int Level, int LoseIndex, bool Hinted), WorldCensus>();
         var growth = new List<string>();
         var exceptions = new List<string>();
         long wins = 0, frames = 0, settledHeap = 0, largestHeap = 0, lastHeap = 0;
@@ -77,9 +78,10 @@ internal static class SoakCommand
                         settledHeap = lastHeap;
                     }
 
-                    // After a loss by an egg's death the Game panel waits to show its skip button: one timer more, by design.
+                    // After a loss by an egg's death the Game panel waits to show its skip button: one timer more, by design;
+                    // from the third try in a row at a level it offers the hint: a button more.
                     var census = WorldCensus.Take(world);
-                    var key = (level, GameManager.loseIndex);
+                    var key = (level, GameManager.loseIndex, LevelAttempts.Current >= HintOffer.FromTry);
                     if (!firstCensus.TryAdd(key, census))
                     {
                         growth.AddRange(census.GrowthSince(firstCensus[key]).Select(g => $"attempt {attempt}, level {level} after level {previous}: {g}"));
@@ -130,7 +132,7 @@ internal static class SoakCommand
         long wins,
         long frames,
         TimeSpan elapsed,
-        Dictionary<(int Level, int LoseIndex), WorldCensus> firstCensus,
+        Dictionary<(int Level, int LoseIndex, bool Hinted), WorldCensus> firstCensus,
         List<string> exceptions,
         List<string> growth,
         (long Settled, long Last, long Largest) heap)
@@ -146,7 +148,7 @@ internal static class SoakCommand
         output.WriteLine("alive after the first reload of each level, and of each level after an egg's death (every later reload is compared with it):");
         foreach (var (key, census) in firstCensus.OrderBy(pair => pair.Key))
         {
-            output.WriteLine($"  level {key.Level}{(key.LoseIndex == 1 ? " after an egg's death" : string.Empty)}: {census}");
+            output.WriteLine($"  level {key.Level}{(key.LoseIndex == 1 ? " after an egg's death" : string.Empty)}{(key.Hinted ? " with the hint offered" : string.Empty)}: {census}");
         }
 
         output.WriteLine(string.Create(invariant, $"managed heap after a reload: {Megabytes(heap.Settled)} after {Math.Min(WarmUpAttempts, attempts)} attempts, {Megabytes(heap.Last)} after the last, {Megabytes(heap.Largest)} at most"));

@@ -50,7 +50,11 @@ public sealed class LevelFileWriterTests
             ]
           },
           "aliveNum": 1,
-          "aimNum": 1
+          "aimNum": 1,
+          "hint": {
+            "drops": "0.5,-1@1.5",
+            "for": "0123456789ab"
+          }
         }
 
         """;
@@ -82,7 +86,7 @@ public sealed class LevelFileWriterTests
     [InlineData("\"dropLineY\": 3.5,", "\"dropLineY\": 35e-1,", "\"dropLineY\": 3.5,")]
     [InlineData("\"rotation\": 15,", "\"rotation\": 0,", "")]
     [InlineData("\"timer\": 7,", "\"timer\": 5.0,", "")]
-    [InlineData("\"aimNum\": 1", "\"aimNum\": 1, // comment\n", "\"aimNum\": 1")]
+    [InlineData("\"for\": \"0123456789ab\"", "\"for\": \"0123456789ab\", // comment\n", "\"for\": \"0123456789ab\"")]
     public void Spelling_that_reads_the_same_is_written_the_canonical_way(string canonical, string variant, string written)
     {
         var level = Parse("level-05.json", EveryField.Replace(canonical, variant));

@@ -81,6 +81,34 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void The_reduce_motion_switch_unfolds_below_the_others_and_its_choice_reaches_the_world_and_outlives_a_restart()
+    {
+        var prefs = new MemoryPreferences();
+        using (var run = new MenuSceneRun(prefs))
+        {
+            Assert.False(Engine.Effects.MotionSettings.IsReducedIn(run.Game.World));
+            run.Tap(Settings + "btn_setting");
+            run.RunSeconds(1.1f);
+            Assert.Equal(MainPanel.MotionY, AnchoredY(run, "btn_motion"), 2);
+            run.ClearFeedback();
+            run.Tap(Settings + "btn_motion");
+            Assert.Equal([0], run.Sounds);
+            Assert.True(Engine.Effects.MotionSettings.IsReducedIn(run.Game.World));
+            Assert.True(run.IsShown(Settings + "btn_motion/off"));
+        }
+
+        GameStatics.Reset();
+        using var again = new MenuSceneRun(prefs);
+        Assert.Equal(1, prefs.GetInt(PrefKeys.ReduceMotion, 0));
+        Assert.True(Engine.Effects.MotionSettings.IsReducedIn(again.Game.World));
+        again.Tap(Settings + "btn_setting");
+        again.RunSeconds(1.1f);
+        again.Tap(Settings + "btn_motion");
+        Assert.False(Engine.Effects.MotionSettings.IsReducedIn(again.Game.World));
+        Assert.Equal(0, prefs.GetInt(PrefKeys.ReduceMotion, 1));
+    }
+
+    [Fact]
     public void The_egg_button_swaps_the_menu_for_the_collection_and_back_brings_the_menu_again()
     {
         using var run = new MenuSceneRun();

@@ -15,11 +15,14 @@ public sealed class ReloadLeakTests
     {
         using var play = new SteadyPlay();
         var world = play.Game.World;
+
+        // From the third try on the Game panel offers the level's hint, so the census is taken there.
+        ReloadAndSettle(play);
         ReloadAndSettle(play);
         var afterOne = Census(world);
         var heapAfterOne = CollectedHeap();
 
-        for (var i = 1; i < Reloads; i++)
+        for (var i = 2; i < Reloads; i++)
         {
             ReloadAndSettle(play);
         }

@@ -69,6 +69,8 @@ public sealed class CommandLineParserTests
     [InlineData("in drop 2, \"a\" is not a number", "simulate", "--level", "1", "--drop", "1,a")]
     [InlineData("--drop does not belong with the game", "--drop", "1")]
     [InlineData("--replay carries its own level, seed and drops", "simulate", "--replay", "a.json", "--level", "1")]
+    [InlineData("--write-hint with --drop refines that win for one level: give --level N too", "solve", "--write-hint", "--drop", "0")]
+    [InlineData("solve needs --level N (or --write-hint, which takes every level)", "solve", "--tries", "5")]
     [InlineData("--replay carries its own level, seed and drops", "simulate", "--replay", "a.json", "--drop", "0")]
     [InlineData("cannot be used with --headless", "--headless", "--screenshot", "x.png")]
     [InlineData("the editor opens one level", "edit")]

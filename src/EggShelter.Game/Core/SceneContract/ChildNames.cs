@@ -19,6 +19,10 @@ public static class ChildNames
     public const string RightLine = "RightLine";
     public const string LeftLine = "LeftLine";
 
+    public const string BtnWatch = "btn_watch";
+
+    public const string BtnHint = "btn_hint";
+
     public const string BtnNext = "btn_next";
     public const string BtnHome = "btn_home";
 
