@@ -167,6 +167,7 @@ public sealed class PieceFormatTests
     [InlineData("\"to\": \"pin\"", "\"to\": \"nail\"", "hazards[7].joints[0].to", "dangling link: no piece has the id \"nail\"")]
     [InlineData("\"lowerAngle\": -20", "\"lowerAngle\": 50", "hazards[7].joints[0].lowerAngle", "above the upper angle")]
     [InlineData(",\n          \"connectedAnchor\": [-3, 2]", "", "hazards[7].joints[1].connectedAnchor", "needs the world point it hangs from")]
+    [InlineData("\"connectedAnchor\": [-3, 2]", "\"connectedAnchor\": [-2.98481, -1.17365]", "hazards[7].joints[1]", "a rope of length 0: both its anchors are at (-2.985, -1.174)")]
     [InlineData("\"type\": \"rope\"", "\"type\": \"spring\"", "hazards[7].joints[1].type", "unknown joint type \"spring\"")]
     [InlineData("\"type\": \"rope\"", "\"type\": \"hinge\"", "hazards[7].joints[1].length", "unknown field")]
     [InlineData("\"rotateSpeed\": 90", "\"rotateSped\": 90", "hazards[8].rotateSped", "unknown field")]
