@@ -61,6 +61,7 @@ internal static class EggCollectionLayout
         Icon(purse.Transform, "icon", "coin", new Vector2(-70f, 2f), 46f);
         var amount = UiKit.Label(purse.Transform, "txt_coinNum", "0", new Vector2(30f, 2f), new Vector2(136f, 50f), 30f, UiKit.Ink);
         amount.Alignment = TextAlignment.MiddleLeft;
+        amount.GameObject.AddComponent<CoinCounter>();
     }
 
     private static Transform Showcase(Transform root)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using EggShelter.Engine.Audio;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.UI;
@@ -23,10 +22,13 @@ public sealed class EggPanel : BasePanel
     public AudioClip? refusal;
 
     private Button btn_back = null!;
-    private Text txt_coinNum = null!;
+    private CoinCounter _balance = null!;
 
-    /// <summary>Shows the stored coin balance; the developer coin button calls it too.</summary>
-    public void UpdatePanel() => txt_coinNum.Value = GameData.Instance.GetCoin().ToString(CultureInfo.InvariantCulture);
+    /// <summary>The balance the collection shows now.</summary>
+    public int BalanceShown => _balance.Shown;
+
+    /// <summary>Counts the shown balance to the stored one; the developer coin button calls it too.</summary>
+    public void UpdatePanel() => _balance.CountTo(GameData.Instance.GetCoin(), WinPanel.CountUpTime);
 
     public void OnBackButtonClick()
     {
@@ -54,7 +56,7 @@ public sealed class EggPanel : BasePanel
     protected override void Awake()
     {
         btn_back = Child<Button>(ChildNames.BtnBack);
-        txt_coinNum = Child<Text>("Coin/txt_coinNum");
+        _balance = Child<CoinCounter>("Coin/txt_coinNum");
         btn_back.OnClick.AddListener(OnBackButtonClick);
     }
 

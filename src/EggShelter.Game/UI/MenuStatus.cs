@@ -27,10 +27,10 @@ public sealed class MenuStatus : Component
 
     protected override void OnEnable() => Refresh();
 
-    /// <summary>Reads the balance and the stars from the store again.</summary>
+    /// <summary>Reads the balance and the stars from the store again; a changed balance counts to its new value.</summary>
     public void Refresh()
     {
-        _balance.Set(GameData.Instance.GetCoin());
+        _balance.CountTo(GameData.Instance.GetCoin(), WinPanel.CountUpTime);
         _stars.Value = LevelStars.Total().ToString(CultureInfo.InvariantCulture) + "/" + (GameData.TotalLevels * LevelStars.Max).ToString(CultureInfo.InvariantCulture);
     }
 }

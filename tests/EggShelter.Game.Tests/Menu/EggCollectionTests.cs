@@ -8,6 +8,7 @@ using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Playfield;
 using EggShelter.Game.Tests.Support;
+using EggShelter.Game.UI;
 
 namespace EggShelter.Game.Tests.Menu;
 
@@ -53,6 +54,8 @@ public sealed class EggCollectionTests
         Assert.Equal(1, prefs.GetInt(PrefKeys.MonsterUnlocked(2)));
         Assert.True(run.Find("EggPanel/item0/txt_use").GameObject.ActiveSelf);
         Assert.True(run.Find("EggPanel/item2/txt_used").GameObject.ActiveSelf);
+        run.Eggs.SetPanelActive(true);
+        run.RunSeconds(WinPanel.CountUpTime + 0.2f);
         Assert.Equal(spare.ToString(System.Globalization.CultureInfo.InvariantCulture), Text(run, "EggPanel/Coin/txt_coinNum"));
     }
 

@@ -20,8 +20,10 @@ public sealed class TestAddCoinTests
         var balance = panel.Transform.Find("Coin/txt_coinNum")!.GameObject.GetComponent<Text>()!;
 
         run.Game.Host.Tap(button);
+        run.Game.Host.RunSeconds(WinPanel.CountUpTime + 0.2f);
         Assert.Equal(("2150", 2150), (balance.Value, prefs.GetInt(PrefKeys.Coin)));
         run.Game.Host.Tap(button);
+        run.Game.Host.RunSeconds(WinPanel.CountUpTime + 0.2f);
         Assert.Equal(("4150", 4150), (balance.Value, prefs.GetInt(PrefKeys.Coin)));
     }
 

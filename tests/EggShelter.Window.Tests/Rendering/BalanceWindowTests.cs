@@ -53,7 +53,7 @@ public sealed class BalanceWindowTests
         main.egg!.SetPanelActive(false);
         main.shop!.SetPanelActive(false);
         main.SetPanelActive(true);
-        Run(t, 0.5f);
+        Run(t, WinPanel.CountUpTime);
         var file = GalleryRun.ScreenshotFile("menu-balance");
 
         GalleryRun.Run(t, file, 0.5f);
