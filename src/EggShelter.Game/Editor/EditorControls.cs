@@ -11,8 +11,8 @@ namespace EggShelter.Game.Editor;
 
 /// <summary>
 /// Turns the mouse and keys into editor actions. The left button selects and drags on the field;
-/// Ctrl+S saves, Ctrl+Z undoes, Ctrl+Y (or Ctrl+Shift+Z) redoes, Ctrl+C and Ctrl+V copy and paste
-/// at the pointer, Ctrl+D duplicates, Delete removes, Q and E rotate, the arrows nudge, G snaps to
+/// Ctrl+S saves, Ctrl+Z undoes, Ctrl+Y (or Ctrl+Shift+Z) redoes, Ctrl+Shift+C copies the level's
+/// share code, Ctrl+C and Ctrl+V copy and paste at the pointer, Ctrl+D duplicates, Delete removes, Q and E rotate, the arrows nudge, G snaps to
 /// the grid, Escape clears the selection and P plays the level as it stands.
 /// </summary>
 public sealed class EditorControls : Component
@@ -158,7 +158,14 @@ public sealed class EditorControls : Component
             editor.Redo();
         }
 
-        if (Input.GetKeyDown(Key.C))
+        if (Input.GetKeyDown(Key.C) && shift)
+        {
+            if (World.Current.Services.Get<IClipboard>() is { } clipboard)
+            {
+                editor.CopyShareCode(clipboard);
+            }
+        }
+        else if (Input.GetKeyDown(Key.C))
         {
             editor.CopySelected();
         }

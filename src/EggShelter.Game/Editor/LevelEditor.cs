@@ -1,4 +1,5 @@
 using System.Numerics;
+using EggShelter.Engine.Devices;
 using EggShelter.Game.Levels;
 
 namespace EggShelter.Game.Editor;
@@ -348,6 +349,27 @@ public sealed class LevelEditor
             : "Saved: " + Document.FileName + " already holds this level");
         Problems = result.Problems;
         return result;
+    }
+
+    /// <summary>
+    /// Puts the level's share code on the clipboard, checked as a save checks it: a level the loader
+    /// would refuse gives no code, and its problems show instead.
+    /// </summary>
+    public void CopyShareCode(IClipboard clipboard)
+    {
+        ArgumentNullException.ThrowIfNull(clipboard);
+        PointerUp();
+        var problems = new List<LevelProblem>();
+        var level = LevelFileParser.Parse(Document.FileName, LevelFileWriter.Write(Level), problems);
+        if (level is null)
+        {
+            Report($"No share code: the level has {problems.Count} problem{(problems.Count == 1 ? "" : "s")}", problems);
+            return;
+        }
+
+        var code = ShareCode.Encode(level);
+        clipboard.SetText(code);
+        Report($"Share code copied to the clipboard ({code.Length} characters)", []);
     }
 
     /// <summary>Shows a message and the problems behind it, as a refused save does.</summary>

@@ -172,7 +172,7 @@ public static class EditorScene
         }
 
         y -= (34f * (actions.Length / 2)) + 10f;
-        const string keys = "Keys: drag to move · click a value to type it · Q/E rotate · arrows nudge · Delete · Ctrl+C/V copy, paste at the pointer · Ctrl+D duplicate · Ctrl+Z/Y undo, redo · G grid · Esc deselect · Ctrl+S save · P play (Esc comes back)";
+        const string keys = "Keys: drag to move · click a value to type it · Q/E rotate · arrows nudge · Delete · Ctrl+C/V copy, paste at the pointer · Ctrl+D duplicate · Ctrl+Z/Y undo, redo · G grid · Esc deselect · Ctrl+S save · Ctrl+Shift+C share code · P play (Esc back)";
         Label(panel.Transform, "keys", keys, new Vector2(0f, y - 60f), new Vector2(width - 28f, 130f), 14f, TextAlignment.UpperLeft, bold: false);
     }
 

@@ -1,5 +1,6 @@
 using EggShelter.CommandLine;
 using EggShelter.Engine.Core;
+using EggShelter.Engine.Devices;
 using EggShelter.Engine.Raylib.Hosting;
 using EggShelter.Engine.Raylib.Rendering;
 using EggShelter.Game.Editor;
@@ -48,6 +49,7 @@ internal static class EditLauncher
         }
 
         using var owned = services;
+        services.Services.Set<IClipboard>(new RaylibClipboard());
         using var world = new World(services.Services, new WorldOptions { Seed = options.Seed });
         var session = new EditorSession(document, number);
         GameContent.InstallEditor(world, session, folder);
