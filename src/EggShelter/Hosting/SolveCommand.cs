@@ -40,10 +40,28 @@ internal static class SolveCommand
         var timed = TimedPieces.In(data);
         var request = new SolveRequest(level, data.DropItems.Count, minX, maxX, tries, seed, timed ? TimeReach : 0f) { Given = given };
         using var runner = new WorkerPoolAttemptRunner(level, seed, workers ?? Environment.ProcessorCount);
-        var result = new LevelSolver(runner, error).Solve(request);
+        SolveResult result;
+        try
+        {
+            result = new LevelSolver(runner, error).Solve(request);
+        }
+        catch (Exception e) when (WorkerFailure(e) is { } failure)
+        {
+            // A worker killed or crashed: its answers are gone, and a result without them would not be this seed's.
+            error.WriteLine($"EggShelter: solve stopped, {failure.Message}; nothing was printed, run it again.");
+            return Program.ExitBadContent;
+        }
+
         output.WriteLine(Json(result, seed, timed));
         return 0;
     }
+
+    private static Exception? WorkerFailure(Exception e) => e switch
+    {
+        AggregateException aggregate => aggregate.Flatten().InnerExceptions.FirstOrDefault(inner => WorkerFailure(inner) is not null),
+        InvalidOperationException or IOException => e,
+        _ => null,
+    };
 
     private static string? GivenProblem(int level, LevelData data, IReadOnlyList<TimedDrop> given, float minX, float maxX)
     {

@@ -48,6 +48,10 @@ internal sealed class WorkerProcess : IDisposable
                 _process.Kill();
             }
         }
+        catch (IOException)
+        {
+            // The worker is already gone (killed, crashed): there is nothing left to close.
+        }
         finally
         {
             _process.Dispose();
