@@ -26,6 +26,12 @@ public static class PrefKeys
     /// <summary>1 once the closing scene after the last level has been shown.</summary>
     public const string EndingSeen = "endingSeen";
 
+    /// <summary>The last day's level won, as a day number (days since 1 January of year 1); absent when none.</summary>
+    public const string DailyLastWon = "dailyLastWon";
+
+    /// <summary>How many days in a row, up to the last one won, the day's level was won.</summary>
+    public const string DailyStreak = "dailyStreak";
+
     /// <summary>Eggs and monsters are numbered 0 to 4; their keys are built once, not on every read.</summary>
     private const int NumberedKeys = 5;
 

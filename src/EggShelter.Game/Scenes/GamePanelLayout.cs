@@ -98,11 +98,12 @@ internal static class GamePanelLayout
     // Placed over the lost egg when it shows.
     private static void Loss(Transform panel)
     {
-        var card = UiFactory.CreateImage(panel, ChildNames.LossBanner, Art.Ui("panel_small"), Vector2.Zero, new Vector2(460f, 180f));
+        var card = UiFactory.CreateImage(panel, ChildNames.LossBanner, Art.Ui("panel_small"), Vector2.Zero, new Vector2(460f, 260f));
         card.RaycastTarget = false;
-        UiKit.Label(card.Transform, "txt_oops", "Oops!", new Vector2(0f, 30f), new Vector2(420f, 70f), 56f, UiKit.Ink);
-        var reason = UiKit.Label(card.Transform, ChildNames.LossReason, string.Empty, new Vector2(0f, -38f), new Vector2(420f, 50f), 30f, UiKit.Muted);
+        UiKit.Label(card.Transform, "txt_oops", "Oops!", new Vector2(0f, 75f), new Vector2(420f, 70f), 56f, UiKit.Ink);
+        var reason = UiKit.Label(card.Transform, ChildNames.LossReason, string.Empty, new Vector2(0f, 12f), new Vector2(420f, 50f), 30f, UiKit.Muted);
         reason.Bold = false;
+        UiKit.IconButton(card.Transform, ChildNames.BtnWatch, "icon_look", new Vector2(0f, -68f), 90f);
         card.GameObject.AddComponent<LossBanner>();
         card.GameObject.SetActive(false);
     }

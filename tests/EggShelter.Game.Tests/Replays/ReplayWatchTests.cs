@@ -3,6 +3,7 @@ using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Levels;
+using EggShelter.Game.Playfield;
 using EggShelter.Game.Replays;
 using EggShelter.Game.Tests.EndToEnd;
 using EggShelter.Game.Tests.Support;
@@ -69,6 +70,49 @@ public sealed class ReplayWatchTests
 
         Assert.Equal(1f, run.Game.World.Time.TimeScale);
         Assert.True(Panel<WinPanel>().GameObject.ActiveSelf);
+        GameStatics.Reset();
+    }
+
+    [Fact]
+    public void Watch_on_the_loss_card_plays_the_lost_attempt_instead_of_the_reload_and_leaving_it_starts_the_level_again_with_the_store_untouched()
+    {
+        GameStatics.Reset();
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(PrefKeys.Level, 6);
+        using var run = new GameSceneRun(prefs);
+        var host = run.Game.Host;
+        var bot = new LevelBot(host, run.Game.Analytics, run.Game.Log);
+        Assert.True(bot.Drop(LevelScripts.For(7).loss, 60 * 60), "the losing drops were not all made");
+        var card = Panel<GamePanel>().lossBanner;
+        Assert.True(host.RunUntil(() => card.Reason.Length > 0, 60 * 60), "no loss card came");
+        var before = Snapshot(prefs);
+        var recorded = ReplaySession.Of(run.Game.World).LastAttempt!;
+        Assert.False(recorded.Won);
+
+        var watch = card.Transform.Find(ChildNames.BtnWatch)!.GameObject;
+        Assert.True(watch.ActiveInHierarchy);
+        watch.GetComponent<Button>()!.OnClick.Invoke();
+        host.StepFrame();
+        host.StepFrame();
+        var banner = Banner();
+        Assert.True(banner.view!.ActiveSelf);
+        Assert.True(host.RunUntil(() => banner.label!.Value != ReplayBanner.Watching, 60 * 60), "the replay never ended");
+
+        Assert.Equal(ReplayBanner.Lost, banner.label!.Value);
+        Assert.Equal(recorded.Frames, ReplaySession.Of(run.Game.World).Result!.Frames);
+        Assert.False(Panel<GamePanel>().lossBanner.Transform.Find(ChildNames.BtnWatch)!.GameObject.ActiveSelf);
+        // Longer than any reload wait: the replay's own loss reloads nothing.
+        host.RunSeconds(2f * LevelController.ReloadDelayAfterDeath);
+        Assert.True(banner.IsAlive && banner.view!.ActiveSelf, "the scene reloaded under the replay");
+        Assert.Equal(before, Snapshot(prefs));
+
+        banner.skip!.OnClick.Invoke();
+        host.StepFrame();
+        host.StepFrame();
+        Assert.False(Banner().view!.ActiveSelf);
+        Assert.Equal(string.Empty, Panel<GamePanel>().lossBanner.Reason);
+        Assert.False(run.Game.Services.IsSandboxed);
+        Assert.Equal(before, Snapshot(prefs));
         GameStatics.Reset();
     }
 
