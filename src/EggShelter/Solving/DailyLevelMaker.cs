@@ -1,0 +1,29 @@
+using EggShelter.Game.Auditing;
+using EggShelter.Game.Daily;
+using EggShelter.Hosting;
+
+namespace EggShelter.Solving;
+
+/// <summary>Makes a day's level on worker processes that play from a scratch folder of their own, removed afterwards.</summary>
+internal static class DailyLevelMaker
+{
+    public const int DefaultWorkers = 2;
+
+    /// <exception cref="InvalidOperationException">No candidate of the day passed the daily rules.</exception>
+    public static async Task<DailyLevel> MakeAsync(DateOnly date, int workers, Action<int, IReadOnlyList<string>>? rejected = null, CancellationToken cancel = default)
+    {
+        var (minX, maxX) = SolveCommand.DropRange(1);
+        var folder = Directory.CreateTempSubdirectory("eggshelter-daily-").FullName;
+        try
+        {
+            DailyLevelGenerator.PrepareFolder(folder, date);
+            using var runner = new WorkerPoolAttemptRunner(1, LevelAudit.LooksSeed, workers, folder);
+            var generator = new DailyLevelGenerator(runner, folder, minX, maxX) { Rejected = rejected };
+            return await generator.GenerateAsync(date, cancel).ConfigureAwait(false);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
