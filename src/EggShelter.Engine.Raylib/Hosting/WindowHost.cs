@@ -13,7 +13,8 @@ namespace EggShelter.Engine.Raylib.Hosting;
 /// when it reports none), polling input between frames: the game keeps the aspect ratio it started
 /// with and is letterboxed inside the window. Out of focus or minimised, the window draws a few
 /// frames a second and game time stands still. F11 toggles full screen; closing the window ends
-/// the run with exit code 0.
+/// the run with exit code 0. With a geometry file, the window reopens where it was left, on a
+/// screen that still exists.
 /// </summary>
 public sealed class WindowHost
 {
@@ -37,6 +38,9 @@ public sealed class WindowHost
     // Raylib clears its close flag at every poll and the host polls many times a frame, so a close seen once is kept here.
     // A SIGTERM or SIGINT sets it too, from another thread.
     private volatile bool _closeRequested;
+
+    // The window's own place while it is full screen, to be kept as where it goes back to.
+    private ScreenRect? _windowedArea;
 
     public WindowHost(WindowOptions options)
     {
@@ -124,7 +128,10 @@ public sealed class WindowHost
         // A desktop logging out (SIGTERM) or Ctrl+C (SIGINT) ends the run as the close button does: saves flushed, work kept, exit 0.
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, CloseOnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, CloseOnSignal);
-        var place = screen?.WorkArea.PlaceWindow(_options.Width, _options.Height);
+        var workArea = screen?.WorkArea;
+        var place = workArea?.PlaceWindow(_options.Width, _options.Height);
+        var geometryFile = _options.GeometryFile is { } file ? new WindowGeometryFile(file) : null;
+        var saved = geometryFile?.Read();
         using (screen)
         {
             RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -142,12 +149,18 @@ public sealed class WindowHost
         try
         {
             RaylibApi.SetWindowMinSize(180, 320);
-            if ((place ?? MonitorArea()?.PlaceWindow(_options.Width, _options.Height)) is { } where)
+            var restored = saved is { } last ? SavedPlacement.Fit(last.Area, WorkAreas(workArea)) : null;
+            if ((restored ?? place ?? MonitorArea()?.PlaceWindow(_options.Width, _options.Height)) is { } where)
             {
                 Place(where);
             }
 
             RaylibApi.ClearWindowState(ConfigFlags.HiddenWindow);
+            if (restored is not null && saved is { FullScreen: true })
+            {
+                ToggleFullScreen();
+            }
+
             // The loop paces itself (see WaitForNextFrame), polling input while it waits.
             RaylibApi.SetTargetFPS(0);
             RaylibApi.SetExitKey(KeyboardKey.Null);
@@ -159,6 +172,11 @@ public sealed class WindowHost
             }
             finally
             {
+                if (geometryFile is not null)
+                {
+                    SaveGeometry(geometryFile, logOf(world));
+                }
+
                 // Also after a frame that failed, so what the closing keeps (the editor's work) is kept.
                 OnWindowClosing?.Invoke();
             }
@@ -201,7 +219,7 @@ public sealed class WindowHost
             }
             if (world.Input.GetKeyDown(Devices.Key.F11))
             {
-                RaylibApi.ToggleBorderlessWindowed();
+                ToggleFullScreen();
             }
 
             world.AllocationWatch?.End("window: input and focus");
@@ -279,6 +297,76 @@ public sealed class WindowHost
         var at = RaylibApi.GetMonitorPosition(monitor);
         var area = new ScreenRect((int)at.X, (int)at.Y, RaylibApi.GetMonitorWidth(monitor), RaylibApi.GetMonitorHeight(monitor));
         return area.Width > 0 && area.Height > 0 ? area : null;
+    }
+
+    // The monitors raylib sees, each less what the desktop's panels take of it; the monitors whole when that leaves nothing.
+    private static List<ScreenRect> WorkAreas(ScreenRect? desktopWorkArea)
+    {
+        var areas = new List<ScreenRect>();
+        for (var monitor = 0; monitor < RaylibApi.GetMonitorCount(); monitor++)
+        {
+            var at = RaylibApi.GetMonitorPosition(monitor);
+            var whole = new ScreenRect((int)at.X, (int)at.Y, RaylibApi.GetMonitorWidth(monitor), RaylibApi.GetMonitorHeight(monitor));
+            var area = desktopWorkArea is { } work ? Intersect(whole, work) ?? whole : whole;
+            if (area.Width > 0 && area.Height > 0)
+            {
+                areas.Add(area);
+            }
+        }
+
+        if (areas.Count == 0 && desktopWorkArea is { } only)
+        {
+            areas.Add(only);
+        }
+
+        return areas;
+    }
+
+    private static ScreenRect? Intersect(ScreenRect a, ScreenRect b)
+    {
+        var left = Math.Max(a.X, b.X);
+        var top = Math.Max(a.Y, b.Y);
+        var right = Math.Min(a.X + a.Width, b.X + b.Width);
+        var bottom = Math.Min(a.Y + a.Height, b.Y + b.Height);
+        return right > left && bottom > top ? new ScreenRect(left, top, right - left, bottom - top) : null;
+    }
+
+    private void ToggleFullScreen()
+    {
+        if (!IsFullScreen())
+        {
+            _windowedArea = CurrentArea();
+        }
+
+        RaylibApi.ToggleBorderlessWindowed();
+    }
+
+    private static bool IsFullScreen() => RaylibApi.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    private static ScreenRect CurrentArea()
+    {
+        var at = RaylibApi.GetWindowPosition();
+        return new ScreenRect((int)at.X, (int)at.Y, RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
+    }
+
+    // A minimised window's place is not one to come back to; the last one saved stays.
+    private void SaveGeometry(WindowGeometryFile file, ILogSink log)
+    {
+        if (RaylibApi.IsWindowMinimized())
+        {
+            return;
+        }
+
+        var full = IsFullScreen();
+        var area = full && _windowedArea is { } windowed ? windowed : CurrentArea();
+        try
+        {
+            file.Write(new WindowGeometry(area, full));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Warning, $"The window's size and place could not be kept in {file.Path}: {e.Message}");
+        }
     }
 
     private static void Place(ScreenRect place)

@@ -17,6 +17,9 @@ public sealed record WindowOptions
     /// <summary>The shape of the game area for the world as it is now (width over height); by default the starting size's.</summary>
     public Func<World, float>? AspectOf { get; init; }
 
+    /// <summary>Where the window's size, place and full-screen state are kept between runs, if anywhere.</summary>
+    public string? GeometryFile { get; init; }
+
     /// <summary>Quit by itself after this many seconds of real time, if set.</summary>
     public float? QuitAfterSeconds { get; init; }
 }

@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using System.IO.Hashing;
 using System.Security.Cryptography;
 using System.Text;
+using EggShelter.Engine.Services;
 
 namespace EggShelter.Engine.Raylib.Rendering;
 
@@ -22,6 +23,10 @@ public sealed class RasterCache
     private const int HeaderSize = 20;
     private const int ChecksumSize = 8;
     private const string ManifestName = "first-frame.txt";
+    private const int MaxManifestBytes = 1 << 20;
+
+    // Far above any texture the game makes (a 4096 x 4096 image with its mipmaps is under 90 MB).
+    private const int MaxEntryBytes = 256 << 20;
 
     private readonly ConcurrentDictionary<string, Task<byte[]?>> _prefetched = new(StringComparer.Ordinal);
     private Task _prefetching = Task.CompletedTask;
@@ -44,15 +49,13 @@ public sealed class RasterCache
 
     private Task ReadAhead()
     {
-        string[] entries;
-        try
-        {
-            entries = File.ReadAllLines(Path.Combine(Folder, ManifestName));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var manifest = PlainFile.ReadAtMost(Path.Combine(Folder, ManifestName), MaxManifestBytes);
+        if (manifest is null)
         {
             return Task.CompletedTask;
         }
+
+        var entries = Encoding.UTF8.GetString(manifest).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
         foreach (var name in entries)
         {
@@ -147,42 +150,57 @@ public sealed class RasterCache
 
     // Every check but the size asked for, made where the bytes are read: for the first frame's
     // entries that is a worker, so the checksum of a large image does not hold up the first frame.
+    // The header is read first and the file's length must be what it implies, so a link to a
+    // device or a huge file is never read whole.
     private static byte[]? ReadSound(string file)
     {
-        var data = ReadOrNull(file);
-        if (data is null
-            || data.Length < HeaderSize + ChecksumSize
-            || BinaryPrimitives.ReadUInt32LittleEndian(data) != Magic
-            || BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(4)) != Version)
+        using var stream = PlainFile.OpenRead(file, MaxEntryBytes);
+        if (stream is null)
         {
             return null;
         }
 
-        var width = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(8));
-        var height = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(12));
-        var mipmaps = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(16));
-        if (width <= 0 || height <= 0 || (long)width * height * 4 > data.Length || mipmaps != MipChain.LevelCount(width, height))
-        {
-            return null;
-        }
-
-        var image = new RasterImage(data, HeaderSize, width, height, mipmaps);
-        return data.Length == HeaderSize + image.Length + ChecksumSize
-            && XxHash3.HashToUInt64(image.Pixels) == BinaryPrimitives.ReadUInt64LittleEndian(data.AsSpan(HeaderSize + image.Length))
-            ? data
-            : null;
-    }
-
-    private static byte[]? ReadOrNull(string file)
-    {
         try
         {
-            return File.ReadAllBytes(file);
+            Span<byte> header = stackalloc byte[HeaderSize];
+            if (stream.Length < HeaderSize + ChecksumSize || stream.ReadAtLeast(header, HeaderSize, throwOnEndOfStream: false) != HeaderSize)
+            {
+                return null;
+            }
+
+            var expected = ExpectedLength(header);
+            if (expected is null || stream.Length != expected)
+            {
+                return null;
+            }
+
+            var data = new byte[expected.Value];
+            header.CopyTo(data);
+            stream.ReadExactly(data.AsSpan(HeaderSize));
+            var image = new RasterImage(data, HeaderSize, BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(8)), BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(12)), BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(16)));
+            return XxHash3.HashToUInt64(image.Pixels) == BinaryPrimitives.ReadUInt64LittleEndian(data.AsSpan(HeaderSize + image.Length)) ? data : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
+    }
+
+    // The whole entry's length as its header says, or null when the header is foreign or impossible.
+    private static long? ExpectedLength(ReadOnlySpan<byte> header)
+    {
+        var width = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
+        var height = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
+        var mipmaps = BinaryPrimitives.ReadInt32LittleEndian(header[16..]);
+        if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
+            || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != Version
+            || width <= 0 || height <= 0 || (long)width * height * 4 > MaxEntryBytes
+            || mipmaps != MipChain.LevelCount(width, height))
+        {
+            return null;
+        }
+
+        return HeaderSize + (long)MipChain.ByteLength(width, height, mipmaps) + ChecksumSize;
     }
 
     private static void TryDelete(string file)

@@ -9,13 +9,17 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly IClock _clock;
     private readonly LineAppender _file;
 
-    /// <param name="path">The log file; it and its folder are created if missing, and kept if present.</param>
+    /// <param name="path">The log file; it and its folder are created if missing, and kept if present (a pipe, folder or device in its place is moved aside).</param>
     public FileLogSink(string path, IClock clock)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(clock);
         _clock = clock;
         _file = new LineAppender(path);
+        if (_file.MovedAsideTo is { } movedTo)
+        {
+            Write(LogLevel.Error, $"the log file {path} was not a plain file; moved it to {movedTo} and started a new one");
+        }
     }
 
     public void Write(LogLevel level, string message)

@@ -13,7 +13,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsSink, IDisposable
     private readonly IClock _clock;
     private readonly LineAppender _file;
 
-    /// <param name="path">The JSON-lines file; it and its folder are created if missing, and kept if present.</param>
+    /// <param name="path">The JSON-lines file; it and its folder are created if missing, and kept if present (a pipe, folder or device in its place is moved aside).</param>
     public JsonLinesAnalytics(string path, IClock clock)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -21,6 +21,9 @@ public sealed class JsonLinesAnalytics : IAnalyticsSink, IDisposable
         _clock = clock;
         _file = new LineAppender(path);
     }
+
+    /// <summary>Where something that was not a plain file in the file's place was moved; null when nothing was.</summary>
+    public string? MovedAsideTo => _file.MovedAsideTo;
 
     public void Initialize() => Append(InitEvent);
 

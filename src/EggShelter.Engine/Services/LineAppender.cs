@@ -21,8 +21,19 @@ internal sealed class LineAppender : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         _path = path;
         _complaints = complaints ?? Console.Error;
+        // A pipe would hold the start until something reads it, a folder or a link to a device would
+        // refuse or swallow every line. A device named itself is written to: moving it would rename a
+        // node of the system, and /dev/full is how a full disk is tried.
+        if (PlainFile.IsSomethingElse(path) && !PlainFile.IsDeviceNode(path))
+        {
+            MovedAsideTo = DamagedFileQuarantine.MoveAside(path);
+        }
+
         _file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
     }
+
+    /// <summary>Where something that was not a plain file in the file's place was moved before a fresh file was started; null when nothing was.</summary>
+    public string? MovedAsideTo { get; }
 
     /// <summary>Never throws for the disk's sake: a line that cannot be written is lost, and said so once, rather than end the game.</summary>
     public void AppendLine(string line)

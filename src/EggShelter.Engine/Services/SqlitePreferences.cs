@@ -48,10 +48,10 @@ public sealed class SqlitePreferences : IPreferences, IPendingWrites, IDisposabl
         _busyTimeout = busyTimeout;
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         var lockPath = FilePath + ".lock";
-        MoveAsideIfFolder(lockPath, "the lock file of the preferences store", string.Empty);
+        MoveAsideIfNotFile(lockPath, "the lock file of the preferences store", string.Empty);
         using (StoreOpenLock.Acquire(lockPath, busyTimeout))
         {
-            MoveAsideIfFolder(FilePath, "the preferences store", " and starting from defaults");
+            MoveAsideIfNotFile(FilePath, "the preferences store", " and starting from defaults");
             _database = OpenOrRecover();
         }
         if (_database.Skipped.Count > 0)
@@ -154,13 +154,14 @@ public sealed class SqlitePreferences : IPreferences, IPendingWrites, IDisposabl
         }
     }
 
-    // A folder where a file belongs (made by hand or by a tool gone wrong) would stop the game at every start.
-    private void MoveAsideIfFolder(string path, string what, string consequence)
+    // A folder where a file belongs (made by hand or by a tool gone wrong) would stop the game at every start, a pipe would hold it.
+    private void MoveAsideIfNotFile(string path, string what, string consequence)
     {
-        if (Directory.Exists(path))
+        if (PlainFile.IsSomethingElse(path))
         {
+            var kind = Directory.Exists(path) ? "a folder" : "a pipe, device or socket";
             var movedTo = DamagedFileQuarantine.MoveAside(path);
-            _log.Write(LogLevel.Error, $"{what} at {path} is a folder, not a file; moved it to {movedTo}{consequence}");
+            _log.Write(LogLevel.Error, $"{what} at {path} is {kind}, not a file; moved it to {movedTo}{consequence}");
         }
     }
 

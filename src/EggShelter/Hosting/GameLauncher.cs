@@ -69,7 +69,7 @@ internal static class GameLauncher
         }
 
         PersistentManagers.RenderSoundsInBackground();
-        var host = new WindowHost(new WindowOptions { Title = Product.Name, ScreenshotPath = options.ScreenshotPath, QuitAfterSeconds = options.QuitAfterSeconds })
+        var host = new WindowHost(new WindowOptions { Title = Product.Name, ScreenshotPath = options.ScreenshotPath, QuitAfterSeconds = options.QuitAfterSeconds, GeometryFile = Path.Combine(folder.Root, "window.txt") })
             .UseRenderer(new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders"), GameContent.RegularFont, GameContent.BoldFont, folder.TextureCacheFolder));
         if (options.Dev)
         {

@@ -26,6 +26,10 @@ internal sealed class GameServices : IDisposable
             Log = logToConsole ? new MultiLogSink(console, file) : file;
             IPreferences prefs = storeInMemory ? new MemoryPreferences() : OpenStore(folder, storePatience);
             var analytics = Own(new JsonLinesAnalytics(folder.AnalyticsFile, clock));
+            if (analytics.MovedAsideTo is { } movedTo)
+            {
+                Log.Write(LogLevel.Error, $"the analytics file {folder.AnalyticsFile} was not a plain file; moved it to {movedTo} and started a new one");
+            }
 
             // The desktop plays the Android vibrator: buzzes become pad rumbles.
             var vibrator = new DesktopVibratorBridge(new RaylibRumble(), apiLevel: 33);

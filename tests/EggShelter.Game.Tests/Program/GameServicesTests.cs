@@ -56,6 +56,51 @@ public sealed class GameServicesTests : IDisposable
         Assert.Equal(5, reopened.GetInt(PrefKeys.Coin));
     }
 
+    public static TheoryData<string, string> NotPlainFilesInTheDataFolder()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (var place in new[] { "log", "analytics", "store" })
+        {
+            foreach (var kind in NotAPlainFile.Kinds)
+            {
+                cases.Add(place, kind);
+            }
+        }
+
+        return cases;
+    }
+
+    [Theory(Timeout = 60_000)]
+    [MemberData(nameof(NotPlainFilesInTheDataFolder))]
+    public async Task Something_other_than_a_plain_file_in_place_of_a_data_file_never_holds_the_start(string place, string kind)
+    {
+        var path = place switch { "log" => _folder.LogFile, "analytics" => _folder.AnalyticsFile, _ => Store };
+        NotAPlainFile.Make(path, kind);
+
+        await Task.Run(() =>
+        {
+            using var services = Open();
+            services.Services.Prefs.SetInt(PrefKeys.Coin, 5);
+            services.Services.Analytics.LogEvent("after");
+        }).WaitAsync(TimeSpan.FromSeconds(50));
+
+        var errors = LastLogLines().Where(l => l.Contains("[ERROR]", StringComparison.Ordinal)).ToList();
+        if (kind == NotAPlainFile.HugeSparseFile && place != "store")
+        {
+            // Only appended to, never read: kept as it is.
+            Assert.Empty(errors);
+            Assert.True(new FileInfo(path).Length >= 8L << 30);
+        }
+        else
+        {
+            Assert.Contains($"moved it to {path}.damaged-1", Assert.Single(errors), StringComparison.Ordinal);
+            Assert.True(File.Exists(path) && !File.Exists(path + ".damaged-2"));
+        }
+
+        using var reopened = new SqlitePreferences(Store, new MemoryLogSink());
+        Assert.Equal(5, reopened.GetInt(PrefKeys.Coin));
+    }
+
     [Fact]
     public void A_save_failing_at_shutdown_is_logged_before_the_log_closes_and_every_service_still_closes()
     {
@@ -107,10 +152,10 @@ public sealed class GameServicesTests : IDisposable
             services.Services.Prefs.SetInt(PrefKeys.Coin, 12);
         }
 
-        File.Delete(_folder.LogFile);
-        Directory.CreateDirectory(_folder.LogFile);
-        await Assert.ThrowsAsync<UnauthorizedAccessException>(() => GameServices.OpenInBackground(_folder, logToConsole: false, verbose: false));
-        Directory.Delete(_folder.LogFile);
+        Directory.Delete(_folder.LogsFolder, recursive: true);
+        File.WriteAllText(_folder.LogsFolder, "a file where the log's folder belongs");
+        await Assert.ThrowsAnyAsync<IOException>(() => GameServices.OpenInBackground(_folder, logToConsole: false, verbose: false));
+        File.Delete(_folder.LogsFolder);
         using var again = Open();
         Assert.Equal(12, again.Services.Prefs.GetInt(PrefKeys.Coin));
     }
@@ -167,6 +212,15 @@ public sealed class GameServicesTests : IDisposable
     {
         GameStatics.Reset();
         Directory.Delete(_folder.Root, recursive: true);
+    }
+
+    // The log's last lines only: the log may sit after a huge sparse file that must not be read whole.
+    private List<string> LastLogLines()
+    {
+        using var log = new FileStream(_folder.LogFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        log.Seek(Math.Max(0, log.Length - 64 * 1024), SeekOrigin.Begin);
+        using var reader = new StreamReader(log);
+        return [.. reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries)];
     }
 
     private GameServices Open() => GameServices.Open(_folder, logToConsole: false, withSound: false, Patience, _lastResort);

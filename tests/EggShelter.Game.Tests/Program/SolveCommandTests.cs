@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using EggShelter.CommandLine;
 using EggShelter.Game.Core;
@@ -44,6 +46,27 @@ public sealed class SolveCommandTests
         GameStatics.Reset();
     }
 
+    [Fact(Timeout = 120_000)]
+    public async Task A_worker_killed_mid_run_stops_solve_with_one_line_and_exit_1_and_prints_no_result()
+    {
+        GameStatics.Reset();
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var solving = Task.Run(() => SolveCommand.Run(1, tries: 2000, seed: 2, workers: 2, output, error));
+        var worker = await FirstWorker().WaitAsync(TimeSpan.FromSeconds(60));
+        worker.Kill();
+        var exit = await solving.WaitAsync(TimeSpan.FromSeconds(100));
+        GameStatics.Reset();
+
+        Assert.Equal(1, exit);
+        Assert.Empty(output.ToString());
+        var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, line => line.Contains("solve stopped", StringComparison.Ordinal));
+        Assert.Matches("^EggShelter: solve stopped, .+; nothing was printed, run it again\\.$", lines[^1]);
+        Assert.DoesNotContain("Exception", error.ToString(), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("solve needs --level N", "solve")]
     [InlineData("--tries", "solve", "--level", "1", "--tries", "0")]
@@ -56,5 +79,37 @@ public sealed class SolveCommandTests
 
         Assert.Contains(message, error.Message);
         Assert.DoesNotContain('\n', error.Message);
+    }
+
+    // A worker is this process's child running simulate --batch; found through /proc, as the pool keeps its workers to itself.
+    private static async Task<Process> FirstWorker()
+    {
+        while (true)
+        {
+            foreach (var folder in Directory.EnumerateDirectories("/proc"))
+            {
+                if (int.TryParse(Path.GetFileName(folder), out var pid) && IsOurWorker(folder))
+                {
+                    return Process.GetProcessById(pid);
+                }
+            }
+
+            await Task.Delay(20);
+        }
+    }
+
+    private static bool IsOurWorker(string folder)
+    {
+        try
+        {
+            var stat = File.ReadAllText(Path.Combine(folder, "stat"));
+            var parent = stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[1];
+            var arguments = File.ReadAllText(Path.Combine(folder, "cmdline")).Split('\0');
+            return parent == Environment.ProcessId.ToString(CultureInfo.InvariantCulture) && arguments.Contains("simulate") && arguments.Contains("--batch");
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 }

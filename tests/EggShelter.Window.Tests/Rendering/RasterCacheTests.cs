@@ -78,6 +78,71 @@ public sealed class RasterCacheTests : IDisposable
         Assert.Single(Directory.GetFiles(_folder));
     }
 
+    [Theory(Timeout = 60_000)]
+    [InlineData("a named pipe", false)]
+    [InlineData("a named pipe", true)]
+    [InlineData("a folder", false)]
+    [InlineData("a link to /dev/zero", false)]
+    [InlineData("a link to /dev/zero", true)]
+    [InlineData("a sound entry grown into a huge sparse file", false)]
+    [InlineData("a sound entry grown into a huge sparse file", true)]
+    public async Task An_entry_that_is_no_plain_file_of_its_size_is_never_read_and_never_holds_the_start(string kind, bool readAhead)
+    {
+        var cache = new RasterCache(_folder);
+        var image = MipChain.Build(Pixels(4, 2), 4, 2);
+        var file = cache.EntryFile(Svg, 4, 2);
+        switch (kind)
+        {
+            case "a named pipe":
+                MakePipe(file);
+                break;
+            case "a folder":
+                Directory.CreateDirectory(file);
+                break;
+            case "a link to /dev/zero":
+                File.CreateSymbolicLink(file, "/dev/zero");
+                break;
+            default:
+                cache.Write(Svg, image);
+                using (var grown = new FileStream(file, FileMode.Open))
+                {
+                    grown.SetLength(8L << 30);
+                }
+
+                break;
+        }
+
+        await Task.Run(async () =>
+        {
+            if (readAhead)
+            {
+                cache.WriteFirstFrameManifest([file]);
+                cache = new RasterCache(_folder);
+                await cache.PrefetchFirstFrame();
+            }
+
+            Assert.Null(cache.TryRead(Svg, 4, 2));
+        }).WaitAsync(TimeSpan.FromSeconds(50));
+
+        if (kind != "a folder")
+        {
+            cache.Write(Svg, image);
+            Assert.NotNull(cache.TryRead(Svg, 4, 2));
+        }
+    }
+
+    [Fact(Timeout = 60_000)]
+    public async Task A_pipe_in_place_of_the_first_frame_list_reads_nothing_ahead_and_never_holds_the_start()
+    {
+        new RasterCache(_folder).Write(Svg, MipChain.Build(Pixels(4, 2), 4, 2));
+        MakePipe(Path.Combine(_folder, "first-frame.txt"));
+        var cache = new RasterCache(_folder);
+
+        await cache.PrefetchFirstFrame().WaitAsync(TimeSpan.FromSeconds(50));
+
+        Assert.NotNull(cache.TryRead(Svg, 4, 2));
+    }
+
     [Fact]
     public async Task The_entries_of_the_last_first_frame_are_read_ahead_and_a_manifest_line_that_is_no_entry_name_is_ignored()
     {
@@ -107,6 +172,13 @@ public sealed class RasterCacheTests : IDisposable
 
         Assert.Equal(2, chain.Mipmaps);
         Assert.Equal([64, 64, 64, 191], chain.Pixels[16..].ToArray());
+    }
+
+    private static void MakePipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     private static byte[] Pixels(int width, int height) => [.. Enumerable.Range(0, width * height * 4).Select(i => (byte)(i * 7))];
