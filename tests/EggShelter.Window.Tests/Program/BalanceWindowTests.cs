@@ -60,18 +60,26 @@ public sealed class BalanceWindowTests : IDisposable
             Drop(window, WinningDrop());
             PressUntil(window, CentreX, FieldY, () => ReadLog(_home).Contains("赢了"), "the win");
 
-            Thread.Sleep(1000);
+            // The wheel logs its mark when it shows; a Spin pressed before that is lost.
+            WaitFor(() => System.Text.RegularExpressions.Regex.IsMatch(ReadLog(_home), @"\[INFO\] _\d+\r?$", System.Text.RegularExpressions.RegexOptions.Multiline), "the wheel");
+            Thread.Sleep(800);
             Click(window, CentreX, SpinY);
-            Thread.Sleep(6000);
+            Thread.Sleep(4000);
+            // The spin's length varies with the frame rate: press Get (or Next, for an egg) until the card answers.
             var eggPrize = ReadLog(_home).Contains("获得蛋");
-            Click(window, CentreX, eggPrize ? EggNextY : GetY);
-            WaitFor(() => ReadLog(_home).Contains("进入关卡:" + (Level + 1)), "the next level after the wheel");
+            PressUntil(window, CentreX, eggPrize ? EggNextY : GetY, () => ReadLog(_home).Contains("进入关卡:" + (Level + 1)), "the next level after the wheel");
 
             Thread.Sleep(1000);
+            // The corner button goes home at once, or through the pause card when that opens first.
             Click(window, CornerX, PauseY);
             Thread.Sleep(800);
-            Click(window, CentreX, HomeY);
+            if (MenuBalances().Count == 0)
+            {
+                Click(window, CentreX, HomeY);
+            }
+
             WaitFor(() => MenuBalances().Count == 1, "the menu's balance");
+            Thread.Sleep(800);
             afterPrize = MenuBalances()[0];
 
             Click(window, EggsButtonX, EggsButtonY);
