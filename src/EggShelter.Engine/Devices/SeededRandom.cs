@@ -2,7 +2,7 @@ namespace EggShelter.Engine.Devices;
 
 /// <summary>
 /// System.Random from a seed of either sign. Random(seed) drops the sign (3 and -3 give the same
-/// numbers), so a negative seed gets a generator of its own (SplitMix64 over the seed) instead;
+/// numbers), so a negative seed is fed to a SplitMix64 generator instead;
 /// a seed of 0 or more gives exactly what Random(seed) gives, so earlier runs replay as they were.
 /// </summary>
 public static class SeededRandom
