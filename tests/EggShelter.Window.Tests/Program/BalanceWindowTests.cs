@@ -21,7 +21,6 @@ public sealed class BalanceWindowTests : IDisposable
     private const int FieldY = 700;
     private const int SpinY = 458;
     private const int GetY = 570;
-    private const int EggNextY = 487;
     private const int CornerX = 54;
     private const int PauseY = 39;
     private const int HomeY = 592;
@@ -41,7 +40,31 @@ public sealed class BalanceWindowTests : IDisposable
     [Fact]
     public void After_a_win_a_wheel_prize_and_a_purchase_the_menu_settles_on_the_balance_the_store_holds()
     {
-        using (var store = new SqlitePreferences(Path.Combine(_home, "prefs.db"), new MemoryLogSink()))
+        // About one spin in eleven stops on the egg, which owns the egg this test buys: play again then.
+        var attempt = 0;
+        int? afterPrize;
+        string home;
+        do
+        {
+            attempt++;
+            Assert.True(attempt <= 5, "the wheel stopped on the egg five times running");
+            home = Directory.CreateDirectory(Path.Combine(_home, attempt.ToString(CultureInfo.InvariantCulture))).FullName;
+            afterPrize = BuyAfterACoinPrize(home);
+        }
+        while (afterPrize is null);
+
+        using var saved = new SqlitePreferences(Path.Combine(home, "prefs.db"), new MemoryLogSink());
+        Assert.InRange(afterPrize.Value, StartCoins + 1, int.MaxValue);
+        Assert.Equal(2, saved.GetInt("eggStatus1"));
+        Assert.Equal(afterPrize.Value - SecondEggPrice, saved.GetInt("coin"));
+        Assert.Equal(saved.GetInt("coin"), MenuBalances(home)[1]);
+    }
+
+    // Wins the level, takes the wheel's coins, goes home and buys the second egg; returns the balance
+    // the menu showed before the purchase, or null when the wheel gave the egg instead.
+    private static int? BuyAfterACoinPrize(string home)
+    {
+        using (var store = new SqlitePreferences(Path.Combine(home, "prefs.db"), new MemoryLogSink()))
         {
             store.SetInt("coin", StartCoins);
             store.SetInt("avaLv", Level);
@@ -50,37 +73,44 @@ public sealed class BalanceWindowTests : IDisposable
             store.SetInt("LotteryRound", 5);
         }
 
-        int afterPrize;
-        using var game = StartGame(_home, "--level", Level.ToString(CultureInfo.InvariantCulture), "--quit-after", "120");
+        using var game = StartGame(home, "--level", Level.ToString(CultureInfo.InvariantCulture), "--quit-after", "120");
         try
         {
             var window = FindWindow(game);
-            WaitFor(() => ReadLog(_home).Contains("进入关卡:" + Level), $"level {Level} to start");
+            WaitFor(() => ReadLog(home).Contains("进入关卡:" + Level), $"level {Level} to start");
             Thread.Sleep(2500);
             Drop(window, WinningDrop());
-            PressUntil(window, CentreX, FieldY, () => ReadLog(_home).Contains("赢了"), "the win");
+            PressUntil(window, [(CentreX, FieldY)], () => ReadLog(home).Contains("赢了"), "the win");
 
             // The wheel logs its mark when it shows; a Spin pressed before that is lost.
-            WaitFor(() => System.Text.RegularExpressions.Regex.IsMatch(ReadLog(_home), @"\[INFO\] _\d+\r?$", System.Text.RegularExpressions.RegexOptions.Multiline), "the wheel");
+            WaitFor(() => System.Text.RegularExpressions.Regex.IsMatch(ReadLog(home), @"\[INFO\] _\d+\r?$", System.Text.RegularExpressions.RegexOptions.Multiline), "the wheel");
             Thread.Sleep(800);
-            Click(window, CentreX, SpinY);
-            Thread.Sleep(4000);
-            // The spin's length varies with the frame rate: press Get (or Next, for an egg) until the card answers.
-            var eggPrize = ReadLog(_home).Contains("获得蛋");
-            PressUntil(window, CentreX, eggPrize ? EggNextY : GetY, () => ReadLog(_home).Contains("进入关卡:" + (Level + 1)), "the next level after the wheel");
+
+            // Spin is pressed again with Get, in case the first press came too early; a wheel
+            // that turns already ignores it. The spin's length follows the frame rate.
+            var egg = false;
+            PressUntil(
+                window,
+                [(CentreX, SpinY), (CentreX, GetY)],
+                () => (egg = ReadLog(home).Contains("获得蛋")) || ReadLog(home).Contains("进入关卡:" + (Level + 1)),
+                "the next level after the wheel");
+            if (egg)
+            {
+                return null;
+            }
 
             Thread.Sleep(1000);
             // The corner button goes home at once, or through the pause card when that opens first.
             Click(window, CornerX, PauseY);
             Thread.Sleep(800);
-            if (MenuBalances().Count == 0)
+            if (MenuBalances(home).Count == 0)
             {
                 Click(window, CentreX, HomeY);
             }
 
-            WaitFor(() => MenuBalances().Count == 1, "the menu's balance");
+            WaitFor(() => MenuBalances(home).Count == 1, "the menu's balance");
             Thread.Sleep(800);
-            afterPrize = MenuBalances()[0];
+            var afterPrize = MenuBalances(home)[0];
 
             Click(window, EggsButtonX, EggsButtonY);
             Thread.Sleep(800);
@@ -89,7 +119,8 @@ public sealed class BalanceWindowTests : IDisposable
             Click(window, CentreX, HatchLookY);
             Thread.Sleep(800);
             Click(window, CornerX, ShopBackY);
-            WaitFor(() => MenuBalances().Count == 2, "the menu's balance after the purchase");
+            WaitFor(() => MenuBalances(home).Count == 2, "the menu's balance after the purchase");
+            return afterPrize;
         }
         finally
         {
@@ -98,12 +129,6 @@ public sealed class BalanceWindowTests : IDisposable
                 game.Kill(entireProcessTree: true);
             }
         }
-
-        using var saved = new SqlitePreferences(Path.Combine(_home, "prefs.db"), new MemoryLogSink());
-        Assert.InRange(afterPrize, StartCoins + 1, int.MaxValue);
-        Assert.Equal(2, saved.GetInt("eggStatus1"));
-        Assert.Equal(afterPrize - SecondEggPrice, saved.GetInt("coin"));
-        Assert.Equal(saved.GetInt("coin"), MenuBalances()[1]);
     }
 
     // Drags the waiting block a pixel and lets it go at world x.
@@ -119,19 +144,21 @@ public sealed class BalanceWindowTests : IDisposable
         XDoTool("mouseup", "1");
     }
 
-    private static void PressUntil(string window, int x, int y, Func<bool> done, string what)
+    // Presses each point in turn until done says so.
+    private static void PressUntil(string window, (int X, int Y)[] points, Func<bool> done, string what)
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(40);
-        while (!done())
+        for (var i = 0; !done(); i++)
         {
             Assert.True(DateTime.UtcNow < deadline, $"timed out waiting for {what}");
+            var (x, y) = points[i % points.Length];
             Click(window, x, y);
             Thread.Sleep(400);
         }
     }
 
-    private List<int> MenuBalances() =>
-        [.. ReadLog(_home).Split('\n').Where(l => l.Contains(MenuBalance, StringComparison.Ordinal)).Select(l => int.Parse(l[(l.IndexOf(MenuBalance, StringComparison.Ordinal) + MenuBalance.Length)..].Trim(), CultureInfo.InvariantCulture))];
+    private static List<int> MenuBalances(string home) =>
+        [.. ReadLog(home).Split('\n').Where(l => l.Contains(MenuBalance, StringComparison.Ordinal)).Select(l => int.Parse(l[(l.IndexOf(MenuBalance, StringComparison.Ordinal) + MenuBalance.Length)..].Trim(), CultureInfo.InvariantCulture))];
 
     private static float WinningDrop()
     {
