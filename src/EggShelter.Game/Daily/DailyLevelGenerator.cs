@@ -5,7 +5,9 @@ namespace EggShelter.Game.Daily;
 
 /// <summary>
 /// Makes the level of a day: candidates composed from the date are audited in turn, and the first
-/// the daily rules pass is the day's level, the same for every player. It plays through an attempt
+/// the daily rules pass is the day's level, the same for every player. A candidate like any that
+/// the days before could have chosen is passed over unplayed, and cheap looks throw out most of the
+/// hopeless ones before the whole audit. It plays through an attempt
 /// runner whose workers read the levels of <see cref="Folder"/>: level 1 there is the candidate and
 /// level 2 the candidate without its hazard, both rewritten for each candidate (the workers read a
 /// level's file afresh at every attempt). Call <see cref="PrepareFolder"/> before starting the
@@ -15,6 +17,9 @@ public sealed class DailyLevelGenerator
 {
     /// <summary>Candidates tried before the day is given up: every one of them missed a rule.</summary>
     public const int MaxCandidates = 40;
+
+    /// <summary>The days before this one whose candidates a day's level must be unlike.</summary>
+    public const int DistinctDays = HutPlaces.ApartDays;
 
     /// <summary>An audit small enough for a day's level in seconds on two cores.</summary>
     public static readonly AuditSettings QuickAudit = new()
@@ -32,6 +37,9 @@ public sealed class DailyLevelGenerator
     };
 
     private const int PreCheckTries = 32;
+
+    // Two standard errors of 32 plays below the audit's bar: a candidate under it is very unlikely to reach it.
+    private const double PreCheckRelevance = DailyRules.HazardRelevance - 0.15;
 
     private const int LazyLooks = 13;
 
@@ -62,10 +70,18 @@ public sealed class DailyLevelGenerator
 
     public async Task<DailyLevel> GenerateAsync(DateOnly date, CancellationToken cancel = default)
     {
+        var earlier = EarlierCandidates(date);
         for (var k = 0; k < MaxCandidates; k++)
         {
             cancel.ThrowIfCancellationRequested();
             var (json, level) = DailyLevelComposer.Compose(date, k);
+            var (likeness, likeDay) = Nearest(level, earlier);
+            if (likeness >= DailyRules.MaxLikeness)
+            {
+                Rejected?.Invoke(k, [$"likeness {AuditGates.Percent(likeness)} to a candidate of {likeDay:yyyy-MM-dd}"]);
+                continue;
+            }
+
             File.WriteAllText(Path.Combine(Folder, LevelCatalog.FileName(1)), json);
             File.WriteAllText(Path.Combine(Folder, LevelCatalog.FileName(2)), LevelFileWriter.Write(PieceRemoval.WithoutHazard(level, 0)));
             if (await FirstLook(level, date, k).ConfigureAwait(false) is { } miss)
@@ -74,12 +90,14 @@ public sealed class DailyLevelGenerator
                 continue;
             }
 
-            var plan = new LevelAuditPlan(1, level, [2], _minX, _maxX, 0, null, []);
+            var plan = new LevelAuditPlan(1, level, [2], _minX, _maxX, likeness, null, []);
             var audit = await new LevelAudit(_runner, QuickAudit with { Seed = Seed(date, k) }, plan).RunAsync().ConfigureAwait(false);
             var missed = DailyRules.Misses(audit);
             if (missed.Count == 0)
             {
-                return new DailyLevel(date, json, level, audit, k + 1);
+                // The placement the skill ceiling was measured at is the day's proven answer.
+                var proven = level with { Hint = LevelHint.ProvenOn(level, Drops(audit.Best!)) };
+                return new DailyLevel(date, LevelFileWriter.Write(proven), proven, DailyRules.AsDay(audit), k + 1);
             }
 
             Rejected?.Invoke(k, missed);
@@ -88,28 +106,65 @@ public sealed class DailyLevelGenerator
         throw new InvalidOperationException($"none of the {MaxCandidates} candidates for {date:yyyy-MM-dd} passed the daily rules");
     }
 
-    // A few random drops and every drop at one x on a coarse grid throw out a candidate that is far
-    // too easy, far too hard or won lazily before the whole audit; what it missed, null when it may go on.
+    /// <summary>
+    /// Every candidate the days before <paramref name="date"/> could have made their level of:
+    /// what they chose depends on play, which is not repeated here, so none of them may be copied.
+    /// </summary>
+    private static List<(DateOnly Day, LevelData Level)> EarlierCandidates(DateOnly date) =>
+    [
+        .. Enumerable.Range(1, DistinctDays).SelectMany(back => Enumerable.Range(0, MaxCandidates)
+            .Select(k => (date.AddDays(-back), DailyLevelComposer.Compose(date.AddDays(-back), k).Level))),
+    ];
+
+    private static (float Share, DateOnly Day) Nearest(LevelData level, List<(DateOnly Day, LevelData Level)> earlier)
+    {
+        var best = (Share: 0f, Day: default(DateOnly));
+        foreach (var (day, other) in earlier)
+        {
+            var share = Likeness.Of(level, other);
+            if (share > best.Share)
+            {
+                best = (share, day);
+            }
+        }
+
+        return best;
+    }
+
+    // A few random drops, the same without the hazard, and every drop at one x on a coarse grid
+    // throw out a candidate that is far too easy, far too hard, won lazily or whose hazard hardly
+    // matters, before the whole audit; what it missed, null when it may go on.
     private async Task<string?> FirstLook(LevelData level, DateOnly date, int k)
     {
         var random = new Random(Seed(date, k));
-        var attempts = Enumerable.Range(0, PreCheckTries)
-            .Select(_ => new Attempt(1, LevelAudit.LooksSeed, DropDraw.RandomDrops(level.DropItems.Count, _minX, _maxX, TimedPieces.In(level) ? QuickAudit.TimeReach : 0f, random)))
+        var lists = Enumerable.Range(0, PreCheckTries)
+            .Select(_ => DropDraw.RandomDrops(level.DropItems.Count, _minX, _maxX, TimedPieces.In(level) ? QuickAudit.TimeReach : 0f, random))
             .ToList();
         var lazy = Enumerable.Range(0, LazyLooks)
             .Select(i => DropDraw.Snap(_minX + ((_maxX - _minX) * i / (LazyLooks - 1))))
             .Select(x => new Attempt(1, LevelAudit.LooksSeed, [.. Enumerable.Repeat(new TimedDrop(x), level.DropItems.Count)]))
             .ToList();
-        var outcomes = await _runner.PlayAsync([.. attempts, .. lazy]).ConfigureAwait(false);
-        var rate = (double)outcomes.Take(attempts.Count).Count(won => won) / attempts.Count;
+        var with = lists.Select(drops => new Attempt(1, LevelAudit.LooksSeed, drops)).ToList();
+        var without = lists.Select(drops => new Attempt(2, LevelAudit.LooksSeed, drops)).ToList();
+        var outcomes = await _runner.PlayAsync([.. with, .. lazy, .. without]).ConfigureAwait(false);
+        var rate = (double)outcomes.Take(with.Count).Count(won => won) / with.Count;
         if (rate is < DailyRules.MinRandomWinRate / 2 or > DailyRules.MaxRandomWinRate * 1.5)
         {
             return $"random win rate about {AuditGates.Percent(rate)} in a first look";
         }
 
-        var lazyWins = outcomes.Skip(attempts.Count).Count(won => won);
-        return lazyWins >= 2 ? $"{lazyWins} of {LazyLooks} lazy drop lists won in a first look" : null;
+        var lazyWins = outcomes.Skip(with.Count).Take(lazy.Count).Count(won => won);
+        if (lazyWins >= 2)
+        {
+            return $"{lazyWins} of {LazyLooks} lazy drop lists won in a first look";
+        }
+
+        var changed = (double)Enumerable.Range(0, with.Count).Count(i => outcomes[i] != outcomes[with.Count + lazy.Count + i]) / with.Count;
+        return changed < PreCheckRelevance ? $"removing the hazard changes about {AuditGates.Percent(changed)} of random outcomes in a first look" : null;
     }
+
+    private static TimedDrop[] Drops(string list) =>
+        [.. list.Split(',').Select(drop => TimedDrop.TryParse(drop, out var problem) ?? throw new InvalidOperationException($"the audit's best placement \"{list}\" does not read: {problem}"))];
 
     private static int Seed(DateOnly date, int candidate) => unchecked((date.DayNumber * 31) + candidate);
 }

@@ -36,13 +36,16 @@ public sealed class LevelController : Component
     /// <summary>The stars of the last win in this scene, for the Win panel.</summary>
     public StarResult? lastStars;
 
+    /// <summary>The level played apart from the main game, while there is one; null in the main game.</summary>
+    public IOwnLevel? OwnLevel => GetComponent<IOwnLevel>() is { Level: not null } own ? own : null;
+
     public void Init()
     {
         lv = Prefs.GetInt(PrefKeys.Level, 0);
         txt_lv = Prefs.GetInt(PrefKeys.LevelCounter, 1);
         var stored = lv;
         lv = Wrap(lv);
-        if (stored != lv)
+        if (stored != lv && OwnLevel is null)
         {
             // One past the last level (what Home after the last level writes), a damaged store, or more
             // levels on offer than there are files: it is stored as the level built, so the banner, the
@@ -158,6 +161,12 @@ public sealed class LevelController : Component
             return;
         }
 
+        if (OwnLevel is { } own)
+        {
+            own.Ended(isWin);
+            return;
+        }
+
         if (!isWin)
         {
             AudioManager.PlaySFX(5);
@@ -191,7 +200,7 @@ public sealed class LevelController : Component
 
     protected override void Update()
     {
-        if (DeveloperMode.IsOn && Input.GetKeyDown(Key.Space))
+        if (DeveloperMode.IsOn && Input.GetKeyDown(Key.Space) && OwnLevel is null)
         {
             PassLevel();
         }
@@ -274,15 +283,16 @@ public sealed class LevelController : Component
 
     private void Build(bool logEnter)
     {
-        // A replay watched is no try of the player's.
-        var replaying = GetComponent<IAttemptDriver>() is { IsPlaying: true };
-        if (!replaying)
+        // A replay watched is no try of the player's, and a level of its own no try at the main game's.
+        var own = OwnLevel;
+        var counted = GetComponent<IAttemptDriver>() is not { IsPlaying: true } && own is null;
+        if (counted)
         {
             LevelAttempts.Begin(lv);
         }
 
-        var level = GameObject.Instantiate(levelList[lv], Transform);
-        if (logEnter && !replaying)
+        var level = GameObject.Instantiate(own?.Level ?? levelList[lv], Transform);
+        if (logEnter && counted)
         {
             Analytics.LogEvent("level_" + (lv + 1) + "_enter");
             GameLog.Info("进入关卡:" + (lv + 1));

@@ -13,6 +13,7 @@ using EggShelter.Game.Audio.Synthesis;
 using EggShelter.Game.Levels;
 using EggShelter.Game.Playfield;
 using EggShelter.Game.Replays;
+using EggShelter.Game.UI;
 
 namespace EggShelter.Game.Scenes;
 
@@ -31,14 +32,16 @@ public static class GameScene
         {
             var warn = WarnSignPiece.Build(new Vector3(0f, 1.2f, 0f));
             var background = Background();
+            var dailyWin = DailyLayout.WinCard();
             return
             [
                 ScenePieces.ManagersCreator(managers),
-                LevelControllerObject(levels, warn.Transform),
+                LevelControllerObject(levels, warn.Transform, dailyWin),
                 GameManagerObject(),
                 MainCamera(background),
                 background,
                 Canvas(),
+                dailyWin.GameObject,
                 ReplayBannerLayout.Build(),
                 UiFactory.CreateEventSystem(ObjectNames.EventSystem).GameObject,
                 Effects(),
@@ -56,7 +59,7 @@ public static class GameScene
         });
     }
 
-    private static GameObject LevelControllerObject(IReadOnlyList<Template> levels, Transform warn)
+    private static GameObject LevelControllerObject(IReadOnlyList<Template> levels, Transform warn, DailyWinCard dailyWin)
     {
         var go = new GameObject(nameof(LevelController));
         var controller = go.AddComponent<LevelController>();
@@ -64,6 +67,7 @@ public static class GameScene
         controller.warn = warn;
         go.AddComponent<AttemptRecorder>();
         go.AddComponent<ReplayDriver>();
+        go.AddComponent<DailyRun>().card = dailyWin;
         return go;
     }
 

@@ -9,7 +9,7 @@ using EggShelter.Game.UI;
 
 namespace EggShelter.Game.Scenes;
 
-/// <summary>The main menu: logo and bird, Play, the collection and shop buttons, and the settings fold in the top right.</summary>
+/// <summary>The main menu: logo and bird, Play, the collection and shop buttons, the day's level and the settings fold in the top right.</summary>
 internal static class MainMenuLayout
 {
     public static MainPanel Build(Transform canvas)
@@ -29,6 +29,7 @@ internal static class MainMenuLayout
         UiKit.WideButton(main, "btn_selectLv", "Levels", new Vector2(0f, -335f), orange: true, icon: "icon_levels");
         MenuButton(main, "btn_egg", "icon_egg", "Eggs", new Vector2(-120f, -480f));
         MenuButton(main, "btn_shop", "icon_shop", "Monsters", new Vector2(120f, -480f));
+        DailyLayout.MenuButton(main, new Vector2(160f, 598f));
         Status(main);
         Settings(main);
         return main.GameObject.AddComponent<MainPanel>();

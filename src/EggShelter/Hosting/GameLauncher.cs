@@ -140,6 +140,11 @@ internal static class GameLauncher
         }
 
         GameContent.Install(world);
+        if (!options.Headless)
+        {
+            services.Services.Set(DailyStart.Begin(services.Services));
+        }
+
         if (options.Level is { } level)
         {
             services.Services.Prefs.SetInt(PrefKeys.Level, level - 1);
