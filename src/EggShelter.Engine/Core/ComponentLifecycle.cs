@@ -107,7 +107,7 @@ internal sealed class ComponentLifecycle(World world, ExceptionGuard guard)
         for (var i = 0; i < _components.Count; i++)
         {
             var component = _components[i];
-            if (component.State is ComponentState.Running)
+            if (component.State is ComponentState.Running && !component.HasNoUpdate)
             {
                 watch?.Begin();
                 Call(component, LifecycleStep.Update);
