@@ -22,6 +22,9 @@ public sealed class LevelController : Component
     public const float ReloadDelayAfterDeath = 2.5f;
     public const float ReloadDelayAfterBorder = 1f;
 
+    // The tries at a level from outside the list are counted apart from every level of the game's.
+    private const int OutsideAttempts = int.MinValue;
+
     public List<Template> levelList = [];
 
     public Transform? nowLevel;
@@ -166,11 +169,21 @@ public sealed class LevelController : Component
             return;
         }
 
+        var game = SceneParts.GameManager;
+        if (OutsideLevel.Current is { } outside)
+        {
+            // A level from outside the list opens, pays and raises nothing of the game's own.
+            CelebrationEffects.Stop();
+            lastStars = StarRules.Score(game.blocksLost, LevelAttempts.Current, game.usedHint);
+            outside.Won?.Invoke(lastStars);
+            SceneParts.Panels.ShowPanel(PanelType.Win);
+            return;
+        }
+
         LevelUp();
         GameLog.Info("赢了");
         CelebrationEffects.Stop();
         var n = Prefs.GetInt(PrefKeys.Level, 0) + 1;
-        var game = SceneParts.GameManager;
         lastStars = StarRules.Score(game.blocksLost, LevelAttempts.Current, game.usedHint);
         LevelStars.Raise(n, lastStars.Stars);
         GameLog.Info("星级:" + lastStars.Stars);
@@ -191,7 +204,7 @@ public sealed class LevelController : Component
 
     protected override void Update()
     {
-        if (DeveloperMode.IsOn && Input.GetKeyDown(Key.Space))
+        if (DeveloperMode.IsOn && Input.GetKeyDown(Key.Space) && OutsideLevel.Current is null)
         {
             PassLevel();
         }
@@ -276,13 +289,18 @@ public sealed class LevelController : Component
     {
         // A replay watched is no try of the player's.
         var replaying = GetComponent<IAttemptDriver>() is { IsPlaying: true };
+        var outside = OutsideLevel.Current;
         if (!replaying)
         {
-            LevelAttempts.Begin(lv);
+            LevelAttempts.Begin(outside is null ? lv : OutsideAttempts);
         }
 
-        var level = GameObject.Instantiate(levelList[lv], Transform);
-        if (logEnter && !replaying)
+        var level = GameObject.Instantiate(outside?.Template ?? levelList[lv], Transform);
+        if (outside is not null)
+        {
+            GameLog.Info("Playing " + outside.Title);
+        }
+        else if (logEnter && !replaying)
         {
             Analytics.LogEvent("level_" + (lv + 1) + "_enter");
             GameLog.Info("进入关卡:" + (lv + 1));

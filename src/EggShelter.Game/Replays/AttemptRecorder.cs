@@ -42,6 +42,11 @@ public sealed class AttemptRecorder : Component, IAttemptRecorder
         {
             driver.Finished(replay);
         }
+        else if (OutsideLevel.Current is not null)
+        {
+            // Replays are kept by the game's level numbers; a level from outside the list has none.
+            ReplaySession.Of(World).LastAttempt = null;
+        }
         else if (replay.Drops.Count > 0)
         {
             ReplaySession.Of(World).LastAttempt = replay;

@@ -52,6 +52,7 @@ public static class GameScene
                 .. ScenePieces.DeveloperTools(),
                 ScenePieces.SceneFade(),
                 .. extras?.Invoke() ?? [],
+                .. OutsideLevel.Current?.Extras?.Invoke() ?? [],
             ];
         });
     }
