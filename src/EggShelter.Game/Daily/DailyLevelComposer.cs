@@ -18,8 +18,7 @@ public static class DailyLevelComposer
 
     private const float BombHalfHeight = 0.55f;
 
-    // A plank rests on a hut's two pillars wherever its middle lands between them.
-    private static readonly string[] Roofs = ["plank"];
+    private static readonly string[] Roofs = ["plank", "block_long", "block_wide"];
     private static readonly string[] Places = ["Meadow", "Orchard", "Harbour", "Quarry", "Hillside", "Mill", "Bridge", "Garden", "Pond", "Lane", "Ridge", "Valley"];
     private static readonly string[] Moods = ["Quiet", "Windy", "Sunny", "Misty", "Stormy", "Early", "Late", "Bright", "Rainy", "Golden", "Frosty", "Hazy"];
 
@@ -67,13 +66,13 @@ public static class DailyLevelComposer
         return text.ToString();
     }
 
-    // On a ledge in the middle, its top just below the lower hut's pillars, so a roof that strays
-    // inwards touches it while one laid on a hut does not; its blast just reaches both eggs. The
-    // huts' inner pillars stand clear of the ledge's ends.
+    // On a ledge in the middle, its top half a unit to a unit above the lower hut's pillars: a roof
+    // that strays inwards touches it, one laid on a hut need not. Its blast just reaches both eggs;
+    // the huts' inner pillars stand clear of the ledge's ends.
     private static string Bomb(Random random, Hut left, Hut right, List<string> terrain)
     {
         var x = Between(random, -0.1f, 0.1f);
-        var ledge = Between(random, -1.4f, 0.2f);
+        var ledge = MathF.Min(left.PillarY, right.PillarY) + 1f + Between(random, 0.4f, 0.9f) - BombHalfHeight - 0.75f;
         terrain.Add(Piece("platform_small", x, ledge));
         var bombY = ledge + 0.75f;
         var reach = MathF.Max(Distance(x, bombY, left.X, left.EggY), Distance(x, bombY, right.X, right.EggY));
@@ -108,7 +107,7 @@ public static class DailyLevelComposer
             new(
                 side * (HutPlaces.DistanceOf(place) + Between(random, -Jitter, Jitter)),
                 HutPlaces.PlatformYOf(place) + Between(random, -2f * Jitter, 2f * Jitter),
-                Between(random, 0.12f, 0.24f));
+                Between(random, 0.08f, 0.14f));
 
         /// <summary>Pillar centre from the egg's: the egg (0.8 wide) has <see cref="Gap"/> to spare on each side.</summary>
         public float PillarOffset => 0.4f + Gap + 0.25f;

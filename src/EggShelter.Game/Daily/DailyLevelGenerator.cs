@@ -6,8 +6,10 @@ namespace EggShelter.Game.Daily;
 /// <summary>
 /// Makes the level of a day: candidates composed from the date are audited in turn, and the first
 /// the daily rules pass is the day's level, the same for every player. A candidate like any that
-/// the days before could have chosen is passed over unplayed, and cheap looks throw out most of the
-/// hopeless ones before the whole audit. It plays through an attempt
+/// the days before could have chosen is passed over unplayed; a first look then plays the very
+/// drop lists the audit will draw first, with and without the hazard, and throws out a candidate
+/// whose random win rate or hazard already misses its rule, before the rest of the audit is
+/// played (which takes those outcomes from memory). It plays through an attempt
 /// runner whose workers read the levels of <see cref="Folder"/>: level 1 there is the candidate and
 /// level 2 the candidate without its hazard, both rewritten for each candidate (the workers read a
 /// level's file afresh at every attempt). Call <see cref="PrepareFolder"/> before starting the
@@ -36,20 +38,15 @@ public sealed class DailyLevelGenerator
         DeterminismSeeds = 3,
     };
 
-    private const int PreCheckTries = 32;
-
-    // Two standard errors of 32 plays below the audit's bar: a candidate under it is very unlikely to reach it.
-    private const double PreCheckRelevance = DailyRules.HazardRelevance - 0.15;
-
     private const int LazyLooks = 13;
 
-    private readonly IAttemptRunner _runner;
+    private readonly RememberingRunner _runner;
     private readonly float _minX;
     private readonly float _maxX;
 
     public DailyLevelGenerator(IAttemptRunner runner, string folder, float minX, float maxX)
     {
-        _runner = runner;
+        _runner = new RememberingRunner(runner);
         Folder = folder;
         _minX = minX;
         _maxX = maxX;
@@ -59,6 +56,9 @@ public sealed class DailyLevelGenerator
 
     /// <summary>Told of every candidate thrown out: its number from 0 and the rules it missed.</summary>
     public Action<int, IReadOnlyList<string>>? Rejected { get; init; }
+
+    /// <summary>Attempts played so far, each once however often the audit asked for it.</summary>
+    public int Played => _runner.Played;
 
     /// <summary>Writes the day's first candidate as levels 1 and 2 of <paramref name="folder"/>, so workers can start on it.</summary>
     public static void PrepareFolder(string folder, DateOnly date)
@@ -84,14 +84,16 @@ public sealed class DailyLevelGenerator
 
             File.WriteAllText(Path.Combine(Folder, LevelCatalog.FileName(1)), json);
             File.WriteAllText(Path.Combine(Folder, LevelCatalog.FileName(2)), LevelFileWriter.Write(PieceRemoval.WithoutHazard(level, 0)));
-            if (await FirstLook(level, date, k).ConfigureAwait(false) is { } miss)
+            _runner.Forget();
+            var settings = QuickAudit with { Seed = Seed(date, k) };
+            if (await FirstLook(level, settings).ConfigureAwait(false) is { } miss)
             {
                 Rejected?.Invoke(k, [miss]);
                 continue;
             }
 
             var plan = new LevelAuditPlan(1, level, [2], _minX, _maxX, likeness, null, []);
-            var audit = await new LevelAudit(_runner, QuickAudit with { Seed = Seed(date, k) }, plan).RunAsync().ConfigureAwait(false);
+            var audit = await new LevelAudit(_runner, settings, plan).RunAsync().ConfigureAwait(false);
             var missed = DailyRules.Misses(audit);
             if (missed.Count == 0)
             {
@@ -131,37 +133,41 @@ public sealed class DailyLevelGenerator
         return best;
     }
 
-    // A few random drops, the same without the hazard, and every drop at one x on a coarse grid
-    // throw out a candidate that is far too easy, far too hard, won lazily or whose hazard hardly
-    // matters, before the whole audit; what it missed, null when it may go on.
-    private async Task<string?> FirstLook(LevelData level, DateOnly date, int k)
+    // The audit's own first random drop lists (drawn as it draws them: the same seed, the same
+    // order), played with the hazard and without it, give the random win rate and the hazard's
+    // relevance it will find; every drop at one x on a coarse grid shows a lazy win coming. What
+    // the candidate missed, or null when the audit may go on. Were the audit to draw otherwise,
+    // this would only throw out less: the audit itself still judges every candidate it is given.
+    private async Task<string?> FirstLook(LevelData level, AuditSettings settings)
     {
-        var random = new Random(Seed(date, k));
-        var lists = Enumerable.Range(0, PreCheckTries)
-            .Select(_ => DropDraw.RandomDrops(level.DropItems.Count, _minX, _maxX, TimedPieces.In(level) ? QuickAudit.TimeReach : 0f, random))
+        var random = new Random(unchecked((settings.Seed * 1_000_003) + 1));
+        var lists = Enumerable.Range(0, settings.Tries)
+            .Select(_ => DropDraw.RandomDrops(level.DropItems.Count, _minX, _maxX, TimedPieces.In(level) ? settings.TimeReach : 0f, random))
             .ToList();
-        var lazy = Enumerable.Range(0, LazyLooks)
-            .Select(i => DropDraw.Snap(_minX + ((_maxX - _minX) * i / (LazyLooks - 1))))
-            .Select(x => new Attempt(1, LevelAudit.LooksSeed, [.. Enumerable.Repeat(new TimedDrop(x), level.DropItems.Count)]))
-            .ToList();
-        var with = lists.Select(drops => new Attempt(1, LevelAudit.LooksSeed, drops)).ToList();
-        var without = lists.Select(drops => new Attempt(2, LevelAudit.LooksSeed, drops)).ToList();
-        var outcomes = await _runner.PlayAsync([.. with, .. lazy, .. without]).ConfigureAwait(false);
-        var rate = (double)outcomes.Take(with.Count).Count(won => won) / with.Count;
-        if (rate is < DailyRules.MinRandomWinRate / 2 or > DailyRules.MaxRandomWinRate * 1.5)
+        var won = await _runner.PlayAsync([.. lists.Select(drops => Attempt(1, drops))]).ConfigureAwait(false);
+        var rate = (double)won.Count(w => w) / won.Length;
+        if (rate is < DailyRules.MinRandomWinRate or > DailyRules.MaxRandomWinRate)
         {
-            return $"random win rate about {AuditGates.Percent(rate)} in a first look";
+            return $"random win rate {AuditGates.Percent(rate)} in a first look";
         }
 
-        var lazyWins = outcomes.Skip(with.Count).Take(lazy.Count).Count(won => won);
+        var lazy = Enumerable.Range(0, LazyLooks)
+            .Select(i => DropDraw.Snap(_minX + ((_maxX - _minX) * i / (LazyLooks - 1))))
+            .Select(x => Attempt(1, [.. Enumerable.Repeat(new TimedDrop(x), level.DropItems.Count)]))
+            .ToList();
+        var lazyWins = (await _runner.PlayAsync(lazy).ConfigureAwait(false)).Count(w => w);
         if (lazyWins >= 2)
         {
             return $"{lazyWins} of {LazyLooks} lazy drop lists won in a first look";
         }
 
-        var changed = (double)Enumerable.Range(0, with.Count).Count(i => outcomes[i] != outcomes[with.Count + lazy.Count + i]) / with.Count;
-        return changed < PreCheckRelevance ? $"removing the hazard changes about {AuditGates.Percent(changed)} of random outcomes in a first look" : null;
+        var sample = lists.Take(settings.RelevanceTries).ToList();
+        var without = await _runner.PlayAsync([.. sample.Select(drops => Attempt(2, drops))]).ConfigureAwait(false);
+        var changed = (double)Enumerable.Range(0, sample.Count).Count(i => without[i] != won[i]) / sample.Count;
+        return changed < DailyRules.HazardRelevance ? $"removing the hazard changes {AuditGates.Percent(changed)} of random outcomes in a first look" : null;
     }
+
+    private static Attempt Attempt(int level, TimedDrop[] drops) => new(level, LevelAudit.LooksSeed, drops) { Priority = 1 };
 
     private static TimedDrop[] Drops(string list) =>
         [.. list.Split(',').Select(drop => TimedDrop.TryParse(drop, out var problem) ?? throw new InvalidOperationException($"the audit's best placement \"{list}\" does not read: {problem}"))];

@@ -4,9 +4,8 @@ using EggShelter.Game.Levels;
 namespace EggShelter.Game.Daily;
 
 /// <summary>
-/// The day's level for the menu and the game scene, a service of the whole run: made ready in the
-/// background from the start (<see cref="Preparation"/>), and played apart from the main game
-/// while <see cref="Playing"/> is set.
+/// The day's level for the menu and the game scene, a service of the whole run, made ready in the
+/// background from the start (<see cref="Preparation"/>).
 /// </summary>
 public sealed class DailyLevels
 {
@@ -21,9 +20,6 @@ public sealed class DailyLevels
     public DailyLevelPreparation Preparation { get; }
 
     public DateOnly Today => Preparation.Date;
-
-    /// <summary>Set by the menu's Play of the day's level; the menu clears it whenever it loads.</summary>
-    public bool Playing { get; set; }
 
     /// <summary>The day's level as the game scene builds it; null until it is ready.</summary>
     public Template? Template

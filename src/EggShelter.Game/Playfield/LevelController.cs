@@ -22,6 +22,9 @@ public sealed class LevelController : Component
     public const float ReloadDelayAfterDeath = 2.5f;
     public const float ReloadDelayAfterBorder = 1f;
 
+    // The tries at a level from outside the list are counted apart from every level of the game's.
+    private const int OutsideAttempts = int.MinValue;
+
     public List<Template> levelList = [];
 
     public Transform? nowLevel;
@@ -36,16 +39,13 @@ public sealed class LevelController : Component
     /// <summary>The stars of the last win in this scene, for the Win panel.</summary>
     public StarResult? lastStars;
 
-    /// <summary>The level played apart from the main game, while there is one; null in the main game.</summary>
-    public IOwnLevel? OwnLevel => GetComponent<IOwnLevel>() is { Level: not null } own ? own : null;
-
     public void Init()
     {
         lv = Prefs.GetInt(PrefKeys.Level, 0);
         txt_lv = Prefs.GetInt(PrefKeys.LevelCounter, 1);
         var stored = lv;
         lv = Wrap(lv);
-        if (stored != lv && OwnLevel is null)
+        if (stored != lv)
         {
             // One past the last level (what Home after the last level writes), a damaged store, or more
             // levels on offer than there are files: it is stored as the level built, so the banner, the
@@ -161,12 +161,6 @@ public sealed class LevelController : Component
             return;
         }
 
-        if (OwnLevel is { } own)
-        {
-            own.Ended(isWin);
-            return;
-        }
-
         if (!isWin)
         {
             AudioManager.PlaySFX(5);
@@ -175,11 +169,21 @@ public sealed class LevelController : Component
             return;
         }
 
+        var game = SceneParts.GameManager;
+        if (OutsideLevel.Current is { } outside)
+        {
+            // A level from outside the list opens, pays and raises nothing of the game's own.
+            CelebrationEffects.Stop();
+            lastStars = StarRules.Score(game.blocksLost, LevelAttempts.Current, game.usedHint);
+            outside.Won?.Invoke(lastStars);
+            SceneParts.Panels.ShowPanel(PanelType.Win);
+            return;
+        }
+
         LevelUp();
         GameLog.Info("赢了");
         CelebrationEffects.Stop();
         var n = Prefs.GetInt(PrefKeys.Level, 0) + 1;
-        var game = SceneParts.GameManager;
         lastStars = StarRules.Score(game.blocksLost, LevelAttempts.Current, game.usedHint);
         LevelStars.Raise(n, lastStars.Stars);
         GameLog.Info("星级:" + lastStars.Stars);
@@ -200,7 +204,7 @@ public sealed class LevelController : Component
 
     protected override void Update()
     {
-        if (DeveloperMode.IsOn && Input.GetKeyDown(Key.Space) && OwnLevel is null)
+        if (DeveloperMode.IsOn && Input.GetKeyDown(Key.Space) && OutsideLevel.Current is null)
         {
             PassLevel();
         }
@@ -283,16 +287,20 @@ public sealed class LevelController : Component
 
     private void Build(bool logEnter)
     {
-        // A replay watched is no try of the player's, and a level of its own no try at the main game's.
-        var own = OwnLevel;
-        var counted = GetComponent<IAttemptDriver>() is not { IsPlaying: true } && own is null;
-        if (counted)
+        // A replay watched is no try of the player's.
+        var replaying = GetComponent<IAttemptDriver>() is { IsPlaying: true };
+        var outside = OutsideLevel.Current;
+        if (!replaying)
         {
-            LevelAttempts.Begin(lv);
+            LevelAttempts.Begin(outside is null ? lv : OutsideAttempts);
         }
 
-        var level = GameObject.Instantiate(own?.Level ?? levelList[lv], Transform);
-        if (logEnter && counted)
+        var level = GameObject.Instantiate(outside?.Template ?? levelList[lv], Transform);
+        if (outside is not null)
+        {
+            GameLog.Info("Playing " + outside.Title);
+        }
+        else if (logEnter && !replaying)
         {
             Analytics.LogEvent("level_" + (lv + 1) + "_enter");
             GameLog.Info("进入关卡:" + (lv + 1));

@@ -4,12 +4,12 @@ using EggShelter.Game.Core;
 
 namespace EggShelter.Game.Playfield;
 
-/// <summary>The analytics events and log lines of an attempt's end, numbered by the stored level + 1; a level of its own (<see cref="IOwnLevel"/>) has none.</summary>
+/// <summary>The analytics events and log lines of an attempt's end, numbered by the stored level + 1; a level from outside the list has none.</summary>
 public static class LevelEvents
 {
     public static void LogFail()
     {
-        if (OwnLevelInPlay)
+        if (OutsideLevel.Current is not null)
         {
             return;
         }
@@ -21,7 +21,7 @@ public static class LevelEvents
 
     public static void LogComplete()
     {
-        if (OwnLevelInPlay)
+        if (OutsideLevel.Current is not null)
         {
             return;
         }
@@ -30,8 +30,6 @@ public static class LevelEvents
         Analytics.LogEvent("level_" + n + "_complete");
         GameLog.Info("完成关卡:" + n);
     }
-
-    private static bool OwnLevelInPlay => LevelController.Instance?.OwnLevel is not null;
 
     private static int StoredLevelNumber => Prefs.GetInt(PrefKeys.Level, 0) + 1;
 

@@ -36,17 +36,16 @@ public sealed class AttemptRecorder : Component, IAttemptRecorder
         }
 
         _finished = true;
-        // A level of its own is no level of the game's: its attempts are neither kept nor watched again.
-        if (controller.OwnLevel is not null)
-        {
-            return null;
-        }
-
         var began = SceneParts.GameManagerOrNull is { } game ? game.attemptStartTime - _builtAt : 0f;
         var replay = new Replay(controller.lv + 1, World.Options.Seed, won, _frames, [.. items.Dropped], [.. _hurries]) { Start = MathF.Max(0f, began) };
         if (GetComponent<ReplayDriver>() is { IsPlaying: true } driver)
         {
             driver.Finished(replay);
+        }
+        else if (OutsideLevel.Current is not null)
+        {
+            // Replays are kept by the game's level numbers; a level from outside the list has none.
+            ReplaySession.Of(World).LastAttempt = null;
         }
         else if (replay.Drops.Count > 0)
         {

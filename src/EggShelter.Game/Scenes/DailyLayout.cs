@@ -6,7 +6,7 @@ using EggShelter.Game.UI;
 
 namespace EggShelter.Game.Scenes;
 
-/// <summary>The day's level on screen: the menu's Daily button and card, and the card a won day ends on.</summary>
+/// <summary>The day's level on screen: the menu's Daily button and card, and the streak's line over its play.</summary>
 internal static class DailyLayout
 {
     private static readonly Engine.Mathematics.Color Badge = Engine.Mathematics.Color.FromBytes(255, 138, 92);
@@ -43,30 +43,19 @@ internal static class DailyLayout
         card.txt_streak = UiKit.Label(root, "txt_streak", string.Empty, new Vector2(0f, -5f), new Vector2(500f, 80f), 30f, UiKit.Ink);
         card.btn_play = UiKit.WideButton(root, "btn_play", "Play", new Vector2(0f, -110f), icon: "icon_play");
         card.btn_close = UiKit.WideButton(root, ChildNames.BtnBack, "Back", new Vector2(0f, -240f), orange: true, icon: "icon_back");
+        card.extras = () => [StreakBanner()];
         root.GameObject.SetActive(false);
         return card;
     }
 
-    /// <summary>
-    /// The card over the play field when the day's level is won, hidden until then, on a canvas of
-    /// its own above the game's panels.
-    /// </summary>
-    public static DailyWinCard WinCard()
+    /// <summary>The streak's line over the day's level, on a canvas of its own above the game's panels, so it shows on the Win panel too.</summary>
+    public static GameObject StreakBanner()
     {
         var canvas = UiFactory.CreateCanvas("DailyCanvas");
         canvas.SortingOrder = 40;
-        var root = UiKit.FullPanel(canvas.Transform, "content").Transform;
-        UiKit.Dimmer(root);
-        UiKit.PopsIn(root);
-        UiFactory.CreateImage(root, "card", Art.Ui("panel_small"), new Vector2(0f, 40f), new Vector2(560f, 420f));
-        UiKit.Label(root, "title", "Day won!", new Vector2(0f, 185f), new Vector2(480f, 70f), 48f, UiKit.Ink);
-        var card = canvas.GameObject.AddComponent<DailyWinCard>();
-        card.content = root.GameObject;
-        card.txt_name = UiKit.Label(root, "txt_name", string.Empty, new Vector2(0f, 105f), new Vector2(500f, 90f), 32f, UiKit.Ink);
-        card.txt_streak = UiKit.Label(root, "txt_streak", string.Empty, new Vector2(0f, 30f), new Vector2(500f, 60f), 30f, UiKit.Muted);
-        card.btn_menu = UiKit.WideButton(root, ChildNames.BtnBack, "Menu", new Vector2(0f, -70f), icon: "icon_home");
-        BackKey.BindButtons(canvas.Transform, ChildNames.BtnBack);
-        root.GameObject.SetActive(false);
-        return card;
+        var line = UiKit.Label(canvas.Transform, "txt_streak", string.Empty, new Vector2(0f, -560f), new Vector2(640f, 56f), 32f, UiKit.Ink);
+        UiKit.PopsIn(line.Transform);
+        canvas.GameObject.AddComponent<DailyBanner>().txt_streak = line;
+        return canvas.GameObject;
     }
 }

@@ -13,7 +13,6 @@ using EggShelter.Game.Audio.Synthesis;
 using EggShelter.Game.Levels;
 using EggShelter.Game.Playfield;
 using EggShelter.Game.Replays;
-using EggShelter.Game.UI;
 
 namespace EggShelter.Game.Scenes;
 
@@ -32,16 +31,14 @@ public static class GameScene
         {
             var warn = WarnSignPiece.Build(new Vector3(0f, 1.2f, 0f));
             var background = Background();
-            var dailyWin = DailyLayout.WinCard();
             return
             [
                 ScenePieces.ManagersCreator(managers),
-                LevelControllerObject(levels, warn.Transform, dailyWin),
+                LevelControllerObject(levels, warn.Transform),
                 GameManagerObject(),
                 MainCamera(background),
                 background,
                 Canvas(),
-                dailyWin.GameObject,
                 ReplayBannerLayout.Build(),
                 UiFactory.CreateEventSystem(ObjectNames.EventSystem).GameObject,
                 Effects(),
@@ -55,11 +52,12 @@ public static class GameScene
                 .. ScenePieces.DeveloperTools(),
                 ScenePieces.SceneFade(),
                 .. extras?.Invoke() ?? [],
+                .. OutsideLevel.Current?.Extras?.Invoke() ?? [],
             ];
         });
     }
 
-    private static GameObject LevelControllerObject(IReadOnlyList<Template> levels, Transform warn, DailyWinCard dailyWin)
+    private static GameObject LevelControllerObject(IReadOnlyList<Template> levels, Transform warn)
     {
         var go = new GameObject(nameof(LevelController));
         var controller = go.AddComponent<LevelController>();
@@ -67,7 +65,6 @@ public static class GameScene
         controller.warn = warn;
         go.AddComponent<AttemptRecorder>();
         go.AddComponent<ReplayDriver>();
-        go.AddComponent<DailyRun>().card = dailyWin;
         return go;
     }
 

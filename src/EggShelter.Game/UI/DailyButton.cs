@@ -46,8 +46,6 @@ public sealed class DailyButton : Component
             return;
         }
 
-        // The menu is where a day's play ends, however it ended.
-        _daily.Playing = false;
         _streak = new DailyStreak(World.Services.Prefs);
         button?.OnClick.AddListener(OnDailyButtonClick);
     }

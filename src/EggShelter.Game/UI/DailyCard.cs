@@ -28,6 +28,9 @@ public sealed class DailyCard : Component
 
     public Button? btn_close;
 
+    /// <summary>The day's own objects in every build of the game scene while it is played; set by the scene.</summary>
+    public Func<IEnumerable<GameObject>>? extras;
+
     private DailyLevels? _daily;
     private DailyStreak? _streak;
     private float _phase;
@@ -47,7 +50,7 @@ public sealed class DailyCard : Component
             return;
         }
 
-        _daily.Playing = true;
+        DailyPlay.Begin(World, _daily, extras);
         SceneLoader.Load(SceneIndex.Game);
     }
 
@@ -100,7 +103,7 @@ public sealed class DailyCard : Component
         if (streak != _shownStreak)
         {
             _shownStreak = streak;
-            txt_streak!.Value = streak == 0 ? "Win today's level to start a streak" : "Streak: " + DailyWinCard.Days(streak) + " won in a row";
+            txt_streak!.Value = streak == 0 ? "Win today's level to start a streak" : "Streak: " + DailyBanner.Days(streak) + " won in a row";
         }
     }
 }

@@ -38,13 +38,13 @@ public sealed class GamePanel : BasePanel, IPlayHud
     private Button btn_pause = null!;
     private Text txt_lv = null!;
 
-    public void UpdatePanel() => txt_lv.Value = SceneParts.LevelControllerOrNull?.OwnLevel?.Title ?? "Level " + (Prefs.GetInt(PrefKeys.Level, 0) + 1);
+    public void UpdatePanel() => txt_lv.Value = OutsideLevel.Current?.Title ?? "Level " + (Prefs.GetInt(PrefKeys.Level, 0) + 1);
 
     /// <summary>After a loss by an egg's death the skip button appears 3 s after the panel is shown.</summary>
     public void ShowSkip()
     {
-        // A level of its own has no next level to skip to.
-        if (GameManager.loseIndex != 1 || SceneParts.LevelControllerOrNull?.OwnLevel is not null)
+        // Skipping opens the game's next level; a level from outside the list has none.
+        if (GameManager.loseIndex != 1 || OutsideLevel.Current is not null)
         {
             return;
         }

@@ -83,7 +83,7 @@ public sealed class HintOffer : Component
 
         var waiting = Waiting();
         var offered = waiting is { } w && w.Index != _ghostFor && LevelAttempts.Current >= FromTry && !ReplayWatch.IsPlaying
-            && LevelController.Instance?.OwnLevel is null
+            && OutsideLevel.Current is null
             && LevelController.Instance?.nowLevel?.GameObject.GetComponent<ProvenHint>()?.hint is not null;
         if (btn_hint.GameObject.ActiveSelf != offered)
         {

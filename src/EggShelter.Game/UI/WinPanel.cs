@@ -65,6 +65,12 @@ public sealed class WinPanel : BasePanel
     /// <summary>Credits the reward, then shows the level number and counts the balance up to its new value.</summary>
     public void UpdatePanel()
     {
+        if (OutsideLevel.Current is { } outside)
+        {
+            txt_lv.Value = outside.Title;
+            return;
+        }
+
         GameData.Instance.GetCoin(Reward);
         txt_lv.Value = "Level " + (Prefs.GetInt(PrefKeys.Level, 0) + 1);
         _balance.CountTo(Prefs.GetInt(PrefKeys.Coin, 0), coinPool is null ? 0f : CountUpTime);
@@ -80,6 +86,12 @@ public sealed class WinPanel : BasePanel
         }
 
         GameManager.ClearLoss();
+        if (OutsideLevel.Current is { } outside)
+        {
+            (outside.Next ?? (() => SceneLoader.Load(SceneIndex.Menu)))();
+            return;
+        }
+
         UpdatePanel();
         if (coinPool is null)
         {
@@ -103,7 +115,11 @@ public sealed class WinPanel : BasePanel
             return;
         }
 
-        Prefs.SetInt(PrefKeys.Level, Prefs.GetInt(PrefKeys.Level, 0) + 1);
+        if (OutsideLevel.Current is null)
+        {
+            Prefs.SetInt(PrefKeys.Level, Prefs.GetInt(PrefKeys.Level, 0) + 1);
+        }
+
         SceneLoader.Load(SceneIndex.Menu);
     }
 
@@ -140,7 +156,13 @@ public sealed class WinPanel : BasePanel
         isClick = false;
         _balance.Set(GameData.Instance.GetCoin());
         ShowStars(SceneParts.LevelControllerOrNull?.lastStars);
-        btn_watch.GameObject.SetActive(ReplaySession.Of(GameObject.World!).LastAttempt is { Won: true } last && last.Level == Prefs.GetInt(PrefKeys.Level, 0) + 1);
+
+        // A level from outside the list pays no coins and has no place in the game's grid.
+        var outside = OutsideLevel.Current is not null;
+        txt_getCoin.Transform.Parent!.GameObject.SetActive(!outside);
+        txt_showCoin.Transform.Parent!.GameObject.SetActive(!outside);
+        btn_levels.GameObject.SetActive(!outside);
+        btn_watch.GameObject.SetActive(!outside && ReplaySession.Of(GameObject.World!).LastAttempt is { Won: true } last && last.Level == Prefs.GetInt(PrefKeys.Level, 0) + 1);
         if (isShownAgain)
         {
             isShownAgain = false;

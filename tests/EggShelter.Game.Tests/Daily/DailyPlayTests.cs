@@ -28,7 +28,9 @@ public sealed class DailyPlayTests : IDisposable
         TogetherWatchingPreferences? store = null;
         using var t = new GameTestWorld(prefs, store: p => store = new TogetherWatchingPreferences(p));
         GameContent.Install(t.World);
-        t.Services.Set(new DailyLevels(KeptDay()) { Playing = true });
+        var daily = new DailyLevels(KeptDay());
+        t.Services.Set(daily);
+        DailyPlay.Begin(t.World, daily, () => [DailyLayout.StreakBanner()]);
         var win = LevelScripts.For(1).win;
         var from = store!.Writes.Count;
 
@@ -39,11 +41,14 @@ public sealed class DailyPlayTests : IDisposable
             Assert.True(new LevelBot(t.Host, t.Analytics, t.Log).Drop(win, 3600));
             StepUntil(t, () => Count(t.Log.Lines, "Daily level won") == round || Count(t.Log.Lines, "Daily level lost") > 0);
             Assert.Equal(round, Count(t.Log.Lines, "Daily level won: streak 1"));
+            t.Host.StepFrame();
+
+            // The first win of the day lengthens the streak and says so; a second one the same day counts for nothing.
+            Assert.Equal(round == 1 ? "Day won! Streak: 1 day" : "Streak: 1 day", t.World.FindFirstObjectByType<DailyBanner>()!.txt_streak!.Value);
         }
 
         Assert.Equal(1, prefs.GetInt(PrefKeys.DailyStreak));
         Assert.Equal(Day.DayNumber, prefs.GetInt(PrefKeys.DailyLastWon));
-        Assert.Equal("Already won today. Streak: 1 day", t.World.FindFirstObjectByType<DailyWinCard>()!.txt_streak!.Value);
         // Beside the day's two keys only what every scene keeps: the switches' settings and the time played.
         Assert.Equal(
             [PrefKeys.DailyLastWon, PrefKeys.DailyStreak, PrefKeys.SoundOn, PrefKeys.VibratorEnable, PrefKeys.RunTime],

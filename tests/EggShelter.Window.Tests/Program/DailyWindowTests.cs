@@ -18,7 +18,7 @@ public sealed class DailyWindowTests : IDisposable
     private const int PlayY = 559;
     private const float PixelsPerUnit = 960f / 13f;
 
-    private readonly string _home = Directory.CreateTempSubdirectory("eggshelter-daily-").FullName;
+    private readonly string _home = Directory.CreateTempSubdirectory("eggshelter-daily-window-").FullName;
 
     public void Dispose() => Directory.Delete(_home, recursive: true);
 
@@ -41,7 +41,7 @@ public sealed class DailyWindowTests : IDisposable
             }
 
             var hint = JsonDocument.Parse(File.ReadAllText(made)).RootElement.GetProperty("hint").GetProperty("drops").GetString()!;
-            for (var attempt = 0; attempt < 20 && !ReadLog(_home).Contains("Daily level of " + Day); attempt++)
+            for (var attempt = 0; attempt < 20 && !ReadLog(_home).Contains("Playing Daily level"); attempt++)
             {
                 Click(window, DailyButtonX, DailyButtonY);
                 Thread.Sleep(600);
@@ -49,7 +49,7 @@ public sealed class DailyWindowTests : IDisposable
                 Thread.Sleep(600);
             }
 
-            Assert.Contains("Daily level of " + Day, ReadLog(_home));
+            Assert.Contains("Playing Daily level", ReadLog(_home));
             var drops = hint.Split(',').Select(drop => float.Parse(drop.Split('@')[0], CultureInfo.InvariantCulture)).ToList();
             foreach (var (x, dropped) in drops.Select((x, i) => (x, i + 1)))
             {
