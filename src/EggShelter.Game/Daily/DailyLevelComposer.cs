@@ -18,7 +18,8 @@ public static class DailyLevelComposer
 
     private const float BombHalfHeight = 0.55f;
 
-    private static readonly string[] Roofs = ["plank", "block_long", "block_wide"];
+    // A plank reaches the bomb from a near hut: one roof in four.
+    private static readonly string[] Roofs = ["plank", "block_long", "block_long", "block_wide"];
     private static readonly string[] Places = ["Meadow", "Orchard", "Harbour", "Quarry", "Hillside", "Mill", "Bridge", "Garden", "Pond", "Lane", "Ridge", "Valley"];
     private static readonly string[] Moods = ["Quiet", "Windy", "Sunny", "Misty", "Stormy", "Early", "Late", "Bright", "Rainy", "Golden", "Frosty", "Hazy"];
 
@@ -90,7 +91,7 @@ public static class DailyLevelComposer
 
     private static string Piece(string kind, float x, float y) => Invariant($"{{ \"kind\": \"{kind}\", \"position\": [{R(x)}, {R(y)}] }}");
 
-    internal static float Between(Random random, float low, float high) => low + ((float)random.NextDouble() * (high - low));
+    private static float Between(Random random, float low, float high) => low + ((float)random.NextDouble() * (high - low));
 
     private static string R(float value) => Math.Round(value, 2).ToString(CultureInfo.InvariantCulture);
 

@@ -23,11 +23,15 @@ public sealed class DailyLevelGenerator
     /// <summary>The days before this one whose candidates a day's level must be unlike.</summary>
     public const int DistinctDays = HutPlaces.ApartDays;
 
-    /// <summary>An audit small enough for a day's level in seconds on two cores.</summary>
+    /// <summary>
+    /// An audit small enough for a day's level in seconds on two cores: random play and the
+    /// hazard's relevance as many as the audit of the game's levels plays (so a day's figures are
+    /// as sure as theirs), the skilled hand, the lazy drops and the seeds check fewer.
+    /// </summary>
     public static readonly AuditSettings QuickAudit = new()
     {
-        Tries = 64,
-        RelevanceTries = 64,
+        Tries = AuditSettings.DefaultTries,
+        RelevanceTries = 100,
         SkillPlays = 64,
         SearchStarts = 2,
         SearchRounds = 2,
@@ -39,6 +43,9 @@ public sealed class DailyLevelGenerator
     };
 
     private const int LazyLooks = 13;
+
+    // Random lists played before the rest: a candidate far off the win rate goes after these alone.
+    private const int FirstLists = 64;
 
     private readonly RememberingRunner _runner;
     private readonly float _minX;
@@ -144,6 +151,13 @@ public sealed class DailyLevelGenerator
         var lists = Enumerable.Range(0, settings.Tries)
             .Select(_ => DropDraw.RandomDrops(level.DropItems.Count, _minX, _maxX, TimedPieces.In(level) ? settings.TimeReach : 0f, random))
             .ToList();
+        var first = await _runner.PlayAsync([.. lists.Take(FirstLists).Select(drops => Attempt(1, drops))]).ConfigureAwait(false);
+        var early = (double)first.Count(w => w) / first.Length;
+        if (early is < DailyRules.MinRandomWinRate / 2 or > DailyRules.MaxRandomWinRate * 1.5)
+        {
+            return $"random win rate about {AuditGates.Percent(early)} in a first look";
+        }
+
         var won = await _runner.PlayAsync([.. lists.Select(drops => Attempt(1, drops))]).ConfigureAwait(false);
         var rate = (double)won.Count(w => w) / won.Length;
         if (rate is < DailyRules.MinRandomWinRate or > DailyRules.MaxRandomWinRate)

@@ -53,7 +53,7 @@ internal static class DailyLayout
     {
         var canvas = UiFactory.CreateCanvas("DailyCanvas");
         canvas.SortingOrder = 40;
-        var line = UiKit.Label(canvas.Transform, "txt_streak", string.Empty, new Vector2(0f, -560f), new Vector2(640f, 56f), 32f, UiKit.Ink);
+        var line = UiKit.Label(canvas.Transform, "txt_streak", string.Empty, new Vector2(0f, -470f), new Vector2(640f, 56f), 32f, UiKit.Ink);
         UiKit.PopsIn(line.Transform);
         canvas.GameObject.AddComponent<DailyBanner>().txt_streak = line;
         return canvas.GameObject;

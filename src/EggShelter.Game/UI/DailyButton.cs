@@ -1,4 +1,5 @@
 using EggShelter.Engine.Core;
+using EggShelter.Engine.Services;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Daily;
 
@@ -30,6 +31,7 @@ public sealed class DailyButton : Component
     private DailyStreak? _streak;
     private float _phase;
     private int _shownStreak = -1;
+    private bool _failureLogged;
 
     public void OnDailyButtonClick()
     {
@@ -57,7 +59,14 @@ public sealed class DailyButton : Component
             return;
         }
 
-        var making = _daily.Preparation.Level is null && _daily.Preparation.Failure is null;
+        var failure = _daily.Preparation.Failure;
+        if (failure is not null && !_failureLogged)
+        {
+            _failureLogged = true;
+            GameLog.Error("The day's level could not be made: " + failure);
+        }
+
+        var making = _daily.Preparation.Level is null && failure is null;
         _phase = making ? _phase + (World.Time.UnscaledDeltaTime * RockSpeed) : 0f;
         if (icon is not null)
         {

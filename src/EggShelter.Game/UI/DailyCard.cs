@@ -87,10 +87,10 @@ public sealed class DailyCard : Component
             txt_name!.Value = preparation.Level!.Name;
             txt_status!.Value = string.Empty;
         }
-        else if (preparation.Failure is { } failure)
+        else if (preparation.Failure is not null)
         {
             txt_name!.Value = string.Empty;
-            txt_status!.Value = "Today's level could not be made: " + failure;
+            txt_status!.Value = "Today's level could not be made. The game's log says why.";
         }
         else
         {

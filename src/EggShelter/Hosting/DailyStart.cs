@@ -20,13 +20,10 @@ internal static class DailyStart
     public static DailyLevels Begin(EngineServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
-        var log = services.Log;
+        // No line is logged from the thread that makes the day: the log is the main thread's.
         var cache = new DailyLevelCache(Path.Combine(services.Platform.DataPath, Folder), async (date, stop) =>
-            (await DailyLevelMaker.MakeAsync(date, DailyLevelMaker.DefaultWorkers, cancel: stop).ConfigureAwait(false)).Json)
-        {
-            Damaged = problem => log.Write(LogLevel.Warning, problem),
-        };
-        return new DailyLevels(DailyLevelPreparation.Start(cache, Today(log)));
+            (await DailyLevelMaker.MakeAsync(date, DailyLevelMaker.DefaultWorkers, cancel: stop).ConfigureAwait(false)).Json);
+        return new DailyLevels(DailyLevelPreparation.Start(cache, Today(services.Log)));
     }
 
     private static DateOnly Today(ILogSink log)
