@@ -11,7 +11,11 @@ internal static class WindowDriver
     /// <summary>The game on <paramref name="display"/> (null: the current one), its console lines collected as they come.</summary>
     public static Process StartGame(string home, string? display, StringBuilder output, StringBuilder error, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        // A test run started in the background (a CI script's job, "cmd &") ignores SIGINT, and every
+        // program it starts inherits that: the game starts as from a terminal, where Ctrl+C reaches it.
+        var start = new ProcessStartInfo("env") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add("--default-signal=INT");
+        start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "EggShelter.dll"));
         foreach (var arg in args)
         {
