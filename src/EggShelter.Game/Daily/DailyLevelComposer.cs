@@ -27,14 +27,14 @@ public static class DailyLevelComposer
     public static (string Json, LevelData Level) Compose(DateOnly date, int candidate)
     {
         var random = new Random(unchecked((date.DayNumber * 7919) + candidate));
-        var json = Text(HutPlaces.Of(date), random);
+        var json = Text(date, HutPlaces.Of(date), random);
         var problems = new List<LevelProblem>();
         var level = LevelFileParser.Parse(LevelCatalog.FileName(1), json, problems)
             ?? throw new InvalidOperationException($"the daily level of {date:yyyy-MM-dd} (candidate {candidate}) does not load: {string.Join("; ", problems)}");
         return (LevelFileWriter.Write(level), level);
     }
 
-    private static string Text((int Left, int Right) places, Random random)
+    private static string Text(DateOnly date, (int Left, int Right) places, Random random)
     {
         var terrain = new List<string> { Piece("ground", 0f, -6f) };
         var eggs = new List<string>();
@@ -55,7 +55,7 @@ public static class DailyLevelComposer
         var cloudY = Between(random, 4.6f, 5.4f);
         // Two guns that rake the whole field: an egg left without a roof is hit.
         var guns = "[ { \"offset\": [-0.6, -0.7], \"bullets\": 4 }, { \"offset\": [0.6, -0.7], \"bullets\": 4 } ]";
-        var name = $"{Moods[random.Next(Moods.Length)]} {Places[random.Next(Places.Length)]}: {Shape(left, right)}";
+        var name = Name(date, random.Next(Moods.Length), random.Next(Places.Length), Shape(left, right));
 
         var text = new StringBuilder();
         text.Append("{ \"name\": \"").Append(name).Append("\", \"centerPoint\": [0, 4.2], \"dropLineY\": 3, ");
@@ -67,7 +67,7 @@ public static class DailyLevelComposer
         return text.ToString();
     }
 
-    // On a ledge in the middle, its top half a unit to a unit above the lower hut's pillars: a roof
+    // On a ledge in the middle, its top 0.4 to 0.9 above the lower hut's pillars: a roof
     // that strays inwards touches it, one laid on a hut need not. Its blast just reaches both eggs;
     // the huts' inner pillars stand clear of the ledge's ends.
     private static string Bomb(Random random, Hut left, Hut right, List<string> terrain)
@@ -79,6 +79,10 @@ public static class DailyLevelComposer
         var reach = MathF.Max(Distance(x, bombY, left.X, left.EggY), Distance(x, bombY, right.X, right.EggY));
         return Invariant($"{{ \"kind\": \"bomb\", \"position\": [{R(x)}, {R(bombY)}], \"radius\": {R(reach + 0.4f)} }}");
     }
+
+    // The place goes round with the date, so twelve days in a row never share a name.
+    private static string Name(DateOnly date, int moodDraw, int placeDraw, string shape) =>
+        $"{Moods[(moodDraw + placeDraw) % Moods.Length]} {Places[date.DayNumber % Places.Length]}: {shape}";
 
     private static string Shape(Hut left, Hut right) => MathF.Abs(left.PlatformY - right.PlatformY) switch
     {

@@ -47,6 +47,10 @@ public sealed class DailyLevelGenerator
     // Random lists played before the rest: a candidate far off the win rate goes after these alone.
     private const int FirstLists = 64;
 
+    // A day measured at a bar's very edge may well measure past it on another draw of as many
+    // plays (the audit of a folder of days draws its own): the first look keeps this far inside.
+    private const double Margin = 0.02;
+
     private readonly RememberingRunner _runner;
     private readonly float _minX;
     private readonly float _maxX;
@@ -160,7 +164,7 @@ public sealed class DailyLevelGenerator
 
         var won = await _runner.PlayAsync([.. lists.Select(drops => Attempt(1, drops))]).ConfigureAwait(false);
         var rate = (double)won.Count(w => w) / won.Length;
-        if (rate is < DailyRules.MinRandomWinRate or > DailyRules.MaxRandomWinRate)
+        if (rate is < DailyRules.MinRandomWinRate + Margin or > DailyRules.MaxRandomWinRate - Margin)
         {
             return $"random win rate {AuditGates.Percent(rate)} in a first look";
         }
@@ -178,7 +182,7 @@ public sealed class DailyLevelGenerator
         var sample = lists.Take(settings.RelevanceTries).ToList();
         var without = await _runner.PlayAsync([.. sample.Select(drops => Attempt(2, drops))]).ConfigureAwait(false);
         var changed = (double)Enumerable.Range(0, sample.Count).Count(i => without[i] != won[i]) / sample.Count;
-        return changed < DailyRules.HazardRelevance ? $"removing the hazard changes {AuditGates.Percent(changed)} of random outcomes in a first look" : null;
+        return changed < DailyRules.HazardRelevance + Margin ? $"removing the hazard changes {AuditGates.Percent(changed)} of random outcomes in a first look" : null;
     }
 
     private static Attempt Attempt(int level, TimedDrop[] drops) => new(level, LevelAudit.LooksSeed, drops) { Priority = 1 };

@@ -41,6 +41,14 @@ public sealed class DailyLevelComposerTests
     }
 
     [Fact]
+    public void Twelve_days_in_a_row_have_twelve_names_whichever_candidate_each_plays()
+    {
+        var names = Enumerable.Range(0, 12).Select(d => DailyLevelComposer.Compose(new DateOnly(2027, 5, 27).AddDays(d), d % 3).Level.Name).ToList();
+
+        Assert.Equal(names.Count, names.Select(name => name.Split(':')[0]).Distinct().Count());
+    }
+
+    [Fact]
     public void No_candidate_of_a_day_is_as_like_any_candidate_of_the_six_days_before_as_the_audit_refuses()
     {
         const int candidates = 8;
