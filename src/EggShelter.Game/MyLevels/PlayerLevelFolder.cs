@@ -32,6 +32,13 @@ public sealed partial class PlayerLevelFolder
     public static string FileName(int number, bool draft) =>
         string.Create(CultureInfo.InvariantCulture, $"my-{number:00}{(draft ? DraftMark : string.Empty)}.json");
 
+    /// <summary>The number in a player level's file name (my-NN.json or my-NN.draft.json); null for any other name.</summary>
+    public static int? NumberOf(string fileName)
+    {
+        var match = PlayerFileName().Match(fileName);
+        return match.Success && int.TryParse(match.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number > 0 ? number : null;
+    }
+
     /// <summary>The levels in number order; a file that fails its check is left where it is and named in <paramref name="problems"/>.</summary>
     public IReadOnlyList<PlayerLevel> List(List<LevelProblem> problems)
     {
@@ -149,10 +156,10 @@ public sealed partial class PlayerLevelFolder
 
         foreach (var path in Directory.EnumerateFiles(Root))
         {
-            var match = PlayerFileName().Match(Path.GetFileName(path));
-            if (match.Success && int.TryParse(match.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number > 0)
+            var name = Path.GetFileName(path);
+            if (NumberOf(name) is { } number)
             {
-                yield return (path, number, match.Groups[2].Success);
+                yield return (path, number, name.EndsWith(DraftMark + ".json", StringComparison.Ordinal));
             }
         }
     }

@@ -121,9 +121,9 @@ internal static class WindowDriver
         return (process.ExitCode, output, error.Result);
     }
 
-    public static void WaitFor(Func<bool> condition, string what)
+    public static void WaitFor(Func<bool> condition, string what, int seconds = 30)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < deadline, $"timed out waiting for {what}");
