@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Hosting;
@@ -16,8 +18,8 @@ using World = EggShelter.Engine.Core.World;
 namespace EggShelter.Benchmarks.Game;
 
 /// <summary>
-/// One whole winning attempt of level 36 (four items, three guns) played headless on one core, and
-/// checked to be a win. The baseline is its physics alone: the attempt's bodies, recorded before
+/// One whole winning attempt of level 36 (the fixture's winning drops) played headless on one core,
+/// and checked to be a win. The baseline is its physics alone: the attempt's bodies, recorded before
 /// every physics step (joining, changed by the game, leaving: the hail included), replayed into a
 /// bare Aether world that takes the same steps. The ratio is the game's cost over its physics.
 /// Divide the attempt's simulated seconds (about 16) by the mean for the multiple of real time.
@@ -27,8 +29,8 @@ public class AttemptBenchmarks
 {
     private const int Level = 36;
     private const float FixedStep = 0.02f;
-    private static readonly TimedDrop[] WinningDrops = [new(1.95f), new(0.06f), new(-1.84f), new(-2.21f)];
 
+    private TimedDrop[] _winningDrops = null!;
     private List<BodyChange[]> _steps = null!;
     private AttemptOutcome _outcome = null!;
     private int _bodies;
@@ -43,6 +45,7 @@ public class AttemptBenchmarks
         // As a batch of simulate plays: the level file and the art's names are read once.
         _level = LevelCatalog.LoadOneOrThrow(LevelCatalog.DefaultFolder, Level, out _levelCount)!;
         _sprites = SpriteCatalog.Scan(GameContent.ArtFolder);
+        _winningDrops = FixtureWin(Level);
         var recorder = Attempt(record: true, out var gravity);
         _steps = recorder!.Steps;
         _bodies = recorder.Bodies;
@@ -86,7 +89,7 @@ public class AttemptBenchmarks
         GameContent.InstallTemplates(world, LevelTemplates.BuildOne(LevelCatalog.DefaultFolder, _levelCount, Level, _level), _sprites);
         world.LoadSceneNow(SceneIndex.Game);
         var host = new HeadlessHost(world);
-        _outcome = new LevelBot(host, analytics, log).Play(Level, WinningDrops);
+        _outcome = new LevelBot(host, analytics, log).Play(Level, _winningDrops);
         if (!_outcome.Won)
         {
             throw new InvalidOperationException($"The winning drops of level {Level} lost: {_outcome.Reason}.");
@@ -94,5 +97,17 @@ public class AttemptBenchmarks
 
         gravity = PhysicsSystem.For(world).Aether.Gravity;
         return recorder;
+    }
+
+    // The levels change under the designers' hands; the fixture always holds a winning drop list.
+    private static TimedDrop[] FixtureWin(int level)
+    {
+        using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "level-scripts.json")));
+        return
+        [
+            .. json.RootElement.GetProperty(level.ToString(CultureInfo.InvariantCulture)).GetProperty("win").EnumerateArray().Select(drop => drop.ValueKind == JsonValueKind.Number
+                ? new TimedDrop(drop.GetSingle())
+                : TimedDrop.TryParse(drop.GetString()!, out var problem) ?? throw new FormatException($"fixture drop \"{drop}\": {problem}")),
+        ];
     }
 }

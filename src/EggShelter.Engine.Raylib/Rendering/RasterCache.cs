@@ -13,8 +13,10 @@ namespace EggShelter.Engine.Raylib.Rendering;
 /// the pixel size, so an edited file or a new size simply finds no entry and is rasterised afresh;
 /// an entry also carries a checksum of its pixels, and one that is short, foreign or damaged is
 /// ignored and rewritten. Entries are written to a temporary file and renamed, so a run killed
-/// mid-write leaves no half entry. The entries the first frame used are listed in a manifest, and
-/// the next start reads them on worker threads while its window opens.
+/// mid-write leaves no half entry; a write that fails (a full disk, a read-only folder) is logged in
+/// one line, leaves no temporary file, and only costs the next start its time. The entries the
+/// first frame used are listed in a manifest, and the next start reads them on worker threads
+/// while its window opens.
 /// </summary>
 public sealed class RasterCache
 {
@@ -72,22 +74,25 @@ public sealed class RasterCache
 
     /// <summary>
     /// Lists the entries of the first frame for the next start and lets go of what was read ahead
-    /// and not used; failures are swallowed like every write's.
+    /// and not used; a list that cannot be written is logged, like every write's failure, and the game goes on.
     /// </summary>
-    public void WriteFirstFrameManifest(IEnumerable<string> entryFiles)
+    public void WriteFirstFrameManifest(IEnumerable<string> entryFiles, ILogSink log)
     {
         ArgumentNullException.ThrowIfNull(entryFiles);
+        ArgumentNullException.ThrowIfNull(log);
         _prefetching.ContinueWith(_ => _prefetched.Clear(), TaskScheduler.Default);
+        var manifest = Path.Combine(Folder, ManifestName);
+        var temporary = $"{manifest}.{Environment.ProcessId}.tmp";
         try
         {
             Directory.CreateDirectory(Folder);
-            var temporary = Path.Combine(Folder, $"{ManifestName}.{Environment.ProcessId}.tmp");
             File.WriteAllLines(temporary, entryFiles.Select(Path.GetFileName).OfType<string>());
-            File.Move(temporary, Path.Combine(Folder, ManifestName), overwrite: true);
+            File.Move(temporary, manifest, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The next start reads its entries one by one instead.
+            TryDelete(temporary);
+            log.Write(LogLevel.Warning, $"The texture cache's first-frame list {manifest} was not written (the next start reads its entries one by one): {e.Message}");
         }
     }
 
@@ -117,9 +122,10 @@ public sealed class RasterCache
         return new RasterImage(data, HeaderSize, width, height, BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(16)));
     }
 
-    /// <summary>Stores the image; a cache that cannot be written only costs the next start its time, so failures are swallowed.</summary>
-    public void Write(byte[] svg, RasterImage image)
+    /// <summary>Stores the image; a cache that cannot be written only costs the next start its time, so a failure is logged and the game goes on.</summary>
+    public void Write(byte[] svg, RasterImage image, ILogSink log)
     {
+        ArgumentNullException.ThrowIfNull(log);
         var file = EntryFile(svg, image.Width, image.Height);
         var temporary = $"{file}.{Environment.ProcessId}.tmp";
         try
@@ -145,6 +151,7 @@ public sealed class RasterCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temporary);
+            log.Write(LogLevel.Warning, $"The texture cache entry {file} was not written (the next start rasterises it again): {e.Message}");
         }
     }
 

@@ -86,7 +86,7 @@ public sealed class RaylibRenderer : IWorldRenderer
         _canvases.Draw(world, viewport, log);
         RaylibApi.EndBlendMode();
         RaylibApi.EndScissorMode();
-        Textures.FirstFrameDrawn();
+        Textures.FirstFrameDrawn(log);
     }
 
     public void Dispose()

@@ -85,11 +85,11 @@ public sealed class SvgTextureCache : IDisposable
     }
 
     /// <summary>Called after the first frame: the entries it used are read ahead at the next start.</summary>
-    public void FirstFrameDrawn()
+    public void FirstFrameDrawn(ILogSink log)
     {
         if (_firstFrameEntries is { } entries)
         {
-            _disk?.WriteFirstFrameManifest(entries);
+            _disk?.WriteFirstFrameManifest(entries, log);
             _firstFrameEntries = null;
         }
     }
@@ -151,7 +151,7 @@ public sealed class SvgTextureCache : IDisposable
                     return null;
                 }
 
-                _disk?.Write(svg, made);
+                _disk?.Write(svg, made, log);
             }
 
             var raster = image.Value;

@@ -14,6 +14,8 @@ namespace EggShelter.Engine.Core;
 /// <item><see cref="OnDestroy"/> at the end of the frame in which its object was destroyed.</item>
 /// </list>
 /// Timed sequences and repeating calls started by a component stop when it is disabled or destroyed.
+/// An override of <see cref="Update"/> never calls the base one: reaching it tells the engine that
+/// the component has no update of its own, and it is not called again.
 /// </summary>
 public abstract class Component
 {
@@ -97,9 +99,8 @@ public abstract class Component
     {
     }
 
-    protected internal virtual void Update()
-    {
-    }
+    // Most components have no update; passing them by spares the frame a call for each.
+    protected internal virtual void Update() => HasNoUpdate = true;
 
     protected internal virtual void OnDisable()
     {
@@ -108,6 +109,9 @@ public abstract class Component
     protected internal virtual void OnDestroy()
     {
     }
+
+    /// <summary>Set once the empty base <see cref="Update"/> has run: there is nothing to call each frame.</summary>
+    internal bool HasNoUpdate { get; private set; }
 
     internal void MoveTo(ComponentState next) => State = LifecycleMoves.Checked(State, next);
 

@@ -14,6 +14,10 @@ public sealed class CanvasScaler : Component
     private Vector2 _referenceResolution = new(750f, 1334f);
     private float _matchWidthOrHeight = 1f;
 
+    // The factor last computed and what it was computed from: the canvas asks for it many times a
+    // frame, and two logarithms and a power each time were a visible share of a headless attempt.
+    private (Vector2 Screen, Vector2 Reference, float Match, float Factor)? _lastFactor;
+
     public Vector2 ReferenceResolution
     {
         get => _referenceResolution;
@@ -63,8 +67,15 @@ public sealed class CanvasScaler : Component
             throw new ArgumentOutOfRangeException(nameof(screenSize), screenSize, $"A screen size must be positive in both directions, got {screenSize}.");
         }
 
+        if (_lastFactor is { } last && last.Screen == screenSize && last.Reference == _referenceResolution && last.Match == _matchWidthOrHeight)
+        {
+            return last.Factor;
+        }
+
         var logWidth = MathF.Log2(screenSize.X / _referenceResolution.X);
         var logHeight = MathF.Log2(screenSize.Y / _referenceResolution.Y);
-        return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * _matchWidthOrHeight));
+        var factor = MathF.Pow(2f, logWidth + ((logHeight - logWidth) * _matchWidthOrHeight));
+        _lastFactor = (screenSize, _referenceResolution, _matchWidthOrHeight, factor);
+        return factor;
     }
 }

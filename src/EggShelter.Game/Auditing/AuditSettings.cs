@@ -24,6 +24,11 @@ public sealed record AuditSettings
 
     public int SearchSamples { get; init; } = 24;
 
+    /// <summary>How far either side of the best aim its winning run is looked for, drop by drop.</summary>
+    public float CentreReach { get; init; } = 1.2f;
+
+    public float CentreStep { get; init; } = 0.05f;
+
     /// <summary>Spacing of the x grid the lazy drops are tried on.</summary>
     public float LazyStep { get; init; } = 0.25f;
 

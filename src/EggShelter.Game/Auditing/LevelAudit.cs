@@ -49,7 +49,7 @@ public sealed class LevelAudit
 
         var relevance = Relevance(lists, outcomes);
         var lazy = DropCount >= 2 ? Lazy() : Task.FromResult<(double Rate, float X)?>(null);
-        var (best, ceiling) = await SkillCeiling(wins).ConfigureAwait(false);
+        var (best, ceiling) = await SkillCeiling(wins, lazy).ConfigureAwait(false);
         var split = await Determinism(best is null ? lists.Take(_settings.DeterminismLists) : lists.Take(_settings.DeterminismLists - 1).Append(best)).ConfigureAwait(false);
         var lazyWin = await lazy.ConfigureAwait(false);
 
@@ -113,10 +113,12 @@ public sealed class LevelAudit
 
     /// <summary>
     /// Starting from a few wins spread over those found, each start is played with hand noise and
-    /// moved to the mean of its noisy wins, a few rounds; the placement whose noisy plays won most
-    /// often is then played many times more, and that share is the skill ceiling.
+    /// moved to the mean of its noisy wins, a few rounds. The best of those (or the lazy line, when
+    /// it does better: a player who wins that way is skilled too) is then moved to the middle of its
+    /// winning run along each drop, since a climb can stall at the edge of a wide one. Whichever of
+    /// the two wins more noisy plays is played many times more, and that share is the skill ceiling.
     /// </summary>
-    private async Task<(TimedDrop[]? Best, double Ceiling)> SkillCeiling(List<TimedDrop[]> wins)
+    private async Task<(TimedDrop[]? Best, double Ceiling)> SkillCeiling(List<TimedDrop[]> wins, Task<(double Rate, float X)?> lazy)
     {
         if (wins.Count == 0)
         {
@@ -125,9 +127,22 @@ public sealed class LevelAudit
 
         var step = Math.Max(1, wins.Count / _settings.SearchStarts);
         var starts = wins.Where((_, k) => k % step == 0).Take(_settings.SearchStarts).ToList();
-        var searches = starts.Select(Climb).ToList();
-        var found = await Task.WhenAll(searches).ConfigureAwait(false);
-        var best = found.MaxBy(f => f.Share).Centre;
+        var found = (await Task.WhenAll(starts.Select(Climb)).ConfigureAwait(false)).ToList();
+        if (await lazy.ConfigureAwait(false) is { Rate: > 0 } lazyWin)
+        {
+            // First, so that it wins a tie: its share comes from more plays than a climb's.
+            found.Insert(0, (AllAt(lazyWin.X), lazyWin.Rate));
+        }
+
+        var top = found.MaxBy(f => f.Share).Centre;
+        var centred = await Centre(top).ConfigureAwait(false);
+        var best = top;
+        if (!centred.SequenceEqual(top))
+        {
+            var shares = await Task.WhenAll(NoisyShare(top), NoisyShare(centred)).ConfigureAwait(false);
+            best = shares[1] >= shares[0] ? centred : top;
+        }
+
         var plays = Enumerable.Range(0, _settings.SkillPlays).Select(_ => _hand.Apply(best)).ToList();
         var outcomes = await Play(plays).ConfigureAwait(false);
         return (best, (double)outcomes.Count(won => won) / plays.Count);
@@ -157,6 +172,68 @@ public sealed class LevelAudit
         }
 
         return best;
+    }
+
+    private async Task<double> NoisyShare(TimedDrop[] aimed)
+    {
+        var plays = Enumerable.Range(0, 2 * _settings.SearchSamples).Select(_ => _hand.Apply(aimed)).ToList();
+        var outcomes = await Play(plays).ConfigureAwait(false);
+        return (double)outcomes.Count(won => won) / plays.Count;
+    }
+
+    /// <summary>
+    /// Each drop in turn (its x, and its time where pieces move) is tried exactly on a row of
+    /// offsets around its aim, the others held, and moved to the offset whose neighbourhood wins
+    /// most: the middle of the widest run of wins within reach.
+    /// </summary>
+    private async Task<TimedDrop[]> Centre(TimedDrop[] aimed)
+    {
+        var centre = aimed.ToArray();
+        for (var i = 0; i < centre.Length; i++)
+        {
+            var index = i;
+            var x = await SafestAim(centre[index].X, _plan.MinX, _plan.MaxX, x => centre[index] with { X = x }).ConfigureAwait(false);
+            centre[index] = centre[index] with { X = x };
+            if (_timed)
+            {
+                var time = await SafestAim(centre[index].Time, 0f, _settings.TimeReach, t => centre[index] with { Time = t }).ConfigureAwait(false);
+                centre[index] = centre[index] with { Time = time };
+            }
+
+            async Task<float> SafestAim(float aim, float min, float max, Func<float, TimedDrop> moved)
+            {
+                var steps = (int)Math.Round(_settings.CentreReach / _settings.CentreStep);
+                var offsets = Enumerable.Range(-steps, (2 * steps) + 1)
+                    .Select(k => (K: k, Value: k == 0 ? aim : DropDraw.Snap(aim + (k * _settings.CentreStep))))
+                    .Where(o => o.Value >= min - 1e-4f && o.Value <= max + 1e-4f)
+                    .ToList();
+                var outcomes = await Play([.. offsets.Select(o => Replace(centre, index, moved(o.Value)))]).ConfigureAwait(false);
+                var won = offsets.Where((_, k) => outcomes[k]).Select(o => o.K).ToHashSet();
+
+                // Each offset scored as a hand would find it: its neighbours' wins weighed by the
+                // hand's error, so a lone chaotic loss inside a wide run does not cut the run.
+                double Score(int k) => Enumerable.Range(-3 * NoiseSteps, (6 * NoiseSteps) + 1)
+                    .Where(d => won.Contains(k + d))
+                    .Sum(d => Math.Exp(-0.5 * d * d / (NoiseSteps * NoiseSteps)));
+                var scores = offsets.Select(o => (o.K, Score: Score(o.K))).ToList();
+                var top = scores.Max(o => o.Score);
+                var tied = scores.Where(o => o.Score >= top - 1e-9).Select(o => o.K).ToList();
+                var middle = tied.MinBy(k => Math.Abs(k - tied.Average()));
+                return offsets.First(o => o.K == middle).Value;
+            }
+        }
+
+        return centre;
+    }
+
+    // The hand's error in steps of the row (the x and time errors are alike).
+    private int NoiseSteps => Math.Max(1, (int)Math.Round(HandNoise.X / _settings.CentreStep));
+
+    private static TimedDrop[] Replace(TimedDrop[] drops, int index, TimedDrop drop)
+    {
+        var copy = drops.ToArray();
+        copy[index] = drop;
+        return copy;
     }
 
     private static TimedDrop[] Mean(List<TimedDrop[]> lists)

@@ -5,14 +5,14 @@ namespace EggShelter.Game.Auditing;
 /// <summary>
 /// The kinds of thing a level uses: every piece kind it places (eggs, drop items, terrain and
 /// hazards) and the variants that behave as kinds of their own: a re-arming bomb, a sliding block,
-/// a crosswind on the bullets (a sideways push other than the usual), and a level that may lose an egg.
+/// and a crosswind on the bullets (a sideways push other than the usual). A level that may lose an
+/// egg is not among them: any egg's death ends the attempt, so a target below the egg count changes nothing.
 /// </summary>
 public static class LevelFeatures
 {
     public const string RearmingBomb = "re-arming bomb";
     public const string SlidingBlock = "sliding block";
     public const string Crosswind = "crosswind";
-    public const string EggMayBeLost = "egg may be lost";
 
     private static readonly HashSet<string> SlidingTags = new(StringComparer.Ordinal) { "MoveBlock", "MoveBlockY", "MoveBlockXY" };
 
@@ -21,7 +21,7 @@ public static class LevelFeatures
     [
         .. PieceKinds.All.Select(kind => kind.Name),
         .. PieceKinds.DropItems.Where(kind => PieceKinds.Find(kind) is null).Select(DropItemKind),
-        RearmingBomb, SlidingBlock, Crosswind, EggMayBeLost,
+        RearmingBomb, SlidingBlock, Crosswind,
     ];
 
     public static IReadOnlySet<string> Of(LevelData level)
@@ -38,11 +38,6 @@ public static class LevelFeatures
         if (level.Cloud.Guns.Any(gun => gun.OffsetForce != LevelDefaults.OffsetForce))
         {
             found.Add(Crosswind);
-        }
-
-        if (level.AimNum < level.EggCount)
-        {
-            found.Add(EggMayBeLost);
         }
 
         return found;

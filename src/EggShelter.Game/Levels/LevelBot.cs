@@ -25,6 +25,14 @@ public sealed class LevelBot
     private readonly MemoryAnalytics _analytics;
     private readonly MemoryLogSink _log;
 
+    // How far the checks for an ending have read the events and the log, and what they found there:
+    // an attempt of a thousand frames would otherwise read both whole at every frame.
+    private int _eventsRead;
+    private int _linesRead;
+    private bool _failed;
+    private bool _fellOut;
+    private bool _tooFew;
+
     public LevelBot(HeadlessHost host, MemoryAnalytics analytics, MemoryLogSink log)
     {
         _host = host;
@@ -42,6 +50,7 @@ public sealed class LevelBot
     public AttemptOutcome Play(int levelNumber, IReadOnlyList<TimedDrop> drops)
     {
         ArgumentNullException.ThrowIfNull(drops);
+        ForgetReading();
         var start = _host.Frame;
         var maxFrames = (long)(MaxSeconds / _host.FrameTime);
         var next = 0;
@@ -159,13 +168,14 @@ public sealed class LevelBot
     {
         won = false;
         reason = string.Empty;
-        if (_analytics.Events.Any(e => e.EndsWith("_fail", StringComparison.Ordinal)))
+        ReadOn();
+        if (_failed)
         {
-            reason = _log.Lines.Contains("失败") ? "an egg fell out of the field" : "an egg was hit";
+            reason = _fellOut ? "an egg fell out of the field" : "an egg was hit";
             return true;
         }
 
-        if (_log.Lines.Contains("输了"))
+        if (_tooFew)
         {
             reason = "too few eggs survived";
             return true;
@@ -180,5 +190,37 @@ public sealed class LevelBot
         }
 
         return false;
+    }
+
+    private void ForgetReading()
+    {
+        _eventsRead = 0;
+        _linesRead = 0;
+        _failed = false;
+        _fellOut = false;
+        _tooFew = false;
+    }
+
+    // Reads only what was added since the last frame; a sink emptied meanwhile is read afresh.
+    private void ReadOn()
+    {
+        var events = _analytics.Events;
+        var lines = _log.Lines;
+        if (events.Count < _eventsRead || lines.Count < _linesRead)
+        {
+            ForgetReading();
+        }
+
+        for (; _eventsRead < events.Count; _eventsRead++)
+        {
+            _failed |= events[_eventsRead].EndsWith("_fail", StringComparison.Ordinal);
+        }
+
+        for (; _linesRead < lines.Count; _linesRead++)
+        {
+            var line = lines[_linesRead];
+            _fellOut |= line == "失败";
+            _tooFew |= line == "输了";
+        }
     }
 }

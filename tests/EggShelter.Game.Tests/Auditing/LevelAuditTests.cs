@@ -28,6 +28,27 @@ public sealed class LevelAuditTests
         Assert.Equal(runner.Played, result.Attempts);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void The_ceiling_is_measured_in_the_middle_of_a_wide_winning_run_not_where_the_search_stopped(int seed)
+    {
+        // No climbing rounds: the search stops on whichever random win it started from, anywhere in
+        // the run. The two drops win apart, so no lazy line can stand in for the search.
+        var settings = new AuditSettings { Tries = 300, Seed = seed, SearchStarts = 1, SearchRounds = 0 };
+
+        var result = Audit(new ApartRunner(), settings);
+
+        Assert.True(result.SkillCeiling >= 0.95, $"skill ceiling {result.SkillCeiling} at {result.Best}");
+        var best = result.Best!.Split(',').Select(x => float.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.InRange(best[0], 0.8f, 2.2f);
+        Assert.InRange(best[1], -2.2f, -0.8f);
+    }
+
     [Fact]
     public void A_win_that_a_looks_seed_turns_into_a_loss_is_counted_as_split()
     {
@@ -49,11 +70,25 @@ public sealed class LevelAuditTests
         Assert.Equal(0, result.LazyWin);
     }
 
-    private static LevelAuditResult Audit(IAttemptRunner runner)
+    private static LevelAuditResult Audit(IAttemptRunner runner, AuditSettings? settings = null)
     {
         var level = AuditLevelText.With(hazards: """{ "kind": "damage_block", "position": [1.4, -2.15] }""");
         var plan = new LevelAuditPlan(1, level, [2], MinX, MaxX, 0, null, ["damage_block"]);
-        return new LevelAudit(runner, new AuditSettings { Tries = 300 }, plan).RunAsync().GetAwaiter().GetResult();
+        return new LevelAudit(runner, settings ?? new AuditSettings { Tries = 300 }, plan).RunAsync().GetAwaiter().GetResult();
+    }
+
+    /// <summary>
+    /// Level 1 is won with the first drop in [0.5, 2.5] and the second in [-2.5, -0.5]; a lone
+    /// losing sliver at x = 1.4 inside the first run must not cut it.
+    /// </summary>
+    private sealed class ApartRunner : IAttemptRunner
+    {
+        public int Parallelism => 4;
+
+        public IReadOnlyList<bool> Play(IReadOnlyList<Attempt> attempts) =>
+            [.. attempts.Select(a => a.Level == 2 || (Wins(a.Drops[0].X, 0.5f, 2.5f) && Math.Abs(a.Drops[0].X - 1.4f) > 0.003f && Wins(a.Drops[1].X, -2.5f, -0.5f)))];
+
+        private static bool Wins(float x, float low, float high) => x >= low && x <= high;
     }
 
     /// <summary>A stand-in for the workers: level 1 is won when every drop lies in the band, level 2 always.</summary>

@@ -1,4 +1,5 @@
 using EggShelter.Engine.Raylib.Rendering;
+using EggShelter.Engine.Services;
 
 namespace EggShelter.Window.Tests.Rendering;
 
@@ -7,6 +8,7 @@ public sealed class RasterCacheTests : IDisposable
     private static readonly byte[] Svg = "<svg xmlns='http://www.w3.org/2000/svg' width='4' height='2'/>"u8.ToArray();
 
     private readonly string _folder = Directory.CreateTempSubdirectory("eggshelter-raster-").FullName;
+    private readonly MemoryLogSink _log = new();
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
@@ -16,7 +18,7 @@ public sealed class RasterCacheTests : IDisposable
         var cache = new RasterCache(_folder);
         var image = MipChain.Build(Pixels(4, 2), 4, 2);
 
-        cache.Write(Svg, image);
+        cache.Write(Svg, image, _log);
 
         var read = cache.TryRead(Svg, 4, 2);
         Assert.NotNull(read);
@@ -24,6 +26,7 @@ public sealed class RasterCacheTests : IDisposable
         Assert.Equal(image.Pixels.ToArray(), read.Value.Pixels.ToArray());
         Assert.Null(cache.TryRead([.. Svg, (byte)' '], 4, 2));
         Assert.Null(cache.TryRead(Svg, 8, 4));
+        Assert.Empty(_log.Lines);
     }
 
     [Theory]
@@ -39,7 +42,7 @@ public sealed class RasterCacheTests : IDisposable
     {
         var cache = new RasterCache(_folder);
         var image = MipChain.Build(Pixels(4, 2), 4, 2);
-        cache.Write(Svg, image);
+        cache.Write(Svg, image, _log);
         var file = cache.EntryFile(Svg, 4, 2);
         var bytes = File.ReadAllBytes(file);
         switch (damage)
@@ -66,14 +69,14 @@ public sealed class RasterCacheTests : IDisposable
         File.WriteAllBytes(file, bytes);
         if (readAhead)
         {
-            cache.WriteFirstFrameManifest([file]);
+            cache.WriteFirstFrameManifest([file], _log);
             cache = new RasterCache(_folder);
             await cache.PrefetchFirstFrame();
             File.Delete(Path.Combine(_folder, "first-frame.txt"));
         }
 
         Assert.Null(cache.TryRead(Svg, 4, 2));
-        cache.Write(Svg, image);
+        cache.Write(Svg, image, _log);
         Assert.NotNull(cache.TryRead(Svg, 4, 2));
         Assert.Single(Directory.GetFiles(_folder));
     }
@@ -103,7 +106,7 @@ public sealed class RasterCacheTests : IDisposable
                 File.CreateSymbolicLink(file, "/dev/zero");
                 break;
             default:
-                cache.Write(Svg, image);
+                cache.Write(Svg, image, _log);
                 using (var grown = new FileStream(file, FileMode.Open))
                 {
                     grown.SetLength(8L << 30);
@@ -116,7 +119,7 @@ public sealed class RasterCacheTests : IDisposable
         {
             if (readAhead)
             {
-                cache.WriteFirstFrameManifest([file]);
+                cache.WriteFirstFrameManifest([file], _log);
                 cache = new RasterCache(_folder);
                 await cache.PrefetchFirstFrame();
             }
@@ -126,7 +129,7 @@ public sealed class RasterCacheTests : IDisposable
 
         if (kind != "a folder")
         {
-            cache.Write(Svg, image);
+            cache.Write(Svg, image, _log);
             Assert.NotNull(cache.TryRead(Svg, 4, 2));
         }
     }
@@ -134,7 +137,7 @@ public sealed class RasterCacheTests : IDisposable
     [Fact(Timeout = 60_000)]
     public async Task A_pipe_in_place_of_the_first_frame_list_reads_nothing_ahead_and_never_holds_the_start()
     {
-        new RasterCache(_folder).Write(Svg, MipChain.Build(Pixels(4, 2), 4, 2));
+        new RasterCache(_folder).Write(Svg, MipChain.Build(Pixels(4, 2), 4, 2), _log);
         MakePipe(Path.Combine(_folder, "first-frame.txt"));
         var cache = new RasterCache(_folder);
 
@@ -143,13 +146,73 @@ public sealed class RasterCacheTests : IDisposable
         Assert.NotNull(cache.TryRead(Svg, 4, 2));
     }
 
+    [Theory]
+    [InlineData("a full disk", "an entry")]
+    [InlineData("a full disk", "the first-frame list")]
+    [InlineData("a file in place of the folder", "an entry")]
+    [InlineData("a file in place of the folder", "the first-frame list")]
+    [InlineData("a read-only folder", "an entry")]
+    [InlineData("a read-only folder", "the first-frame list")]
+    public void A_save_that_cannot_be_written_says_so_in_one_line_naming_the_file_and_leaves_no_temporary_file(string breakage, string save)
+    {
+        var folder = Path.Combine(_folder, "cache");
+        var cache = new RasterCache(folder);
+        var entry = cache.EntryFile(Svg, 4, 2);
+        var written = save == "an entry" ? entry : Path.Combine(folder, "first-frame.txt");
+        switch (breakage)
+        {
+            case "a full disk":
+                // Where the save writes first, a disk that takes no byte.
+                Directory.CreateDirectory(folder);
+                File.CreateSymbolicLink($"{written}.{Environment.ProcessId}.tmp", "/dev/full");
+                break;
+            case "a file in place of the folder":
+                File.WriteAllText(folder, "not a folder");
+                break;
+            default:
+                Directory.CreateDirectory(folder);
+                ReadOnlyFolder.Lock(folder);
+                break;
+        }
+
+        try
+        {
+            if (save == "an entry")
+            {
+                cache.Write(Svg, MipChain.Build(Pixels(4, 2), 4, 2), _log);
+            }
+            else
+            {
+                cache.WriteFirstFrameManifest([entry], _log);
+            }
+        }
+        finally
+        {
+            if (breakage == "a read-only folder")
+            {
+                ReadOnlyFolder.Unlock(folder);
+            }
+        }
+
+        var line = Assert.Single(_log.Lines);
+        Assert.Contains(written, line, StringComparison.Ordinal);
+        Assert.Contains(breakage switch
+        {
+            "a full disk" => "No space left on device",
+            "a file in place of the folder" => "already exists",
+            _ => "denied",
+        }, line, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(_folder, "*.tmp", SearchOption.AllDirectories));
+        Assert.False(Path.Exists(written), "a failed save left its file");
+    }
+
     [Fact]
     public async Task The_entries_of_the_last_first_frame_are_read_ahead_and_a_manifest_line_that_is_no_entry_name_is_ignored()
     {
         var image = MipChain.Build(Pixels(4, 2), 4, 2);
-        new RasterCache(_folder).Write(Svg, image);
+        new RasterCache(_folder).Write(Svg, image, _log);
         var entry = new RasterCache(_folder).EntryFile(Svg, 4, 2);
-        new RasterCache(_folder).WriteFirstFrameManifest([entry]);
+        new RasterCache(_folder).WriteFirstFrameManifest([entry], _log);
         File.AppendAllLines(Path.Combine(_folder, "first-frame.txt"), ["../prefs.db", "/etc/passwd"]);
 
         var next = new RasterCache(_folder);
