@@ -90,6 +90,8 @@ public sealed class MyLevelsWindowTests : IDisposable
         }
         finally
         {
+            // The next test's window should not find the pointer resting on one of its buttons.
+            XDoTool("mousemove", "0", "0");
             if (!game.HasExited)
             {
                 game.Kill(entireProcessTree: true);
