@@ -7,7 +7,7 @@ namespace EggShelter.Hosting;
 
 /// <summary>
 /// Starts making the day's level as the game starts: read from daily/ under the data folder when
-/// it was made before, otherwise made on two worker processes in the background and kept there.
+/// it was made before, otherwise made on two worker processes below the game's priority and kept there.
 /// A run that ends first leaves the workers to end with it, as their input closes.
 /// </summary>
 internal static class DailyStart
@@ -22,7 +22,7 @@ internal static class DailyStart
         ArgumentNullException.ThrowIfNull(services);
         // No line is logged from the thread that makes the day: the log is the main thread's.
         var cache = new DailyLevelCache(Path.Combine(services.Platform.DataPath, Folder), async (date, stop) =>
-            (await DailyLevelMaker.MakeAsync(date, DailyLevelMaker.DefaultWorkers, cancel: stop).ConfigureAwait(false)).Json);
+            (await DailyLevelMaker.MakeAsync(date, DailyLevelMaker.DefaultWorkers, background: true, cancel: stop).ConfigureAwait(false)).Json);
         return new DailyLevels(DailyLevelPreparation.Start(cache, Today(services.Log)));
     }
 
