@@ -1,5 +1,6 @@
 using System.Globalization;
 using EggShelter.Engine.Services;
+using EggShelter.Game;
 using EggShelter.Game.Daily;
 using EggShelter.Solving;
 
@@ -17,12 +18,19 @@ internal static class DailyStart
 
     public const string Folder = "daily";
 
+    /// <summary>Call before the game's world is made.</summary>
     public static DailyLevels Begin(EngineServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
+        // The game keeps its scene's parts and managers in statics: the scene that measures the
+        // drag's reach is built here, before the game's own world, and its statics are let go, so the
+        // game starts as fresh as ever; never on the thread that makes the day, beside a game in play.
+        var reach = SolveCommand.DropRange(1);
+        GameStatics.Reset();
+
         // No line is logged from the thread that makes the day: the log is the main thread's.
         var cache = new DailyLevelCache(Path.Combine(services.Platform.DataPath, Folder), async (date, stop) =>
-            (await DailyLevelMaker.MakeAsync(date, DailyLevelMaker.DefaultWorkers, background: true, cancel: stop).ConfigureAwait(false)).Json);
+            (await DailyLevelMaker.MakeAsync(date, DailyLevelMaker.DefaultWorkers, reach, background: true, cancel: stop).ConfigureAwait(false)).Json);
         return new DailyLevels(DailyLevelPreparation.Start(cache, Today(services.Log)));
     }
 

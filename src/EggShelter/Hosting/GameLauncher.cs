@@ -169,6 +169,13 @@ internal static class GameLauncher
         // The player's own levels, made in the editor (saved finished once solve wins them) or added from a share code.
         services.Services.Set(new PlayerLevelFolder(services.Services.Platform.DataPath));
         services.Services.Set<ILevelProver>(new SolveProcessProver(ProverWorkers));
+
+        // The day's level is started before the game's world exists: it measures the drag's reach on a game scene of its own.
+        if (!options.Headless && !options.Gallery)
+        {
+            services.Services.Set(DailyStart.Begin(services.Services));
+        }
+
         var world = new World(services.Services, new WorldOptions { Seed = options.Seed });
         if (options.Gallery)
         {
@@ -178,11 +185,6 @@ internal static class GameLauncher
         }
 
         GameContent.Install(world);
-        if (!options.Headless)
-        {
-            services.Services.Set(DailyStart.Begin(services.Services));
-        }
-
         if (options.Level is { } level)
         {
             services.Services.Prefs.SetInt(PrefKeys.Level, level - 1);

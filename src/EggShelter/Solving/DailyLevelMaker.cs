@@ -10,10 +10,11 @@ internal static class DailyLevelMaker
     public const int DefaultWorkers = 2;
 
     /// <exception cref="InvalidOperationException">No candidate of the day passed the daily rules.</exception>
+    /// <param name="reach">The drag's reach (<see cref="SolveCommand.DropRange"/>), found before: finding it builds a game scene, which must not happen beside a game being played.</param>
     /// <param name="background">The workers yield to the game being played (made from the game, not from the command line).</param>
-    public static async Task<DailyLevel> MakeAsync(DateOnly date, int workers, Action<int, IReadOnlyList<string>>? rejected = null, bool background = false, CancellationToken cancel = default)
+    public static async Task<DailyLevel> MakeAsync(DateOnly date, int workers, (float Min, float Max) reach, Action<int, IReadOnlyList<string>>? rejected = null, bool background = false, CancellationToken cancel = default)
     {
-        var (minX, maxX) = SolveCommand.DropRange(1);
+        var (minX, maxX) = reach;
         var folder = Directory.CreateTempSubdirectory("eggshelter-daily-").FullName;
         try
         {
