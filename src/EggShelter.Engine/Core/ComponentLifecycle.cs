@@ -10,10 +10,6 @@ namespace EggShelter.Engine.Core;
 internal sealed class ComponentLifecycle(World world, ExceptionGuard guard)
 {
     private readonly List<Component> _components = [];
-
-    // The awake components that may have an update, in the order they woke; the update loop drops
-    // those found to have none, and the destroyed, as it passes them, so a frame walks only these.
-    private readonly List<Component> _updating = [];
     private readonly List<Component> _startQueue = [];
     private readonly List<Component> _startBatch = [];
     private readonly List<GameObject> _destroyQueue = [];
@@ -55,7 +51,6 @@ internal sealed class ComponentLifecycle(World world, ExceptionGuard guard)
         {
             component.MoveTo(ComponentState.Awake);
             _components.Add(component);
-            _updating.Add(component);
             Call(component, LifecycleStep.Awake);
         }
 
@@ -109,33 +104,15 @@ internal sealed class ComponentLifecycle(World world, ExceptionGuard guard)
 
     public void RunUpdates(FrameAllocationWatch? watch)
     {
-        var kept = 0;
-        var i = 0;
-        try
+        for (var i = 0; i < _components.Count; i++)
         {
-            for (; i < _updating.Count; i++)
+            var component = _components[i];
+            if (component.State is ComponentState.Running && !component.HasNoUpdate)
             {
-                var component = _updating[i];
-                if (component.HasNoUpdate || component.IsDestroyed)
-                {
-                    continue;
-                }
-
-                _updating[kept++] = component;
-                if (component.State is ComponentState.Running)
-                {
-                    watch?.Begin();
-                    Call(component, LifecycleStep.Update);
-                    watch?.End(component.GetType());
-                }
+                watch?.Begin();
+                Call(component, LifecycleStep.Update);
+                watch?.End(component.GetType());
             }
-        }
-        finally
-        {
-            // Up to the one whose update threw (a test world rethrows), the kept ones are moved
-            // down; those after it stay as they were.
-            var passed = Math.Min(i + 1, _updating.Count);
-            _updating.RemoveRange(kept, passed - kept);
         }
     }
 
@@ -172,7 +149,6 @@ internal sealed class ComponentLifecycle(World world, ExceptionGuard guard)
         if (_hasDestroyedComponents)
         {
             _components.RemoveAll(static c => c.IsDestroyed);
-            _updating.RemoveAll(static c => c.IsDestroyed);
             _hasDestroyedComponents = false;
         }
     }
