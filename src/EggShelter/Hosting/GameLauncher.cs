@@ -1,4 +1,5 @@
 using EggShelter.CommandLine;
+using EggShelter.Engine.Audio;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Hosting;
 using EggShelter.Engine.Raylib.Hosting;
@@ -68,7 +69,6 @@ internal static class GameLauncher
             return CannotUseDataFolder(e);
         }
 
-        PersistentManagers.RenderSoundsInBackground();
         var host = new WindowHost(new WindowOptions { Title = Product.Name, ScreenshotPath = options.ScreenshotPath, QuitAfterSeconds = options.QuitAfterSeconds, GeometryFile = Path.Combine(folder.Root, "window.txt") })
             .UseRenderer(new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders"), GameContent.RegularFont, GameContent.BoldFont, folder.TextureCacheFolder));
         if (options.Dev)
@@ -81,6 +81,14 @@ internal static class GameLauncher
         {
             var services = opening.GetAwaiter().GetResult();
             services.OpenSound();
+
+            // Without a sound device nothing is heard: the 32 s of music are never made, and an
+            // effect only when a silent voice first asks its length.
+            if (services.Services.Get<IAudioBackend>() is not SilentAudioBackend)
+            {
+                PersistentManagers.RenderSoundsInBackground();
+            }
+
             return BuildWorld(options, services);
         });
         try
