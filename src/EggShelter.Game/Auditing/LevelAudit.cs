@@ -130,7 +130,8 @@ public sealed class LevelAudit
         var found = (await Task.WhenAll(starts.Select(Climb)).ConfigureAwait(false)).ToList();
         if (await lazy.ConfigureAwait(false) is { Rate: > 0 } lazyWin)
         {
-            found.Add((AllAt(lazyWin.X), lazyWin.Rate));
+            // First, so that it wins a tie: its share comes from more plays than a climb's.
+            found.Insert(0, (AllAt(lazyWin.X), lazyWin.Rate));
         }
 
         var top = found.MaxBy(f => f.Share).Centre;
