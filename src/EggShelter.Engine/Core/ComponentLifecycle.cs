@@ -18,6 +18,12 @@ internal sealed class ComponentLifecycle(World world, ExceptionGuard guard)
     /// <summary>Components awake and not yet destroyed at the end of the last frame.</summary>
     public int Count => _components.Count;
 
+    /// <summary>The awake components, in the order they woke; destroyed ones linger until the frame's end.</summary>
+    public IReadOnlyList<Component> Awake => _components;
+
+    /// <summary>Counts the wakings: while it stands still, no component has joined <see cref="Awake"/>.</summary>
+    public long Wakings { get; private set; }
+
     /// <summary>Recomputes active-in-hierarchy below <paramref name="gameObject"/> and runs the callbacks that follow.</summary>
     public void RefreshActivation(GameObject gameObject)
     {
@@ -51,6 +57,7 @@ internal sealed class ComponentLifecycle(World world, ExceptionGuard guard)
         {
             component.MoveTo(ComponentState.Awake);
             _components.Add(component);
+            Wakings++;
             Call(component, LifecycleStep.Awake);
         }
 
