@@ -201,6 +201,7 @@ public sealed class WindowHost
         var capture = new RaylibScreenCapture();
         world.Services.Set<IScreenCapture>(capture);
         var frames = 0L;
+        var played = 0d;
         var everFocused = false;
         while (!CloseRequested())
         {
@@ -208,6 +209,7 @@ public sealed class WindowHost
             var now = clock.Elapsed.TotalSeconds;
             var frameTime = (float)Math.Min(now - frameStart, MaxFrameTime);
             frameStart = now;
+            played += frameTime;
             world.AllocationWatch?.Begin();
             var view = Letterbox.Fit(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight(), _options.AspectOf?.Invoke(world) ?? aspect);
             world.Screen.Resize(view.Width, view.Height);
@@ -234,7 +236,7 @@ public sealed class WindowHost
             world.AllocationWatch?.Begin();
             capture.WriteQueued(view, log);
 
-            var quitting = _quitRequested || (_options.QuitAfterSeconds is { } limit && clock.Elapsed.TotalSeconds >= limit);
+            var quitting = _quitRequested || (_options.QuitAfterSeconds is { } limit && PlayedEnough(clock, frameStart, played, limit));
             if (quitting && _options.ScreenshotPath is { } path)
             {
                 RaylibScreenCapture.Save(path, area: null, log);
@@ -251,6 +253,14 @@ public sealed class WindowHost
         }
 
         log.Write(LogLevel.Info, FormattableString.Invariant($"The window drew {frames} frames in {clock.Elapsed.TotalSeconds:0.00} s."));
+    }
+
+    // The clock has run the limit, and so has the play the frames showed, each frame counted as the
+    // world counts it (at most MaxFrameTime), this one so far included: without a long frame, the same.
+    private static bool PlayedEnough(Stopwatch clock, double frameStart, double played, float limit)
+    {
+        var now = clock.Elapsed.TotalSeconds;
+        return now >= limit && played + Math.Min(now - frameStart, MaxFrameTime) >= limit;
     }
 
     private static int DisplayRate()

@@ -20,6 +20,10 @@ public sealed record WindowOptions
     /// <summary>Where the window's size, place and full-screen state are kept between runs, if anywhere.</summary>
     public string? GeometryFile { get; init; }
 
-    /// <summary>Quit by itself after this many seconds of real time, if set.</summary>
+    /// <summary>
+    /// Quit by itself, if set, once this many seconds of real time have passed and the frames drawn
+    /// have covered as many seconds of play: a machine too busy to keep up counts a long frame as a
+    /// short one, so the screenshot at the end shows what that much play shows, only later.
+    /// </summary>
     public float? QuitAfterSeconds { get; init; }
 }

@@ -5,6 +5,7 @@ using EggShelter.Engine.Effects;
 using EggShelter.Engine.Mathematics;
 using EggShelter.Engine.Physics;
 using EggShelter.Engine.Rendering;
+using EggShelter.Engine.Services;
 using EggShelter.Engine.Timing;
 using EggShelter.Engine.UI;
 using EggShelter.Game.Audio;
@@ -24,6 +25,11 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
     private const float PixelsToUnits = 0.01f;
 
     public const float DefaultLimitDistance = 2f;
+
+    /// <summary>The log's line when a player's item may be dragged, and when it is let go; a replay's drops log neither.</summary>
+    public const string ReadyLine = "Ready to drop: ";
+
+    public const string DroppedLine = "Dropped: ";
 
     /// <summary>Lowest world height of the held item's bottom edge.</summary>
     public float limitDistance = DefaultLimitDistance;
@@ -188,10 +194,19 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
     {
         canDrag = true;
         readyTime = Time.TimeSinceStart;
+        if (disc is not { isScripted: true })
+        {
+            GameLog.Info(ReadyLine + Name);
+        }
     }
 
     public void Drop()
     {
+        if (disc is not { isScripted: true })
+        {
+            GameLog.Info(DroppedLine + Name);
+        }
+
         disc?.RecordDrop(this);
         AudioManager.PlaySFX(1);
         isClick = false;

@@ -70,6 +70,7 @@ public static class EditorScene
         var go = new GameObject("EditorField");
         go.AddComponent<EditorView>().session = session;
         go.AddComponent<EditorControls>().session = session;
+        go.AddComponent<EditorEditLog>().session = session;
         return go;
     }
 

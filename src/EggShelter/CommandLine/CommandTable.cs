@@ -28,7 +28,7 @@ public static class CommandTable
             OptionEntry.Switch("--headless", "run without a window (with --frames N, default 600)", o => o with { Headless = true }),
             new("--frames", "N", "frames to run headless, 1/60 s each", (o, v) => o with { Frames = OptionValues.IntFromTo("--frames", v, 1, MaxFrames) }),
             new("--screenshot", "FILE", "save a PNG of the window just before quitting", (o, v) => o with { ScreenshotPath = OptionValues.Path("--screenshot", v, "file") }),
-            new("--quit-after", "SECONDS", "quit by itself after this many seconds", (o, v) => o with { QuitAfterSeconds = OptionValues.Seconds("--quit-after", v, MaxQuitAfterSeconds) }),
+            new("--quit-after", "SECONDS", "quit by itself after this many seconds of play (later on a machine too busy to keep up)", (o, v) => o with { QuitAfterSeconds = OptionValues.Seconds("--quit-after", v, MaxQuitAfterSeconds) }),
             new("--level", "N", "open the game at level N, as choosing it in the level selection does", (o, v) => o with { Level = OptionValues.IntFromTo("--level", v, 1, MaxLevel) }),
             new("--seed", "N", SeedHelp, (o, v) => o with { Seed = OptionValues.Int("--seed", v) }),
             OptionEntry.Switch("--dev", "developer keys: Space passes the level, F makes the eggs blink, F1 shows the colliders, G unlocks the monsters in the shop, T and Y start and run back the test dissolve in the gallery, R reloads the scene, U pauses game time and I resumes it, the middle mouse button saves a screenshot under the data folder's screenshots/, and the egg collection gets a +2000 coins button", o => o with { Dev = true }),
@@ -93,7 +93,7 @@ public static class CommandTable
             OptionEntry.Switch("--new", "start a new level file after the last one instead", o => o with { NewLevel = true }),
             new("--levels", "DIR", "the folder of level files (default: the source tree's when run from it, else the game's own)", (o, v) => o with { LevelsFolder = OptionValues.Path("--levels", v, "folder") }),
             new("--screenshot", "FILE", "save a PNG of the window just before quitting", (o, v) => o with { ScreenshotPath = OptionValues.Path("--screenshot", v, "file") }),
-            new("--quit-after", "SECONDS", "quit by itself after this many seconds", (o, v) => o with { QuitAfterSeconds = OptionValues.Seconds("--quit-after", v, MaxQuitAfterSeconds) }),
+            new("--quit-after", "SECONDS", "quit by itself after this many seconds of play (later on a machine too busy to keep up)", (o, v) => o with { QuitAfterSeconds = OptionValues.Seconds("--quit-after", v, MaxQuitAfterSeconds) }),
             new("--seed", "N", SeedHelp, (o, v) => o with { Seed = OptionValues.Int("--seed", v) }),
         ],
         Check: (options, given) =>

@@ -74,6 +74,19 @@ public sealed class EditorSceneTests : IDisposable
     }
 
     [Fact]
+    public void Each_edit_is_logged_in_the_words_of_the_status_line_and_a_selection_or_a_save_is_not()
+    {
+        var egg = _session.Editor.Level.Eggs[0].Position;
+
+        Drag(ScreenOf(egg), ScreenOf(egg + new Vector2(1f, 0.5f)));
+        Press(Key.S, Key.LeftControl);
+        Press(Key.Escape);
+        Press(Key.Z, Key.LeftControl);
+
+        Assert.Equal(["Editor: Moved egg", "Editor: Undone"], _game.Log.Lines.Where(l => l.StartsWith(EditorEditLog.Prefix, StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void While_a_value_is_typed_the_keys_are_its_characters_and_no_shortcut_acts()
     {
         var egg = new PieceRef(PieceGroup.Egg, 0);

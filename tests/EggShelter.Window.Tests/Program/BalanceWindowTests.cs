@@ -30,9 +30,6 @@ public sealed class BalanceWindowTests : IDisposable
     private const int ShopBackY = 66;
     private const int HatchLookY = 607;
 
-    // The game shows 13 world units of the window's height.
-    private const float PixelsPerUnit = 960f / 13f;
-
     private readonly string _home = Directory.CreateTempSubdirectory("eggshelter-balance-").FullName;
 
     public void Dispose() => Directory.Delete(_home, recursive: true);
@@ -78,8 +75,7 @@ public sealed class BalanceWindowTests : IDisposable
         {
             var window = FindWindow(game);
             WaitFor(() => ReadLog(home).Contains("进入关卡:" + Level), $"level {Level} to start");
-            Thread.Sleep(2500);
-            Drop(window, WinningDrop());
+            DropItem(home, window, WinningDrop());
             PressUntil(window, [(CentreX, FieldY)], () => ReadLog(home).Contains("赢了"), "the win");
 
             // The wheel logs its mark when it shows; a Spin pressed before that is lost.
@@ -129,19 +125,6 @@ public sealed class BalanceWindowTests : IDisposable
                 game.Kill(entireProcessTree: true);
             }
         }
-    }
-
-    // Drags the waiting block a pixel and lets it go at world x.
-    private static void Drop(string window, float x)
-    {
-        var px = (int)MathF.Round(CentreX + (x * PixelsPerUnit));
-        XDoTool("mousemove", "--window", window, px.ToString(CultureInfo.InvariantCulture), "480");
-        Thread.Sleep(150);
-        XDoTool("mousedown", "1");
-        Thread.Sleep(200);
-        XDoTool("mousemove", "--window", window, (px + 1).ToString(CultureInfo.InvariantCulture), "480");
-        Thread.Sleep(200);
-        XDoTool("mouseup", "1");
     }
 
     // Presses each point in turn until done says so.

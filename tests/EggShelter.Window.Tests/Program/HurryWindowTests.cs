@@ -7,9 +7,6 @@ namespace EggShelter.Window.Tests.Program;
 /// <summary>Level 1 played with a real mouse, pressing on the field to hurry every wait: the reward comes soon after the cloud arrives, and its stars follow the rules.</summary>
 public sealed class HurryWindowTests : IDisposable
 {
-    // The window is 540 x 960 and shows 13 world units of height, centred on the origin.
-    private const float PixelsPerUnit = 960f / 13f;
-
     // Open sky below the drop line, clear of every button: a press there hurries.
     private const int FieldX = 270;
     private const int FieldY = 700;
@@ -71,15 +68,9 @@ public sealed class HurryWindowTests : IDisposable
     private void DropAndHurry(string window, float x, string until)
     {
         WaitFor(() => ReadLog(_home).Contains("进入关卡:1"), "level 1 to start");
-        Thread.Sleep(2500);
-        var px = (int)MathF.Round(270f + (x * PixelsPerUnit));
-        XDoTool("mousemove", "--window", window, px.ToString(CultureInfo.InvariantCulture), "480");
-        Thread.Sleep(150);
-        XDoTool("mousedown", "1");
-        Thread.Sleep(200);
-        XDoTool("mousemove", "--window", window, (px + 1).ToString(CultureInfo.InvariantCulture), "480");
-        Thread.Sleep(200);
-        XDoTool("mouseup", "1");
+
+        // Hurried before the drop, a press on the field would let the item go where it hangs.
+        DropItem(_home, window, x);
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(40);
         var before = Count(ReadLog(_home), until);
         while (Count(ReadLog(_home), until) == before)

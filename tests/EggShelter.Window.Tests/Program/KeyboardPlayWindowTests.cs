@@ -56,7 +56,7 @@ public sealed class KeyboardPlayWindowTests : IDisposable
             WaitFor(() => ReadLog(_home).Contains("进入关卡:1"), "level 1 to start");
 
             // The block arrives at the centre, over the egg's shelter; Space drops it there.
-            Thread.Sleep(2500);
+            WaitFor(() => ReadLog(_home).Contains(Game.Playfield.DropItemController.ReadyLine), "the block to arrive");
             PressKeys(window, "space");
             WaitFor(() => ReadLog(_home).Contains("赢了"), "the win");
             Assert.DoesNotContain("关卡失败", ReadLog(_home));

@@ -119,9 +119,16 @@ public sealed class WindowCloseTests : IDisposable
         try
         {
             var window = WindowDriver.FindWindow(game, titlePattern: "^EggShelter level editor");
-            Thread.Sleep(1500);
 
-            EditorDrag(window);
+            // A drag made while the first frames are still being drawn can land before the egg is
+            // there: dragged again until the editor logs the move.
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(40);
+            while (!WindowDriver.ReadLog(_home).Contains(Game.Editor.EditorEditLog.Prefix + "Moved egg"))
+            {
+                Assert.True(DateTime.UtcNow < deadline, "the editor never logged the egg's move");
+                EditorDrag(window);
+            }
+
             Signal(game, "TERM");
 
             Assert.True(game.WaitForExit(10_000), "SIGTERM did not end the editor");

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using EggShelter.Game.Playfield;
 
 namespace EggShelter.Window.Tests.Program;
 
@@ -11,7 +12,11 @@ internal static class WindowDriver
     /// <summary>The game on <paramref name="display"/> (null: the current one), its console lines collected as they come.</summary>
     public static Process StartGame(string home, string? display, StringBuilder output, StringBuilder error, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        // A test run started in the background (a CI script's job, "cmd &") ignores SIGINT, and every
+        // program it starts inherits that: the game starts as from a terminal, where Ctrl+C reaches it.
+        var start = new ProcessStartInfo("env") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add("--default-signal=INT");
+        start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "EggShelter.dll"));
         foreach (var arg in args)
         {
@@ -85,6 +90,38 @@ internal static class WindowDriver
         }
     }
 
+    /// <summary>
+    /// Waits until the attempt's next item may be dragged, then drags it a pixel and lets it go at
+    /// world x of a 540 x 960 game window (13 world units high, centred on the origin); a drag
+    /// that reached the game before the item could take it is made again until the log says the
+    /// item was let go.
+    /// </summary>
+    public static void DropItem(string home, string window, float x)
+    {
+        var dropped = LinesWith(ThisAttempt(ReadLog(home)), DropItemController.DroppedLine);
+        WaitFor(() => LinesWith(ThisAttempt(ReadLog(home)), DropItemController.ReadyLine) > dropped, "the item to be ready");
+        var px = (int)MathF.Round(270f + (x * 960f / 13f));
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(40);
+        while (LinesWith(ThisAttempt(ReadLog(home)), DropItemController.DroppedLine) == dropped)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the item was never let go");
+            XDoTool("mousemove", "--window", window, px.ToString(System.Globalization.CultureInfo.InvariantCulture), "480");
+            Thread.Sleep(150);
+            XDoTool("mousedown", "1");
+            Thread.Sleep(200);
+            XDoTool("mousemove", "--window", window, (px + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "480");
+            Thread.Sleep(200);
+            XDoTool("mouseup", "1");
+            WaitUntil(() => LinesWith(ThisAttempt(ReadLog(home)), DropItemController.DroppedLine) > dropped, TimeSpan.FromSeconds(3));
+        }
+    }
+
+    // The log from the start of the latest attempt on: an item left over from the one before is not this one's.
+    private static string ThisAttempt(string log) => log[Math.Max(0, log.LastIndexOf("进入关卡:", StringComparison.Ordinal))..];
+
+    /// <summary>How many lines of <paramref name="log"/> hold <paramref name="text"/>.</summary>
+    public static int LinesWith(string log, string text) => log.Split('\n').Count(l => l.Contains(text, StringComparison.Ordinal));
+
     public static string XDoTool(params string[] args) => XDoToolOn(null, args);
 
     /// <summary>xdotool on <paramref name="display"/> (null: the current one).</summary>
@@ -121,14 +158,23 @@ internal static class WindowDriver
         return (process.ExitCode, output, error.Result);
     }
 
-    public static void WaitFor(Func<bool> condition, string what)
+    public static void WaitFor(Func<bool> condition, string what) => Assert.True(WaitUntil(condition, TimeSpan.FromSeconds(30)), $"timed out waiting for {what}");
+
+    /// <summary>Whether <paramref name="condition"/> came to hold within <paramref name="limit"/>.</summary>
+    public static bool WaitUntil(Func<bool> condition, TimeSpan limit)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        var deadline = DateTime.UtcNow + limit;
         while (!condition())
         {
-            Assert.True(DateTime.UtcNow < deadline, $"timed out waiting for {what}");
+            if (DateTime.UtcNow >= deadline)
+            {
+                return false;
+            }
+
             Thread.Sleep(100);
         }
+
+        return true;
     }
 
     /// <summary>The game's log so far; the game holds it open, so it is read without locking it.</summary>

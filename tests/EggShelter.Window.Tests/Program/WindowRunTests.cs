@@ -1,3 +1,8 @@
+using EggShelter.Engine.Core;
+using EggShelter.Engine.Raylib.Hosting;
+using EggShelter.Engine.Scenes;
+using EggShelter.Window.Tests.Rendering;
+
 namespace EggShelter.Window.Tests.Program;
 
 public sealed class WindowRunTests : IDisposable
@@ -19,6 +24,26 @@ public sealed class WindowRunTests : IDisposable
         Assert.Equal(540, ReadBigEndian(bytes, 16));
         Assert.Equal(960, ReadBigEndian(bytes, 20));
         Assert.True(File.Exists(Path.Combine(_home, "prefs.db")), "the store was not created under EGGSHELTER_HOME");
+    }
+
+    [Fact]
+    public void Frames_slower_than_the_game_counts_them_hold_the_quit_until_as_much_play_is_shown()
+    {
+        using var t = new WindowTestWorld(new SceneDefinition("empty", () => [new GameObject("nothing")]));
+        var host = new WindowHost(new WindowOptions { Width = 180, Height = 320, Title = "EggShelter slow frames", QuitAfterSeconds = 0.5f });
+        var frames = 0;
+        host.Draw = (_, _) =>
+        {
+            if (++frames <= 3)
+            {
+                Thread.Sleep(400);
+            }
+        };
+
+        Assert.Equal(WindowHost.ExitOk, host.Run(t.World, t.Log));
+
+        // Each of those frames counts a tenth of a second: by the clock alone the run ends after the second, 0.1 s into play.
+        Assert.InRange(t.World.Time.Time, 0.4f, 0.6f);
     }
 
     [Fact]

@@ -9,6 +9,23 @@ internal sealed class GalleryRun
 {
     public static readonly string ShaderFolder = WindowTestWorld.OutputFolder("shaders");
 
+    // Two runs at once (two checkouts, CI beside a developer) would otherwise read each other's pictures
+    // as their own. A run's folder stays until a run starts after it has ended.
+    private static readonly Lazy<string> RunFolder = new(() =>
+    {
+        var parent = Path.Combine(Path.GetTempPath(), "eggshelter-window-tests");
+        Directory.CreateDirectory(parent);
+        foreach (var folder in Directory.GetDirectories(parent, "run-*"))
+        {
+            if (!int.TryParse(Path.GetFileName(folder).AsSpan("run-".Length), out var id) || id == Environment.ProcessId || !IsRunning(id))
+            {
+                TryDelete(folder);
+            }
+        }
+
+        return Directory.CreateDirectory(Path.Combine(parent, $"run-{Environment.ProcessId}")).FullName;
+    });
+
     public int ExitCode { get; private set; }
 
     public int TextureCount { get; private set; }
@@ -54,11 +71,31 @@ internal sealed class GalleryRun
         return run;
     }
 
-    /// <summary>A file under the temp folder where screenshots of failing tests stay for a look.</summary>
-    public static string ScreenshotFile(string name)
+    /// <summary>A file under the temp folder where screenshots of failing tests stay for a look, in this run's own folder.</summary>
+    public static string ScreenshotFile(string name) => Path.Combine(RunFolder.Value, name + ".png");
+
+    private static bool IsRunning(int processId)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "eggshelter-window-tests");
-        Directory.CreateDirectory(folder);
-        return Path.Combine(folder, name + ".png");
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Another run starting at the same moment took it first.
+        }
     }
 }
