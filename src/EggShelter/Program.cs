@@ -61,7 +61,7 @@ public static class Program
             case Command.Solve when options.WriteHint:
                 return HintWriter.Run(options.Level, options.Tries ?? SolveCommand.DefaultTries, options.Seed, options.Workers, Console.Out, Console.Error, options.Drops);
             case Command.Solve:
-                return SolveCommand.Run(options.Level!.Value, options.Tries ?? SolveCommand.DefaultTries, options.Seed, options.Workers, Console.Out, Console.Error, options.Drops);
+                return SolveCommand.Run(options.Level!.Value, options.Tries ?? SolveCommand.DefaultTries, options.Seed, options.Workers, Console.Out, Console.Error, options.Drops, options.LevelsFolder);
             case Command.AuditLevels:
                 return AuditLevelsCommand.Run(options.LevelsFolder, new AuditSettings { Tries = options.Tries ?? AuditSettings.DefaultTries, Seed = options.Seed }, options.Level, options.Workers, Console.Out, Console.Error);
             case Command.GenerateLevel:

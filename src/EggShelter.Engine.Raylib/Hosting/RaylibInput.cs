@@ -97,6 +97,10 @@ internal sealed class RaylibInput : IDisposable
 
         _count = 0;
         input.MovePointer(ToGame(Raylib_cs.Raylib.GetMousePosition(), view));
+        if (Raylib_cs.Raylib.IsFileDropped())
+        {
+            ReadDroppedFiles(input);
+        }
         if (_wheel != 0f)
         {
             input.Scroll(_wheel);
@@ -193,4 +197,23 @@ internal sealed class RaylibInput : IDisposable
     }
 
     private readonly record struct Change(int Button, int Key, bool Down, Vector2 Pointer);
+
+    // A few files at a time is all a player drops; more are let go unread.
+    private const int MaxDroppedFiles = 16;
+
+    private static unsafe void ReadDroppedFiles(InputState input)
+    {
+        var list = Raylib_cs.Raylib.LoadDroppedFiles();
+        try
+        {
+            for (var i = 0; i < Math.Min(list.Count, MaxDroppedFiles); i++)
+            {
+                input.DropFile(new string((sbyte*)list.Paths[i]));
+            }
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadDroppedFiles(list);
+        }
+    }
 }

@@ -42,6 +42,10 @@ public sealed class WindowHost
     // The window's own place while it is full screen, to be kept as where it goes back to.
     private ScreenRect? _windowedArea;
 
+    // The window's own place while the world has it take another size; null while it has its own.
+    private ScreenRect? _ownArea;
+    private (int Width, int Height)? _appliedSize;
+
     public WindowHost(WindowOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -211,6 +215,7 @@ public sealed class WindowHost
             frameStart = now;
             played += frameTime;
             world.AllocationWatch?.Begin();
+            FollowSceneSize(world);
             var view = Letterbox.Fit(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight(), _options.AspectOf?.Invoke(world) ?? aspect);
             world.Screen.Resize(view.Width, view.Height);
             input.Read(world.Input, view);
@@ -368,7 +373,7 @@ public sealed class WindowHost
         }
 
         var full = IsFullScreen();
-        var area = full && _windowedArea is { } windowed ? windowed : CurrentArea();
+        var area = full && _windowedArea is { } windowed ? windowed : _ownArea ?? CurrentArea();
         try
         {
             file.Write(new WindowGeometry(area, full));
@@ -376,6 +381,35 @@ public sealed class WindowHost
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Write(LogLevel.Warning, $"The window's size and place could not be kept in {file.Path}: {e.Message}");
+        }
+    }
+
+    // The window takes the size the world asks for, within the monitor, and gets its own back after;
+    // the size kept between runs is always its own.
+    private void FollowSceneSize(World world)
+    {
+        var wanted = _options.SizeOf?.Invoke(world);
+        if (wanted == _appliedSize || IsFullScreen())
+        {
+            return;
+        }
+
+        _appliedSize = wanted;
+        if (wanted is { } size)
+        {
+            var own = _ownArea ??= CurrentArea();
+            var monitor = MonitorArea() ?? own;
+            var scale = Math.Min(1f, Math.Min(monitor.Width * 0.95f / size.Width, monitor.Height * 0.95f / size.Height));
+            var width = (int)(size.Width * scale);
+            var height = (int)(size.Height * scale);
+            var x = Math.Clamp(own.X, monitor.X, Math.Max(monitor.X, monitor.X + monitor.Width - width));
+            var y = Math.Clamp(own.Y, monitor.Y, Math.Max(monitor.Y, monitor.Y + monitor.Height - height));
+            Place(new ScreenRect(x, y, width, height));
+        }
+        else if (_ownArea is { } own)
+        {
+            _ownArea = null;
+            Place(own);
         }
     }
 

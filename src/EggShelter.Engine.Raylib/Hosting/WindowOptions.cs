@@ -17,6 +17,12 @@ public sealed record WindowOptions
     /// <summary>The shape of the game area for the world as it is now (width over height); by default the starting size's.</summary>
     public Func<World, float>? AspectOf { get; init; }
 
+    /// <summary>
+    /// The size in pixels the world as it is now wants the window to take (a wide editor in a phone-shaped
+    /// game), made smaller to fit the monitor; null for the window's own, which comes back when none is wanted.
+    /// </summary>
+    public Func<World, (int Width, int Height)?>? SizeOf { get; init; }
+
     /// <summary>Where the window's size, place and full-screen state are kept between runs, if anywhere.</summary>
     public string? GeometryFile { get; init; }
 

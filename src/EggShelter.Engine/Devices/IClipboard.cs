@@ -4,4 +4,7 @@ namespace EggShelter.Engine.Devices;
 public interface IClipboard
 {
     void SetText(string text);
+
+    /// <summary>The clipboard's text, or null when it holds none or more than <paramref name="maxLength"/> bytes, which are never read.</summary>
+    string? GetText(int maxLength);
 }

@@ -11,6 +11,9 @@ public static class Input
     /// <summary>Wheel notches turned this frame; positive is up.</summary>
     public static float MouseScrollDelta => World.Current.Input.ScrollDelta;
 
+    /// <summary>The files dropped onto the window this frame.</summary>
+    public static IReadOnlyList<string> DroppedFiles => World.Current.Input.DroppedFiles;
+
     public static bool GetMouseButtonDown(int button) => World.Current.Input.GetMouseButtonDown(button);
 
     public static bool GetMouseButton(int button) => World.Current.Input.GetMouseButton(button);

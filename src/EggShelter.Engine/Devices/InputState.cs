@@ -13,6 +13,8 @@ namespace EggShelter.Engine.Devices;
 public sealed class InputState
 {
     public const int ButtonCount = 3;
+
+    private readonly List<string> _dropped = [];
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
 
@@ -40,9 +42,13 @@ public sealed class InputState
     /// <summary>The left stick of the gamepad: x right, y up, each -1 to 1; zero without a pad.</summary>
     public Vector2 PadStick { get; private set; }
 
+    /// <summary>The paths of the files dropped onto the window this frame, as the system gave them.</summary>
+    public IReadOnlyList<string> DroppedFiles => _dropped;
+
     public void BeginFrame()
     {
         ScrollDelta = 0f;
+        _dropped.Clear();
         Array.Clear(_down);
         Array.Clear(_up);
         Array.Clear(_keyDown);
@@ -52,6 +58,12 @@ public sealed class InputState
     }
 
     public void ConnectPad() => IsPadConnected = true;
+
+    public void DropFile(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        _dropped.Add(path);
+    }
 
     /// <summary>A pad pulled out lets go of everything it held.</summary>
     public void DisconnectPad()

@@ -62,24 +62,36 @@ internal sealed class FocusNavigation
         };
     }
 
+    // The next row is the one whose nearest button is nearest; of its buttons, the one nearest sideways.
+    // A button further down never wins over the row in between, however straight below it lies.
     private Button? Vertical(int from, int sign)
     {
         var (_, centre, halfHeight) = _candidates[from];
+        (Vector2 Centre, float HalfHeight)? row = null;
+        var rowDy = float.MaxValue;
+        foreach (var (_, c, h) in _candidates)
+        {
+            var dy = (c.Y - centre.Y) * sign;
+            if (dy > MathF.Min(halfHeight, h) && dy < rowDy)
+            {
+                rowDy = dy;
+                row = (c, h);
+            }
+        }
+
+        if (row is not { } next)
+        {
+            return null;
+        }
+
         Button? best = null;
-        var bestScore = float.MaxValue;
+        var bestDx = float.MaxValue;
         foreach (var (button, c, h) in _candidates)
         {
             var dy = (c.Y - centre.Y) * sign;
-            if (dy <= MathF.Min(halfHeight, h))
+            if (dy > MathF.Min(halfHeight, h) && MathF.Abs(c.Y - next.Centre.Y) <= MathF.Min(next.HalfHeight, h) && MathF.Abs(c.X - centre.X) < bestDx)
             {
-                continue;
-            }
-
-            // Rows first: a button straight below beats one beside it that is a little nearer.
-            var score = dy + (2f * MathF.Abs(c.X - centre.X));
-            if (score < bestScore)
-            {
-                bestScore = score;
+                bestDx = MathF.Abs(c.X - centre.X);
                 best = button;
             }
         }

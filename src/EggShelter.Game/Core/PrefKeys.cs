@@ -45,6 +45,9 @@ public static class PrefKeys
     /// <summary>The most stars won on level n (1-based), 0 to 3.</summary>
     public static string Stars(int n) => Key("stars", n);
 
+    /// <summary>The most stars won on a player's own level, named by the fingerprint of its content; apart from every game level's.</summary>
+    public static string PlayerLevelStars(string fingerprint) => "myStars" + fingerprint;
+
     /// <summary>The free hint of level n (1-based) has been taken; later ones cost coins.</summary>
     public static string HintTaken(int n) => Key("hint", n);
 

@@ -4,8 +4,11 @@ using EggShelter.Engine.Devices;
 using EggShelter.Engine.Rendering;
 using EggShelter.Engine.Scenes;
 using EggShelter.Engine.Services;
+using EggShelter.Engine.Timing;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Levels;
+using EggShelter.Game.Playfield;
 
 namespace EggShelter.Game.Editor;
 
@@ -28,6 +31,7 @@ public sealed class EditorControls : Component
     {
         var s = session ?? throw new InvalidOperationException("EditorControls needs its editor session.");
         var editor = s.Editor;
+        s.Player?.Save.Poll(editor, Time.UnscaledDeltaTime);
         ReadPointer(editor);
         if (editor.Typing is not null)
         {
@@ -83,6 +87,30 @@ public sealed class EditorControls : Component
         Nudge(editor);
     }
 
+    /// <summary>Puts the level's share code on the system's clipboard, where the window has one.</summary>
+    public static void CopyShareCode(LevelEditor editor)
+    {
+        ArgumentNullException.ThrowIfNull(editor);
+        if (World.Current.Services.Get<IClipboard>() is { } clipboard)
+        {
+            editor.CopyShareCode(clipboard);
+        }
+    }
+
+    /// <summary>The developers' editor writes the file at once; a player's level is saved once solve has won it.</summary>
+    public static void Save(EditorSession session)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        if (session.Player is { } player)
+        {
+            player.Save.Finish(session.Editor);
+        }
+        else if (session.Editor.Save().Failure is { } failure)
+        {
+            GameLog.Error("Level not saved: " + failure);
+        }
+    }
+
     /// <summary>Loads the game scene with the edited level in its place; the game scene comes back here afterwards.</summary>
     public static void Play(EditorSession session)
     {
@@ -95,8 +123,22 @@ public sealed class EditorControls : Component
         }
 
         session.Editor.PointerUp();
-        Prefs.SetInt(PrefKeys.Level, session.LevelNumber - 1);
         GameManager.ClearLoss();
+        if (session.Player is { } player)
+        {
+            // A player's level is tried as a level from outside the game's list: it touches none of the game's progress.
+            var level = session.Editor.Level;
+            OutsideLevel.Of(World.Current).Begin(new OutsidePlay(new Template(level.Name, () => LevelTemplates.BuildLevel(level)), level.Name)
+            {
+                Extras = () => player.PlaytestPieces?.Invoke(session) ?? [],
+                Next = () => SceneLoader.Load(SceneIndex.Editor),
+            });
+        }
+        else
+        {
+            Prefs.SetInt(PrefKeys.Level, session.LevelNumber - 1);
+        }
+
         SceneLoader.Load(SceneIndex.Game);
     }
 
@@ -136,9 +178,9 @@ public sealed class EditorControls : Component
 
     private void ReadCommandKeys(LevelEditor editor, bool shift)
     {
-        if (Input.GetKeyDown(Key.S) && editor.Save().Failure is { } failure)
+        if (Input.GetKeyDown(Key.S))
         {
-            GameLog.Error("Level not saved: " + failure);
+            Save(session!);
         }
 
         if (Input.GetKeyDown(Key.Z))
@@ -160,10 +202,7 @@ public sealed class EditorControls : Component
 
         if (Input.GetKeyDown(Key.C) && shift)
         {
-            if (World.Current.Services.Get<IClipboard>() is { } clipboard)
-            {
-                editor.CopyShareCode(clipboard);
-            }
+            CopyShareCode(editor);
         }
         else if (Input.GetKeyDown(Key.C))
         {

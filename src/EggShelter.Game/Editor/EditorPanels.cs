@@ -31,17 +31,22 @@ public sealed class EditorPanels : Component
 
         _shown = editor.Version;
         var document = editor.Document;
-        Set(txt_title, $"Level {session.LevelNumber.ToString(CultureInfo.InvariantCulture)}: {document.FileName}{(document.IsModified ? "  (not saved)" : string.Empty)}");
+        var title = session.Player is null ? "Level " + session.LevelNumber.ToString(CultureInfo.InvariantCulture) : editor.Level.Name;
+        Set(txt_title, $"{title}: {document.FileName}{(document.IsModified ? "  (not saved)" : string.Empty)}");
         Set(txt_selected, editor.Selected is { } piece ? Capitalised(editor.Describe(piece)) : "Nothing selected: click a piece");
         Fill(pieceRows, editor.Selected is { } p ? PieceProperties.For(editor.Level, p, editor.PositionStep) : []);
         Fill(levelRows, PieceProperties.ForLevel(editor.Level));
-        Set(txt_status, StatusText(editor));
+        Set(txt_status, StatusText(editor, session.Player is null ? DevelopersHint : PlayersHint));
     }
 
-    public static string StatusText(LevelEditor editor)
+    public const string DevelopersHint = "Drag pieces to move them; P plays the level, Ctrl+S saves";
+
+    public const string PlayersHint = "Drag pieces to move them; P tries the level. Save keeps it as finished once solve has found a win for it";
+
+    public static string StatusText(LevelEditor editor, string hint = DevelopersHint)
     {
         ArgumentNullException.ThrowIfNull(editor);
-        var lines = new List<string> { editor.Status.Length > 0 ? editor.Status : "Drag pieces to move them; P plays the level, Ctrl+S saves" };
+        var lines = new List<string> { editor.Status.Length > 0 ? editor.Status : hint };
         lines.AddRange(editor.Problems.Take(MaxProblemsShown).Select(p => p.ToString()));
         if (editor.Problems.Count > MaxProblemsShown)
         {

@@ -19,8 +19,11 @@ public sealed class EditorSession
 
     public LevelEditor Editor { get; }
 
-    /// <summary>The level's number in the game: its place among the folder's files.</summary>
+    /// <summary>The level's number: its place among the game's files, or a player's level's my-NN.</summary>
     public int LevelNumber { get; }
+
+    /// <summary>Set when the player edits a level of their own, from the menu; null in the developers' editor.</summary>
+    public PlayerLevelEditing? Player { get; init; }
 
     /// <summary>The problems that keep the level as it stands from being played (the same as a save's).</summary>
     public IReadOnlyList<LevelProblem> PlayProblems()

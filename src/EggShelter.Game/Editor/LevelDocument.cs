@@ -31,7 +31,7 @@ public sealed class LevelDocument
         _onDisk = onDisk;
     }
 
-    public string Path { get; }
+    public string Path { get; private set; }
 
     public string FileName => System.IO.Path.GetFileName(Path);
 
@@ -64,6 +64,28 @@ public sealed class LevelDocument
         var file = LevelCatalog.FileName(levelNumber);
         var starter = Starter(file);
         return new LevelDocument(System.IO.Path.Combine(folder, file), starter, LevelFileWriter.Write(starter), onDisk: false);
+    }
+
+    /// <summary>A new level named <paramref name="name"/> that will be saved as <paramref name="path"/>; nothing is written until then.</summary>
+    public static LevelDocument NewAt(string path, string name)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var starter = Starter(System.IO.Path.GetFileName(path)) with { Name = name };
+        return new LevelDocument(path, starter, LevelFileWriter.Write(starter), onDisk: false);
+    }
+
+    /// <summary>
+    /// The level as it stands has been written elsewhere, as <paramref name="path"/> (a player's level
+    /// saved finished or as a draft): it is now the document's file and holds no unsaved changes.
+    /// </summary>
+    public void SavedAs(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        EndGesture();
+        Path = System.IO.Path.GetFullPath(path);
+        _savedText = LevelFileWriter.Write(Level);
+        _onDisk = true;
+        _warnedDiskText = null;
     }
 
     /// <summary>A change that is one step of the history.</summary>

@@ -173,6 +173,7 @@ public sealed class LevelController : Component
         if (OutsideLevel.Current is { } outside)
         {
             // A level from outside the list opens, pays and raises nothing of the game's own.
+            GameLog.Info("赢了");
             CelebrationEffects.Stop();
             lastStars = StarRules.Score(game.blocksLost, LevelAttempts.Current, game.usedHint);
             outside.Won?.Invoke(lastStars);

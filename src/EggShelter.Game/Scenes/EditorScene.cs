@@ -32,14 +32,25 @@ public static class EditorScene
     public static SceneDefinition Create(EditorSession session)
     {
         ArgumentNullException.ThrowIfNull(session);
+        return Create(() => session);
+    }
+
+    /// <summary>The editor's scene over whichever session is current when it loads (the player's editor opens a new one per level).</summary>
+    public static SceneDefinition Create(Func<EditorSession> session)
+    {
+        ArgumentNullException.ThrowIfNull(session);
         return new SceneDefinition(Name, () =>
-        [
-            Camera(),
-            GameScene.Background(),
-            Field(session),
-            Canvas(session),
-            UiFactory.CreateEventSystem(ObjectNames.EventSystem).GameObject,
-        ]);
+        {
+            var current = session();
+            return
+            [
+                Camera(),
+                GameScene.Background(),
+                Field(current),
+                Canvas(current),
+                UiFactory.CreateEventSystem(ObjectNames.EventSystem).GameObject,
+            ];
+        });
     }
 
     /// <summary>What the game scene holds when it plays a level from the editor: the way back and a line that says so.</summary>
@@ -161,21 +172,39 @@ public static class EditorScene
         var editor = session.Editor;
         (string Label, Action Click)[] actions =
         [
-            ("Save", () => editor.Save()), ("Play", () => EditorControls.Play(session)),
+            ("Save", () => EditorControls.Save(session)), ("Play", () => EditorControls.Play(session)),
             ("Undo", editor.Undo), ("Redo", editor.Redo),
             ("Rotate", () => editor.Rotate(-1)), ("Delete", editor.DeleteSelected),
             ("Duplicate", editor.DuplicateSelected), ("Grid", editor.ToggleSnap),
         ];
+        if (session.Player is { } player)
+        {
+            actions =
+            [
+                .. actions,
+                ("Keep as draft", () => player.Save.KeepDraft(editor)), ("Share code", () => EditorControls.CopyShareCode(editor)),
+                ("Back", player.Back),
+            ];
+        }
+
         for (var i = 0; i < actions.Length; i++)
         {
             var x = (i % 2 == 0 ? -1f : 1f) * (width / 4f);
-            TextButton(panel.Transform, "btn_" + actions[i].Label.ToLowerInvariant(), actions[i].Label, new Vector2(x, y - (34f * (i / 2))), new Vector2((width / 2f) - 24f, 30f), actions[i].Click);
+            TextButton(panel.Transform, "btn_" + actions[i].Label.ToLowerInvariant().Replace(' ', '_'), actions[i].Label, new Vector2(x, y - (34f * (i / 2))), new Vector2((width / 2f) - 24f, 30f), actions[i].Click);
         }
 
-        y -= (34f * (actions.Length / 2)) + 10f;
+        y -= (34f * ((actions.Length + 1) / 2)) + 10f;
+        if (session.Player is not null)
+        {
+            Label(panel.Transform, "keys", PlayerKeys, new Vector2(0f, y - 14f), new Vector2(width - 28f, 34f), 13f, TextAlignment.UpperLeft, bold: false);
+            return;
+        }
+
         const string keys = "Keys: drag to move · click a value to type it · Q/E rotate · arrows nudge · Delete · Ctrl+C/V copy, paste at the pointer · Ctrl+D duplicate · Ctrl+Z/Y undo, redo · G grid · Esc deselect · Ctrl+S save · Ctrl+Shift+C share code · P play (Esc back)";
         Label(panel.Transform, "keys", keys, new Vector2(0f, y - 60f), new Vector2(width - 28f, 130f), 14f, TextAlignment.UpperLeft, bold: false);
     }
+
+    private const string PlayerKeys = "Keys: Q/E rotate · arrows nudge · Delete · Ctrl+Z/Y undo, redo · Ctrl+C/V copy, paste · Ctrl+S save · P play (Esc back)";
 
     // Label on the left, the value in a box that takes a click, then - and + at the right edge.
     private static EditorPropertyRowView Row(Transform panel, string name, float y)

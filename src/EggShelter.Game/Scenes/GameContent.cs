@@ -3,6 +3,7 @@ using EggShelter.Engine.Rendering;
 using EggShelter.Game.Core;
 using EggShelter.Game.Editor;
 using EggShelter.Game.Levels;
+using EggShelter.Game.MyLevels;
 using EggShelter.Game.Playfield;
 
 namespace EggShelter.Game.Scenes;
@@ -42,6 +43,27 @@ public static class GameContent
         StoredKinds.Repair(world.Services.Prefs, world.Services.Log);
         InstallArt(world, sprites);
         GameScenes.Register(world, levels);
+        InstallPlayerEditor(world);
+    }
+
+    /// <summary>
+    /// Where the program gives the player's levels a folder, the editor comes with the game: its scene
+    /// at <see cref="EditorScene.BuildIndex"/>, over whichever of the player's levels is open.
+    /// </summary>
+    private static void InstallPlayerEditor(World world)
+    {
+        if (world.Services.Get<PlayerLevelFolder>() is not { } folder)
+        {
+            return;
+        }
+
+        var editing = new PlayerLevelEditing(folder, world.Services.Get<ILevelProver>(), Path.Combine(world.Services.Platform.DataPath, "unsaved-levels"))
+        {
+            PlaytestPieces = EditorScene.PlaytestPieces,
+        };
+        world.Services.Set(editing);
+        world.Services.Set<IPlayerLevelEditor>(editing);
+        world.Scenes.Add(EditorScene.Create(() => editing.Session ?? throw new InvalidOperationException("The editor was loaded with no level open.")));
     }
 
     /// <summary>

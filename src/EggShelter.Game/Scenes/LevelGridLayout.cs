@@ -39,6 +39,7 @@ internal static class LevelGridLayout
     {
         var screen = Build(canvas, "LevelPanel", out var content);
         var panel = screen.AddComponent<LevelPanel>();
+        MyLevelsLayout.AddPage(screen.Transform, panel);
         panel.main = main;
         panel.content = content;
         panel.passed = Passed;

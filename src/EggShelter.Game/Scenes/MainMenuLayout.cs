@@ -27,8 +27,9 @@ internal static class MainMenuLayout
         UiKit.Label(main, "hint", "Drop the blocks to shelter the eggs!", new Vector2(0f, -100f), new Vector2(640f, 50f), 30f, UiKit.Ink);
         UiKit.WideButton(main, "btn_start", "Play", new Vector2(0f, -205f), icon: "icon_play");
         UiKit.WideButton(main, "btn_selectLv", "Levels", new Vector2(0f, -335f), orange: true, icon: "icon_levels");
-        MenuButton(main, "btn_egg", "icon_egg", "Eggs", new Vector2(-120f, -480f));
-        MenuButton(main, "btn_shop", "icon_shop", "Monsters", new Vector2(120f, -480f));
+        MenuButton(main, "btn_egg", "icon_egg", "Eggs", new Vector2(-180f, -480f));
+        MenuButton(main, "btn_shop", "icon_shop", "Monsters", new Vector2(0f, -480f));
+        MenuButton(main, "btn_create", "icon_create", "Create", new Vector2(180f, -480f));
         Status(main);
         Settings(main);
         return main.GameObject.AddComponent<MainPanel>();

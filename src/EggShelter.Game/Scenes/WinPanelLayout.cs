@@ -43,6 +43,10 @@ internal static class WinPanelLayout
         var showCoin = UiFactory.CreateImage(card, "ShowCoin", Art.Ui("coin"), new Vector2(-80f, -70f), new Vector2(48f, 48f)).Transform;
         UiKit.Label(showCoin, "txt_ShowCoin", "0", new Vector2(100f, 0f), new Vector2(160f, 56f), 36f, UiKit.Ink);
 
+        var note = UiKit.Label(card, WinPanel.NoteName, WinPanel.OutsideNote, new Vector2(0f, -30f), new Vector2(500f, 90f), 28f, UiKit.Muted);
+        note.Bold = false;
+        note.GameObject.SetActive(false);
+
         UiKit.WideButton(card, ChildNames.BtnNext, "Next", new Vector2(0f, -175f), icon: "icon_next");
         UiKit.IconButton(card, ChildNames.BtnHome, "icon_home", new Vector2(-150f, -290f), 110f);
         UiKit.IconButton(card, ChildNames.BtnLevels, "icon_levels", new Vector2(150f, -290f), 110f);

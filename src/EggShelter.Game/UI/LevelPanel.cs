@@ -23,7 +23,41 @@ public sealed class LevelPanel : BasePanel
 
     public Transform content = null!;
 
+    /// <summary>The second page, the player's own levels; while none is given, its page button stays hidden.</summary>
+    public MyLevelsPage? myLevels;
+
+    /// <summary>Turns between the game's levels and the player's own.</summary>
+    public Button? btn_page;
+
+    public Text? txt_title;
+    public Text? txt_page;
+
+    /// <summary>The game's grid, hidden while the player's levels are shown.</summary>
+    public GameObject? grid;
+
     private Button btn_back = null!;
+
+    public bool IsShowingMyLevels => myLevels is { } page && page.GameObject.ActiveSelf;
+
+    /// <summary>Shows the game's levels or the player's own.</summary>
+    public void ShowPage(bool mine)
+    {
+        if (myLevels is null)
+        {
+            return;
+        }
+
+        grid?.SetActive(!mine);
+        myLevels.GameObject.SetActive(mine);
+        Set(txt_title, mine ? "My levels" : "Levels");
+        Set(txt_page, mine ? "Game levels" : "My levels");
+    }
+
+    public void OnPageButtonClick()
+    {
+        ButtonFeedback.Play();
+        ShowPage(!IsShowingMyLevels);
+    }
 
     public void ShowPassed()
     {
@@ -44,7 +78,21 @@ public sealed class LevelPanel : BasePanel
     {
         btn_back = Child<Button>(ChildNames.BtnBack);
         btn_back.OnClick.AddListener(OnBackButtonClick);
+        btn_page?.OnClick.AddListener(OnPageButtonClick);
+        btn_page?.GameObject.SetActive(myLevels is not null && World.Services.Get<MyLevels.PlayerLevelFolder>() is not null);
     }
 
-    protected override void OnEnable() => ShowPassed();
+    private static void Set(Text? text, string value)
+    {
+        if (text is not null)
+        {
+            text.Value = value;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        ShowPage(false);
+        ShowPassed();
+    }
 }

@@ -21,6 +21,7 @@ public sealed class MainPanel : BasePanel
     public const float FoldSeconds = 1f;
 
     private static bool openEggsOnLoad;
+    private static bool openMyLevelsOnLoad;
 
     /// <summary>The level selection; while none is given its button stays hidden.</summary>
     public LevelPanel? level;
@@ -39,9 +40,20 @@ public sealed class MainPanel : BasePanel
     private Button btn_shop = null!;
     private Button btn_egg = null!;
     private Button btn_selectLv = null!;
+    private Button? btn_create;
 
     /// <summary>The next time the menu scene loads it opens on the egg collection (the lottery's Look asks for it).</summary>
     public static void OpenEggsOnNextLoad() => openEggsOnLoad = true;
+
+    /// <summary>The next time the menu scene loads it opens on the player's own levels (a player's level won, the editor left).</summary>
+    public static void OpenMyLevelsOnNextLoad() => openMyLevelsOnLoad = true;
+
+    /// <summary>Opens the level editor on a new level of the player's own.</summary>
+    public void OnCreateButtonClick()
+    {
+        ButtonFeedback.Play();
+        World.Services.Get<MyLevels.IPlayerLevelEditor>()?.Open(null);
+    }
 
     /// <summary>Hides the main menu and shows one of its sub-screens; each one's back button brings the menu back.</summary>
     public void ShowSubPanel(BasePanel panel)
@@ -96,7 +108,11 @@ public sealed class MainPanel : BasePanel
         ShowSubPanel(Wired(level, nameof(level)));
     }
 
-    internal static void ResetForTests() => openEggsOnLoad = false;
+    internal static void ResetForTests()
+    {
+        openEggsOnLoad = false;
+        openMyLevelsOnLoad = false;
+    }
 
     protected override void Awake()
     {
@@ -116,6 +132,11 @@ public sealed class MainPanel : BasePanel
         btn_shake.OnClick.AddListener(OnShakeButtonClick);
         btn_sound.OnClick.AddListener(OnSoundButtonClick);
         btn_selectLv.GameObject.SetActive(level is not null);
+
+        // The editor is there only where the program gives the player's levels a place to live.
+        btn_create = Transform.Find("btn_create")?.GameObject.GetComponent<Button>();
+        btn_create?.OnClick.AddListener(OnCreateButtonClick);
+        btn_create?.GameObject.SetActive(World.Services.Get<MyLevels.IPlayerLevelEditor>() is not null);
     }
 
     protected override void Start()
@@ -124,6 +145,13 @@ public sealed class MainPanel : BasePanel
         {
             openEggsOnLoad = false;
             ShowSubPanel(Wired(egg, nameof(egg)));
+        }
+        else if (openMyLevelsOnLoad)
+        {
+            openMyLevelsOnLoad = false;
+            var levels = Wired(level, nameof(level));
+            ShowSubPanel(levels);
+            levels.ShowPage(mine: true);
         }
     }
 

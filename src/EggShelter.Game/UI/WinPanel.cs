@@ -18,6 +18,13 @@ public sealed class WinPanel : BasePanel
 {
     public const int Reward = 200;
 
+    public const string NoteName = "txt_note";
+
+    /// <summary>Said in place of the reward on a level from outside the game's list.</summary>
+    public const string OutsideNote = "Your stars are kept with the level.\nLevels of your own pay no coins.";
+
+    private const float HomeX = -150f;
+
     /// <summary>About as long as the coins take to land.</summary>
     public const float CountUpTime = 1f;
 
@@ -161,7 +168,10 @@ public sealed class WinPanel : BasePanel
         var outside = OutsideLevel.Current is not null;
         txt_getCoin.Transform.Parent!.GameObject.SetActive(!outside);
         txt_showCoin.Transform.Parent!.GameObject.SetActive(!outside);
+        Transform.Find(NoteName)?.GameObject.SetActive(outside);
         btn_levels.GameObject.SetActive(!outside);
+        var home = btn_home.GetComponent<RectTransform>()!;
+        home.AnchoredPosition = new System.Numerics.Vector2(outside ? 0f : HomeX, home.AnchoredPosition.Y);
         btn_watch.GameObject.SetActive(!outside && ReplaySession.Of(GameObject.World!).LastAttempt is { Won: true } last && last.Level == Prefs.GetInt(PrefKeys.Level, 0) + 1);
         if (isShownAgain)
         {

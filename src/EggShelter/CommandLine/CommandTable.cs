@@ -123,7 +123,7 @@ public static class CommandTable
     public static readonly CommandEntry Solve = new(
         "solve",
         Command.Solve,
-        "solve (--level N [--drop X1,X2@T2,...] | --write-hint [--level N [--drop X1,X2@T2,...]]) [--tries K] [--seed S] [--workers W]",
+        "solve (--level N [--drop X1,X2@T2,...] [--levels DIR] | --write-hint [--level N [--drop X1,X2@T2,...]]) [--tries K] [--seed S] [--workers W]",
         "play level N headless K times with random drops over the drag's reach (at random times where pieces move), refine the wins, and print one JSON line: the win rate, a winning drop list and how far each of its drops may move; progress goes to stderr",
         [
             new("--level", "N", "the level to solve", (o, v) => o with { Level = OptionValues.IntFromTo("--level", v, 1, MaxLevel) }),
@@ -131,6 +131,7 @@ public static class CommandTable
             new("--seed", "S", "seed of the random drop positions and of the random looks (default 1)", (o, v) => o with { Seed = OptionValues.Int("--seed", v) }),
             new("--workers", "W", "worker processes that play at once (default: one per core)", (o, v) => o with { Workers = OptionValues.IntFromTo("--workers", v, 1, MaxWorkers) }),
             new("--drop", "X1,X2@T2,...", "refine these drops (they must win) instead of the random wins", (o, v) => o with { Drops = OptionValues.Drops("--drop", v) }),
+            new("--levels", "DIR", "solve level N of the level files of DIR instead of the game's own", (o, v) => o with { LevelsFolder = OptionValues.Path("--levels", v, "folder") }),
             OptionEntry.Switch("--write-hint", "write the win found into the level file as its hint (the game shows it to a player who is stuck); without --level every level whose file changed since its hint was proven, or that has none", o => o with { WriteHint = true }),
         ],
         Check: (options, _) =>
@@ -143,6 +144,11 @@ public static class CommandTable
             if (options.Level is null && !options.WriteHint)
             {
                 throw new UsageException("solve needs --level N (or --write-hint, which takes every level).");
+            }
+
+            if (options.WriteHint && options.LevelsFolder is not null)
+            {
+                throw new UsageException("--write-hint writes into the game's own level files: it does not take --levels.");
             }
         });
 

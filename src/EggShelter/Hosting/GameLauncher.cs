@@ -1,20 +1,30 @@
 using EggShelter.CommandLine;
 using EggShelter.Engine.Core;
+using EggShelter.Engine.Devices;
 using EggShelter.Engine.Hosting;
 using EggShelter.Engine.Raylib.Hosting;
 using EggShelter.Engine.Raylib.Rendering;
 using EggShelter.Engine.Services;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
+using EggShelter.Game.Editor;
 using EggShelter.Game.Levels;
+using EggShelter.Game.MyLevels;
 using EggShelter.Game.Replays;
 using EggShelter.Game.Scenes;
+using EggShelter.Solving;
 
 namespace EggShelter.Hosting;
 
 /// <summary>Builds the world for a run and hands it to the window or the headless host.</summary>
 internal static class GameLauncher
 {
+    /// <summary>The game's aspect: a phone's, portrait.</summary>
+    private const float PhoneAspect = 540f / 960f;
+
+    /// <summary>The machine keeps most of its cores for the game while solve proves a player's level.</summary>
+    private static int ProverWorkers => Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+
     public static int Play(LaunchOptions options)
     {
         if (!options.Headless && !WindowHost.CanOpenWindow(Product.Name, out var reason))
@@ -69,7 +79,15 @@ internal static class GameLauncher
         }
 
         PersistentManagers.RenderSoundsInBackground();
-        var host = new WindowHost(new WindowOptions { Title = Product.Name, ScreenshotPath = options.ScreenshotPath, QuitAfterSeconds = options.QuitAfterSeconds, GeometryFile = Path.Combine(folder.Root, "window.txt") })
+        var host = new WindowHost(new WindowOptions
+            {
+                Title = Product.Name,
+                ScreenshotPath = options.ScreenshotPath,
+                QuitAfterSeconds = options.QuitAfterSeconds,
+                GeometryFile = Path.Combine(folder.Root, "window.txt"),
+                AspectOf = w => InEditor(w) ? EditorLayout.Aspect : PhoneAspect,
+                SizeOf = w => InEditor(w) ? (EditorLayout.Width, EditorLayout.Height) : null,
+            })
             .UseRenderer(new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders"), GameContent.RegularFont, GameContent.BoldFont, folder.TextureCacheFolder));
         if (options.Dev)
         {
@@ -81,8 +99,24 @@ internal static class GameLauncher
         {
             var services = opening.GetAwaiter().GetResult();
             services.OpenSound();
+            services.Services.Set<IClipboard>(new RaylibClipboard());
             return BuildWorld(options, services);
         });
+
+        // Closing the window (or a SIGTERM, or a frame that failed) keeps the editor's unsaved work, as the editor's own window does.
+        host.OnWindowClosing = () =>
+        {
+            if (!building.IsCompletedSuccessfully || building.Result.Services.Get<PlayerLevelEditing>() is not { } editing)
+            {
+                return;
+            }
+
+            editing.Save.Cancel();
+            if (editing.KeepUnsaved() is { } kept)
+            {
+                Console.Error.WriteLine($"EggShelter: the level being edited had changes that were not saved; they are kept in {kept}.");
+            }
+        };
         try
         {
             return host.Run(building);
@@ -131,6 +165,10 @@ internal static class GameLauncher
 
         // Every attempt is kept: the last and the best win of each level, under replays/.
         services.Services.Set(ReplayStore.InDataFolder(services.Services.Platform.DataPath));
+
+        // The player's own levels, made in the editor (saved finished once solve wins them) or added from a share code.
+        services.Services.Set(new PlayerLevelFolder(services.Services.Platform.DataPath));
+        services.Services.Set<ILevelProver>(new SolveProcessProver(ProverWorkers));
         var world = new World(services.Services, new WorldOptions { Seed = options.Seed });
         if (options.Gallery)
         {
@@ -148,6 +186,8 @@ internal static class GameLauncher
         world.LoadSceneNow(options.Level is null ? SceneIndex.Menu : SceneIndex.Game);
         return world;
     }
+
+    private static bool InEditor(World world) => world.Scenes.ActiveIndex == SceneIndex.Editor;
 
     // Counted without reading them, so a bad --level is refused before the window opens; the
     // files themselves are checked as the world is built.

@@ -20,9 +20,10 @@ internal static class SolveCommand
     /// <summary>On a level whose pieces move, random drops are held back for up to this many seconds.</summary>
     public const float TimeReach = 4f;
 
-    public static int Run(int level, int tries, int seed, int? workers, TextWriter output, TextWriter error, IReadOnlyList<TimedDrop>? given = null)
+    /// <param name="levelsFolder">The folder of level files that <paramref name="level"/> counts in; null for the game's own.</param>
+    public static int Run(int level, int tries, int seed, int? workers, TextWriter output, TextWriter error, IReadOnlyList<TimedDrop>? given = null, string? levelsFolder = null)
     {
-        var levels = LevelCatalog.LoadOrThrow(LevelCatalog.DefaultFolder);
+        var levels = LevelCatalog.LoadOrThrow(levelsFolder ?? LevelCatalog.DefaultFolder);
         if (level > levels.Count)
         {
             error.WriteLine($"EggShelter: there is no level {level}; the levels are 1 to {levels.Count}.");
@@ -30,7 +31,7 @@ internal static class SolveCommand
         }
 
         var data = levels[level - 1];
-        var (minX, maxX) = DropRange(level);
+        var (minX, maxX) = DropRange(level, levelsFolder);
         if (given is not null && GivenProblem(level, data, given, minX, maxX) is { } problem)
         {
             error.WriteLine($"EggShelter: {problem}");
@@ -39,7 +40,7 @@ internal static class SolveCommand
 
         var timed = TimedPieces.In(data);
         var request = new SolveRequest(level, data.DropItems.Count, minX, maxX, tries, seed, timed ? TimeReach : 0f) { Given = given };
-        using var runner = new WorkerPoolAttemptRunner(level, seed, workers ?? Environment.ProcessorCount);
+        using var runner = new WorkerPoolAttemptRunner(level, seed, workers ?? Environment.ProcessorCount, levelsFolder);
         SolveResult result;
         try
         {
@@ -126,12 +127,12 @@ internal static class SolveCommand
     }
 
     /// <summary>The world x range a held block can be dropped from, as the level's own drag clamps it.</summary>
-    public static (float Min, float Max) DropRange(int level)
+    public static (float Min, float Max) DropRange(int level, string? levelsFolder = null)
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt(PrefKeys.Level, level - 1);
         using var world = new World(EngineServices.InMemory(prefs, new MemoryLogSink(), new MemoryAnalytics()), new WorldOptions());
-        GameContent.Install(world);
+        GameContent.Install(world, levelsFolder);
         world.LoadSceneNow(SceneIndex.Game);
         new HeadlessHost(world).StepFrame();
         return LevelBot.DragReach();

@@ -54,6 +54,27 @@ public sealed class FocusNavigationTests
     }
 
     [Fact]
+    public void Down_goes_to_the_next_row_even_when_a_button_further_down_lies_straighter_below()
+    {
+        // A menu's gear at the top right, Play in the middle, a row of icons at the bottom with one under the gear.
+        using var ui = new UiTestWorld();
+        var gear = UiFactory.CreateButton(ui.Root, "gear", null, new Vector2(300f, 600f), new Vector2(100f, 100f));
+        var play = UiFactory.CreateButton(ui.Root, "play", null, new Vector2(0f, -200f), new Vector2(360f, 120f));
+        UiFactory.CreateButton(ui.Root, "left", null, new Vector2(-180f, -480f), new Vector2(130f, 130f));
+        UiFactory.CreateButton(ui.Root, "right", null, new Vector2(180f, -480f), new Vector2(130f, 130f));
+        ui.MoveTo(ui.Screen(0f, -640f));
+
+        Tap(ui, Key.Down);
+        Assert.Same(gear, ui.EventSystem.ShownFocus);
+        Tap(ui, Key.Down);
+        Assert.Same(play, ui.EventSystem.ShownFocus);
+        Tap(ui, Key.Right);
+        Tap(ui, Key.Right);
+        Tap(ui, Key.Up);
+        Assert.Same(play, ui.EventSystem.ShownFocus);
+    }
+
+    [Fact]
     public void Enter_or_pad_A_presses_the_focused_button_and_the_first_press_only_shows_the_focus()
     {
         using var ui = new UiTestWorld();

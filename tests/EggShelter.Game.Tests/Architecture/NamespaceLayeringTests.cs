@@ -15,7 +15,7 @@ public sealed class NamespaceLayeringTests
     private static readonly string[] Layers =
     [
         "Core.SceneContract", "Core", "Audio.Synthesis", "Audio.Android", "Audio", "Effects",
-        "Playfield", "Hazards", "Levels", "Auditing", "Daily", "Replays", "UI", "Editor", "Scenes", "",
+        "Playfield", "Hazards", "Levels", "Auditing", "Daily", "Replays", "MyLevels", "UI", "Editor", "Scenes", "",
     ];
 
     private static readonly Lazy<NamespaceReferences> References = new(Read);

@@ -2,6 +2,7 @@ using System.Numerics;
 using EggShelter.Engine.Devices;
 using EggShelter.Game.Editor;
 using EggShelter.Game.Levels;
+using EggShelter.Game.Tests.Support;
 
 namespace EggShelter.Game.Tests.Editor;
 
@@ -43,11 +44,4 @@ public sealed class EditorShareCodeTests : IDisposable
     }
 
     private LevelEditor Open(int level) => new(LevelDocument.Open(_levels.PathOf(level)), (_, _) => Vector2.One);
-
-    private sealed class NoteClipboard : IClipboard
-    {
-        public List<string> Texts { get; } = [];
-
-        public void SetText(string text) => Texts.Add(text);
-    }
 }

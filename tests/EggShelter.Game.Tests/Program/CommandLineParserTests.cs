@@ -71,6 +71,7 @@ public sealed class CommandLineParserTests
     [InlineData("--replay carries its own level, seed and drops", "simulate", "--replay", "a.json", "--level", "1")]
     [InlineData("--write-hint with --drop refines that win for one level: give --level N too", "solve", "--write-hint", "--drop", "0")]
     [InlineData("solve needs --level N (or --write-hint, which takes every level)", "solve", "--tries", "5")]
+    [InlineData("--write-hint writes into the game's own level files: it does not take --levels", "solve", "--write-hint", "--levels", ".")]
     [InlineData("--replay carries its own level, seed and drops", "simulate", "--replay", "a.json", "--drop", "0")]
     [InlineData("cannot be used with --headless", "--headless", "--screenshot", "x.png")]
     [InlineData("the editor opens one level", "edit")]

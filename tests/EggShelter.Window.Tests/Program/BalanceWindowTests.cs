@@ -24,7 +24,7 @@ public sealed class BalanceWindowTests : IDisposable
     private const int CornerX = 54;
     private const int PauseY = 39;
     private const int HomeY = 592;
-    private const int EggsButtonX = 183;
+    private const int EggsButtonX = 140;
     private const int EggsButtonY = 825;
     private const int SecondEggY = 486;
     private const int ShopBackY = 66;

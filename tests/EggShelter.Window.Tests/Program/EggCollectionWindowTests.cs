@@ -7,7 +7,7 @@ namespace EggShelter.Window.Tests.Program;
 public sealed class EggCollectionWindowTests : IDisposable
 {
     // The window is 540 x 960 for a canvas 1334 high: 0.72 pixels per canvas unit, origin at the centre.
-    private const int EggsButtonX = 183;
+    private const int EggsButtonX = 140;
     private const int EggsButtonY = 825;
     private const int SecondEggX = 270;
     private const int SecondEggY = 486;

@@ -36,6 +36,9 @@ public sealed class KeyboardPlayWindowTests : IDisposable
             var window = FindWindow(game);
             XDoTool("windowfocus", "--sync", window);
 
+            // A pointer left over a button by an earlier test would start the focus there: it rests off the window.
+            XDoTool("mousemove", "0", "0");
+
             // The menu comes up out of a fade that, like any cover, keeps presses and the focus off its buttons.
             Thread.Sleep(2000);
 

@@ -158,7 +158,7 @@ internal static class WindowDriver
         return (process.ExitCode, output, error.Result);
     }
 
-    public static void WaitFor(Func<bool> condition, string what) => Assert.True(WaitUntil(condition, TimeSpan.FromSeconds(30)), $"timed out waiting for {what}");
+    public static void WaitFor(Func<bool> condition, string what, int seconds = 30) => Assert.True(WaitUntil(condition, TimeSpan.FromSeconds(seconds)), $"timed out waiting for {what}");
 
     /// <summary>Whether <paramref name="condition"/> came to hold within <paramref name="limit"/>.</summary>
     public static bool WaitUntil(Func<bool> condition, TimeSpan limit)
