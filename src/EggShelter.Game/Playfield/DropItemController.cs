@@ -26,9 +26,7 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
 
     public const float DefaultLimitDistance = 2f;
 
-    /// <summary>The log's line when a player's item may be dragged, and when it is let go; a replay's drops log neither.</summary>
-    public const string ReadyLine = "Ready to drop: ";
-
+    /// <summary>The log's line when a player lets an item go; a replay's drops write none.</summary>
     public const string DroppedLine = "Dropped: ";
 
     /// <summary>Lowest world height of the held item's bottom edge.</summary>
@@ -194,10 +192,6 @@ public sealed class DropItemController : Component, ICollisionEnter2DHandler
     {
         canDrag = true;
         readyTime = Time.TimeSinceStart;
-        if (disc is not { isScripted: true })
-        {
-            GameLog.Info(ReadyLine + Name);
-        }
     }
 
     public void Drop()

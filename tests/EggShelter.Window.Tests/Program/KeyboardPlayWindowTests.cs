@@ -58,9 +58,8 @@ public sealed class KeyboardPlayWindowTests : IDisposable
             PressKeys(window, "Return");
             WaitFor(() => ReadLog(_home).Contains("进入关卡:1"), "level 1 to start");
 
-            // The block arrives at the centre, over the egg's shelter; Space drops it there.
-            WaitFor(() => ReadLog(_home).Contains(Game.Playfield.DropItemController.ReadyLine), "the block to arrive");
-            PressKeys(window, "space");
+            // The block arrives at the centre, over the egg's shelter; Space drops it there, once it has arrived.
+            RepeatUntilDropped(_home, () => PressKeys(window, "space"));
             WaitFor(() => ReadLog(_home).Contains("赢了"), "the win");
             Assert.DoesNotContain("关卡失败", ReadLog(_home));
 

@@ -105,6 +105,52 @@ public sealed class MyLevelsWindowTests : IDisposable
         Assert.DoesNotContain("进入关卡:", log, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_terminate_signal_while_a_new_level_is_edited_keeps_its_changes_in_unsaved_levels()
+    {
+        var error = new System.Text.StringBuilder();
+        using var game = StartGame(_home, null, new System.Text.StringBuilder(), error, "--quit-after", "90");
+        try
+        {
+            var window = FindWindow(game);
+            WaitForMenu();
+            Retry(() => ClickGame(window, 180f, -480f), () => WindowWidth(window) > 700, "the editor to open");
+            Thread.Sleep(800);
+            var scale = WindowWidth(window) / 1280f;
+
+            // The new level's egg sits at (0, -1.5): a click selects it, an arrow nudges it.
+            var pixelsPerUnit = Game.Editor.EditorLayout.Height / (2f * Game.Editor.EditorLayout.CameraSize);
+            var camera = Game.Editor.EditorLayout.CameraPosition;
+            ClickEditor(window, scale, (Game.Editor.EditorLayout.Width / 2f) + ((0f - camera.X) * pixelsPerUnit), (Game.Editor.EditorLayout.Height / 2f) - ((-1.5f - camera.Y) * pixelsPerUnit));
+            Thread.Sleep(300);
+            PressKeys(window, "Right");
+            Thread.Sleep(500);
+
+            using (var kill = Process.Start("kill", ["-s", "TERM", game.Id.ToString(CultureInfo.InvariantCulture)])!)
+            {
+                kill.WaitForExit();
+            }
+
+            Assert.True(game.WaitForExit(10_000), "SIGTERM did not end the game");
+            Assert.Equal(0, game.ExitCode);
+        }
+        finally
+        {
+            XDoTool("mousemove", "0", "0");
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+        }
+
+        var kept = Assert.Single(Directory.GetFiles(Path.Combine(_home, "unsaved-levels")));
+        Assert.Equal("my-01-unsaved-1.json", Path.GetFileName(kept));
+        var level = LevelFileParser.Parse("my-01.json", File.ReadAllText(kept), [])!;
+        Assert.Equal(new System.Numerics.Vector2(0.05f, -1.5f), level.Eggs[0].Position);
+        Assert.False(Directory.Exists(LevelsFolder) && Directory.GetFiles(LevelsFolder).Length > 0);
+        Assert.Contains("they are kept in", error.ToString(), StringComparison.Ordinal);
+    }
+
     // The window is shown as soon as it is placed; the menu's art and fade take a moment more.
     private static void WaitForMenu() => Thread.Sleep(3000);
 

@@ -91,20 +91,15 @@ internal static class WindowDriver
     }
 
     /// <summary>
-    /// Waits until the attempt's next item may be dragged, then drags it a pixel and lets it go at
-    /// world x of a 540 x 960 game window (13 world units high, centred on the origin); a drag
-    /// that reached the game before the item could take it is made again until the log says the
-    /// item was let go.
+    /// Drags the attempt's waiting item a pixel and lets it go at world x of a 540 x 960 game window
+    /// (13 world units high, centred on the origin). A drag made before the item has arrived does
+    /// nothing, so it is made again until the log says the item was let go.
     /// </summary>
     public static void DropItem(string home, string window, float x)
     {
-        var dropped = LinesWith(ThisAttempt(ReadLog(home)), DropItemController.DroppedLine);
-        WaitFor(() => LinesWith(ThisAttempt(ReadLog(home)), DropItemController.ReadyLine) > dropped, "the item to be ready");
         var px = (int)MathF.Round(270f + (x * 960f / 13f));
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(40);
-        while (LinesWith(ThisAttempt(ReadLog(home)), DropItemController.DroppedLine) == dropped)
+        RepeatUntilDropped(home, () =>
         {
-            Assert.True(DateTime.UtcNow < deadline, "the item was never let go");
             XDoTool("mousemove", "--window", window, px.ToString(System.Globalization.CultureInfo.InvariantCulture), "480");
             Thread.Sleep(150);
             XDoTool("mousedown", "1");
@@ -112,8 +107,20 @@ internal static class WindowDriver
             XDoTool("mousemove", "--window", window, (px + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "480");
             Thread.Sleep(200);
             XDoTool("mouseup", "1");
-            WaitUntil(() => LinesWith(ThisAttempt(ReadLog(home)), DropItemController.DroppedLine) > dropped, TimeSpan.FromSeconds(3));
+        });
+    }
+
+    /// <summary>Makes <paramref name="drop"/> until the log says an item of the latest attempt was let go, giving each try a few seconds to show.</summary>
+    public static void RepeatUntilDropped(string home, Action drop)
+    {
+        var dropped = LinesWith(ThisAttempt(ReadLog(home)), DropItemController.DroppedLine);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(40);
+        do
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the item was never let go");
+            drop();
         }
+        while (!WaitUntil(() => LinesWith(ThisAttempt(ReadLog(home)), DropItemController.DroppedLine) > dropped, TimeSpan.FromSeconds(3)));
     }
 
     // The log from the start of the latest attempt on: an item left over from the one before is not this one's.
