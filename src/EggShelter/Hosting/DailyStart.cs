@@ -9,7 +9,8 @@ namespace EggShelter.Hosting;
 /// <summary>
 /// Starts making the day's level as the game starts: read from daily/ under the data folder when
 /// it was made before, otherwise made on two worker processes below the game's priority and kept there.
-/// A run that ends first leaves the workers to end with it, as their input closes.
+/// A run that ends first leaves the workers to end with it, as their input closes, and the
+/// scratch folder to the next start.
 /// </summary>
 internal static class DailyStart
 {
@@ -17,6 +18,9 @@ internal static class DailyStart
     public const string DateVariable = "EGGSHELTER_DAILY_DATE";
 
     public const string Folder = "daily";
+
+    /// <summary>Under <see cref="Folder"/>: where the workers play the candidates; a game that quits while making leaves it, to be cleared the next time.</summary>
+    public const string ScratchFolder = "making";
 
     /// <summary>Call before the game's world is made.</summary>
     public static DailyLevels Begin(EngineServices services)
@@ -29,8 +33,9 @@ internal static class DailyStart
         GameStatics.Reset();
 
         // No line is logged from the thread that makes the day: the log is the main thread's.
-        var cache = new DailyLevelCache(Path.Combine(services.Platform.DataPath, Folder), async (date, stop) =>
-            (await DailyLevelMaker.MakeAsync(date, DailyLevelMaker.DefaultWorkers, reach, background: true, cancel: stop).ConfigureAwait(false)).Json);
+        var folder = Path.Combine(services.Platform.DataPath, Folder);
+        var cache = new DailyLevelCache(folder, async (date, stop) =>
+            (await DailyLevelMaker.MakeAsync(date, DailyLevelMaker.DefaultWorkers, reach, background: true, scratch: Path.Combine(folder, ScratchFolder), cancel: stop).ConfigureAwait(false)).Json);
         return new DailyLevels(DailyLevelPreparation.Start(cache, Today(services.Log)));
     }
 

@@ -4,7 +4,11 @@ using EggShelter.Hosting;
 
 namespace EggShelter.Solving;
 
-/// <summary>Makes a day's level on worker processes that play from a scratch folder of their own, removed afterwards.</summary>
+/// <summary>
+/// Makes a day's level on worker processes that play from a scratch folder of their own, removed
+/// afterwards: a fresh temporary one, or a given one, emptied first, for a caller that may end
+/// before the making does (the game quits without waiting, so its folder is cleared the next time).
+/// </summary>
 internal static class DailyLevelMaker
 {
     public const int DefaultWorkers = 2;
@@ -12,10 +16,21 @@ internal static class DailyLevelMaker
     /// <exception cref="InvalidOperationException">No candidate of the day passed the daily rules.</exception>
     /// <param name="reach">The drag's reach (<see cref="SolveCommand.DropRange"/>), found before: finding it builds a game scene, which must not happen beside a game being played.</param>
     /// <param name="background">The workers yield to the game being played (made from the game, not from the command line).</param>
-    public static async Task<DailyLevel> MakeAsync(DateOnly date, int workers, (float Min, float Max) reach, Action<int, IReadOnlyList<string>>? rejected = null, bool background = false, CancellationToken cancel = default)
+    /// <param name="scratch">The scratch folder to use; null for a fresh temporary one.</param>
+    public static async Task<DailyLevel> MakeAsync(DateOnly date, int workers, (float Min, float Max) reach, Action<int, IReadOnlyList<string>>? rejected = null, bool background = false, string? scratch = null, CancellationToken cancel = default)
     {
         var (minX, maxX) = reach;
-        var folder = Directory.CreateTempSubdirectory("eggshelter-daily-").FullName;
+        var folder = scratch ?? Directory.CreateTempSubdirectory("eggshelter-daily-").FullName;
+        if (scratch is not null)
+        {
+            if (Directory.Exists(scratch))
+            {
+                Directory.Delete(scratch, recursive: true);
+            }
+
+            Directory.CreateDirectory(scratch);
+        }
+
         try
         {
             DailyLevelGenerator.PrepareFolder(folder, date);
