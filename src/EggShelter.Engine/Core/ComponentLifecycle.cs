@@ -10,10 +10,6 @@ namespace EggShelter.Engine.Core;
 internal sealed class ComponentLifecycle(World world, ExceptionGuard guard)
 {
     private readonly List<Component> _components = [];
-
-    // The awake components that may have an update, in the order they woke; the update loop drops
-    // those found to have none, and the destroyed, as it passes them, so a frame walks only these.
-    private readonly List<Component> _updating = [];
     private readonly List<Component> _startQueue = [];
     private readonly List<Component> _startBatch = [];
     private readonly List<GameObject> _destroyQueue = [];
@@ -21,6 +17,12 @@ internal sealed class ComponentLifecycle(World world, ExceptionGuard guard)
 
     /// <summary>Components awake and not yet destroyed at the end of the last frame.</summary>
     public int Count => _components.Count;
+
+    /// <summary>The awake components, in the order they woke; destroyed ones linger until the frame's end.</summary>
+    public IReadOnlyList<Component> Awake => _components;
+
+    /// <summary>Counts the wakings: while it stands still, no component has joined <see cref="Awake"/>.</summary>
+    public long Wakings { get; private set; }
 
     /// <summary>Recomputes active-in-hierarchy below <paramref name="gameObject"/> and runs the callbacks that follow.</summary>
     public void RefreshActivation(GameObject gameObject)
@@ -55,7 +57,7 @@ internal sealed class ComponentLifecycle(World world, ExceptionGuard guard)
         {
             component.MoveTo(ComponentState.Awake);
             _components.Add(component);
-            _updating.Add(component);
+            Wakings++;
             Call(component, LifecycleStep.Awake);
         }
 
@@ -109,33 +111,15 @@ internal sealed class ComponentLifecycle(World world, ExceptionGuard guard)
 
     public void RunUpdates(FrameAllocationWatch? watch)
     {
-        var kept = 0;
-        var i = 0;
-        try
+        for (var i = 0; i < _components.Count; i++)
         {
-            for (; i < _updating.Count; i++)
+            var component = _components[i];
+            if (component.State is ComponentState.Running && !component.HasNoUpdate)
             {
-                var component = _updating[i];
-                if (component.HasNoUpdate || component.IsDestroyed)
-                {
-                    continue;
-                }
-
-                _updating[kept++] = component;
-                if (component.State is ComponentState.Running)
-                {
-                    watch?.Begin();
-                    Call(component, LifecycleStep.Update);
-                    watch?.End(component.GetType());
-                }
+                watch?.Begin();
+                Call(component, LifecycleStep.Update);
+                watch?.End(component.GetType());
             }
-        }
-        finally
-        {
-            // Up to the one whose update threw (a test world rethrows), the kept ones are moved
-            // down; those after it stay as they were.
-            var passed = Math.Min(i + 1, _updating.Count);
-            _updating.RemoveRange(kept, passed - kept);
         }
     }
 
@@ -172,7 +156,6 @@ internal sealed class ComponentLifecycle(World world, ExceptionGuard guard)
         if (_hasDestroyedComponents)
         {
             _components.RemoveAll(static c => c.IsDestroyed);
-            _updating.RemoveAll(static c => c.IsDestroyed);
             _hasDestroyedComponents = false;
         }
     }

@@ -78,6 +78,12 @@ public sealed class World : IDisposable
     /// <summary>Components awake in the world and not yet destroyed at the end of the last frame.</summary>
     public int ComponentCount => _lifecycle.Count;
 
+    /// <summary>The awake components, in the order they woke, for a system that looks for a kind of them.</summary>
+    internal IReadOnlyList<Component> AwakeComponents => _lifecycle.Awake;
+
+    /// <summary>Grows at each waking, so a system can tell that <see cref="AwakeComponents"/> has no new member.</summary>
+    internal long Wakings => _lifecycle.Wakings;
+
     /// <summary>When set, every step of the frame counts the bytes it allocates here.</summary>
     public FrameAllocationWatch? AllocationWatch { get; set; }
 

@@ -23,6 +23,11 @@ internal sealed class ContactTracker
     private List<ContactPair> _dirty = [];
     private List<ContactPair> _delivering = [];
 
+    // Whether any awake component handles stays, as of the waking count it was looked up at: with
+    // none (the usual case) the walk over every touching pair for a receiver is skipped.
+    private long _stayHandlersLookedUpAt = -1;
+    private bool _anyStayHandler;
+
     public ContactTracker(World world)
     {
         _world = world;
@@ -112,7 +117,11 @@ internal sealed class ContactTracker
         }
 
         _delivering.Clear();
-        CollectStays(step);
+        if (AnyStayHandler())
+        {
+            CollectStays(step);
+        }
+
         foreach (var pair in _stays)
         {
             if (pair.Count > 0 && pair.Reported)
@@ -140,6 +149,27 @@ internal sealed class ContactTracker
         }
 
         _dirty.RemoveAll(static pair => !pair.A.IsAlive || !pair.B.IsAlive);
+    }
+
+    // Destroyed handlers still count until looked up again: that only costs a walk, never a stay.
+    private bool AnyStayHandler()
+    {
+        if (_world.Wakings != _stayHandlersLookedUpAt)
+        {
+            _stayHandlersLookedUpAt = _world.Wakings;
+            _anyStayHandler = false;
+            var awake = _world.AwakeComponents;
+            for (var i = 0; i < awake.Count; i++)
+            {
+                if (awake[i] is ICollisionStay2DHandler && !awake[i].IsDestroyed)
+                {
+                    _anyStayHandler = true;
+                    break;
+                }
+            }
+        }
+
+        return _anyStayHandler;
     }
 
     /// <summary>Gathered before any handler runs: a handler may end contacts and so unlink Aether's contact lists.</summary>

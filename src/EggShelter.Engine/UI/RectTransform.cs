@@ -116,9 +116,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Width and height in this element's own units (canvas units unless scaled).</summary>
-    public Vector2 Size => _anchorMin == _anchorMax && !HasNegativeZero(_sizeDelta)
-        ? _sizeDelta
-        : _sizeDelta + ((_anchorMax - _anchorMin) * ParentSize);
+    public Vector2 Size => _sizeDelta + ((_anchorMax - _anchorMin) * ParentSize);
 
     /// <summary>The rectangle in the parent's space (relative to the parent's pivot), before this element's rotation and scale.</summary>
     public Rect Rect
@@ -280,12 +278,6 @@ public sealed class RectTransform : Component
     protected internal override void Awake() => SyncChain();
 
     private Vector2 ParentSize => RectOf(Transform.Parent)?.Size ?? Vector2.Zero;
-
-    // Anchored to one point, the parent's size (finite, as every size is) adds a zero: the sum is the
-    // size delta itself, unless a component of it is -0, which a +0 would turn into +0. Reading the
-    // parents' sizes up to the canvas at every call was most of a hit test.
-    private static bool HasNegativeZero(Vector2 value) =>
-        (value.X == 0f && float.IsNegative(value.X)) || (value.Y == 0f && float.IsNegative(value.Y));
 
     private static Rect Bounds(ReadOnlySpan<Vector2> points)
     {

@@ -48,11 +48,15 @@ internal static class MyLevelsLayout
         page.btn_confirmDelete = SmallButton(confirm, "btn_delete", "Delete", new Vector2(-120f, -110f), orange: true);
         page.btn_confirmKeep = SmallButton(confirm, "btn_keep", "Keep", new Vector2(120f, -110f), orange: false);
 
+        // Escape answers an open card, as its gentler button does, before it would leave the screen.
+        page.btn_confirmKeep.GameObject.AddComponent<BackKey>();
+
         var notice = Card(root, "notice", "Level not added", out var noticeText);
         page.notice = notice.GameObject;
         page.txt_noticeTitle = notice.Find("title")!.GameObject.GetComponent<Text>()!;
         page.txt_notice = noticeText;
         page.btn_noticeOk = SmallButton(notice, "btn_ok", "OK", new Vector2(0f, -110f), orange: false);
+        page.btn_noticeOk.GameObject.AddComponent<BackKey>();
         root.GameObject.SetActive(false);
         return page;
     }

@@ -1,4 +1,5 @@
 using EggShelter.CommandLine;
+using EggShelter.Engine.Audio;
 using EggShelter.Engine.Core;
 using EggShelter.Engine.Devices;
 using EggShelter.Engine.Hosting;
@@ -78,7 +79,6 @@ internal static class GameLauncher
             return CannotUseDataFolder(e);
         }
 
-        PersistentManagers.RenderSoundsInBackground();
         var host = new WindowHost(new WindowOptions
             {
                 Title = Product.Name,
@@ -100,6 +100,14 @@ internal static class GameLauncher
             var services = opening.GetAwaiter().GetResult();
             services.OpenSound();
             services.Services.Set<IClipboard>(new RaylibClipboard());
+
+            // Without a sound device nothing is heard: the 32 s of music are never made, and an
+            // effect only when a silent voice first asks its length.
+            if (services.Services.Get<IAudioBackend>() is not SilentAudioBackend)
+            {
+                PersistentManagers.RenderSoundsInBackground();
+            }
+
             return BuildWorld(options, services);
         });
 

@@ -34,6 +34,21 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void A_stay_handler_that_wakes_while_its_body_already_touches_gets_the_stays_from_the_next_step()
+    {
+        using var test = new PhysicsTestWorld();
+        test.StaticBox("ground", new Vector2(0f, -0.5f), new Vector2(10f, 1f));
+        var box = test.DynamicBox("box", new Vector2(0f, 0.5f), Vector2.One);
+        test.Steps(10);
+
+        var log = box.AddComponent<ContactRecorder>();
+        test.Steps(3);
+
+        Assert.False(box.GetComponent<Rigidbody2D>()!.IsSleeping);
+        Assert.Equal(["stay:ground", "stay:ground", "stay:ground"], log.Events);
+    }
+
+    [Fact]
     public void A_contact_goes_on_with_stays_while_the_body_is_awake_and_ends_on_separation()
     {
         using var test = new PhysicsTestWorld();

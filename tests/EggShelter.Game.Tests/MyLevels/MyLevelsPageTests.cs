@@ -123,6 +123,14 @@ public sealed class MyLevelsPageTests
         Assert.False(page.confirm.ActiveSelf);
         Assert.Equal(["my-01.json"], run.LevelFiles());
 
+        // Escape answers the card as Keep does, and leaves the page where it is.
+        run.Tap(page.Rows[0].btn_delete.GameObject);
+        run.Game.Host.Script.KeyAt(run.Game.Host.Frame, Engine.Devices.Key.Escape);
+        run.Game.Host.RunFrames(2);
+        Assert.False(page.confirm.ActiveSelf);
+        Assert.True(page.GameObject.ActiveInHierarchy);
+        Assert.Equal(["my-01.json"], run.LevelFiles());
+
         run.Tap(page.Rows[0].btn_delete.GameObject);
         run.Tap("LevelPanel/MyLevels/confirm/btn_delete");
 
