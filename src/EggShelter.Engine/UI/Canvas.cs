@@ -55,9 +55,11 @@ public sealed class Canvas : Component
             return;
         }
 
+        // A root canvas is its own root, so its scaler (if any) is on it and measures this same
+        // screen: asking it straight spares finding the root and the screen twice more, every frame.
         var rect = RectTransform;
         rect.SetAnchor(new Vector2(0.5f, 0.5f));
-        rect.SizeDelta = screen / ScaleFactor;
+        rect.SizeDelta = screen / (GetComponent<CanvasScaler>()?.ComputeScaleFactor(screen) ?? 1f);
     }
 
     public Vector2 CanvasToScreen(Vector2 canvasPoint)

@@ -9,7 +9,7 @@ using EggShelter.Game.UI;
 
 namespace EggShelter.Game.Scenes;
 
-/// <summary>The main menu: logo and bird, Play, the collection and shop buttons, and the settings fold in the top right.</summary>
+/// <summary>The main menu: logo and bird, Play, the collection and shop buttons, the day's level and the settings fold in the top right.</summary>
 internal static class MainMenuLayout
 {
     public static MainPanel Build(Transform canvas)
@@ -30,6 +30,7 @@ internal static class MainMenuLayout
         MenuButton(main, "btn_egg", "icon_egg", "Eggs", new Vector2(-180f, -480f));
         MenuButton(main, "btn_shop", "icon_shop", "Monsters", new Vector2(0f, -480f));
         MenuButton(main, "btn_create", "icon_create", "Create", new Vector2(180f, -480f));
+        DailyLayout.MenuButton(main, new Vector2(160f, 598f));
         Status(main);
         Settings(main);
         return main.GameObject.AddComponent<MainPanel>();

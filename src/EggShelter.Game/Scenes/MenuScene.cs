@@ -6,6 +6,7 @@ using EggShelter.Engine.UI;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Effects;
+using EggShelter.Game.UI;
 
 namespace EggShelter.Game.Scenes;
 
@@ -83,6 +84,8 @@ public static class MenuScene
         var eggs = EggCollectionLayout.Build(canvas.Transform);
         var shop = ShopLayout.Build(canvas.Transform);
         main.level = LevelGridLayout.Level(canvas.Transform, main);
+        // Over every screen of the menu, so drawn after them all.
+        main.GetComponentInChildren<DailyButton>(includeInactive: true)!.card = DailyLayout.MenuCard(canvas.Transform);
         main.egg = eggs;
         main.shop = shop;
         eggs.main = main;

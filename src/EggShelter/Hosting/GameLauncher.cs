@@ -177,6 +177,13 @@ internal static class GameLauncher
         // The player's own levels, made in the editor (saved finished once solve wins them) or added from a share code.
         services.Services.Set(new PlayerLevelFolder(services.Services.Platform.DataPath));
         services.Services.Set<ILevelProver>(new SolveProcessProver(ProverWorkers));
+
+        // The day's level is started before the game's world exists: it measures the drag's reach on a game scene of its own.
+        if (!options.Headless && !options.Gallery)
+        {
+            services.Services.Set(DailyStart.Begin(services.Services));
+        }
+
         var world = new World(services.Services, new WorldOptions { Seed = options.Seed });
         if (options.Gallery)
         {

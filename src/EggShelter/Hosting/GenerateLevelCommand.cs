@@ -16,7 +16,7 @@ internal static class GenerateLevelCommand
         DailyLevel day;
         try
         {
-            day = DailyLevelMaker.MakeAsync(date, workers ?? DefaultWorkers, (k, missed) => error.WriteLine($"generate-level: candidate {k + 1}: {string.Join("; ", missed)}"))
+            day = DailyLevelMaker.MakeAsync(date, workers ?? DefaultWorkers, SolveCommand.DropRange(1), (k, missed) => error.WriteLine($"generate-level: candidate {k + 1}: {string.Join("; ", missed)}"))
                 .GetAwaiter().GetResult();
         }
         catch (InvalidOperationException e)

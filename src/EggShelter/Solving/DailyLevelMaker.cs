@@ -10,14 +10,16 @@ internal static class DailyLevelMaker
     public const int DefaultWorkers = 2;
 
     /// <exception cref="InvalidOperationException">No candidate of the day passed the daily rules.</exception>
-    public static async Task<DailyLevel> MakeAsync(DateOnly date, int workers, Action<int, IReadOnlyList<string>>? rejected = null, CancellationToken cancel = default)
+    /// <param name="reach">The drag's reach (<see cref="SolveCommand.DropRange"/>), found before: finding it builds a game scene, which must not happen beside a game being played.</param>
+    /// <param name="background">The workers yield to the game being played (made from the game, not from the command line).</param>
+    public static async Task<DailyLevel> MakeAsync(DateOnly date, int workers, (float Min, float Max) reach, Action<int, IReadOnlyList<string>>? rejected = null, bool background = false, CancellationToken cancel = default)
     {
-        var (minX, maxX) = SolveCommand.DropRange(1);
+        var (minX, maxX) = reach;
         var folder = Directory.CreateTempSubdirectory("eggshelter-daily-").FullName;
         try
         {
             DailyLevelGenerator.PrepareFolder(folder, date);
-            using var runner = new WorkerPoolAttemptRunner(1, LevelAudit.LooksSeed, workers, folder);
+            using var runner = new WorkerPoolAttemptRunner(1, LevelAudit.LooksSeed, workers, folder, background);
             var generator = new DailyLevelGenerator(runner, folder, minX, maxX) { Rejected = rejected };
             return await generator.GenerateAsync(date, cancel).ConfigureAwait(false);
         }

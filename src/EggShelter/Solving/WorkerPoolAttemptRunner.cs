@@ -18,13 +18,14 @@ public sealed class WorkerPoolAttemptRunner : IAttemptRunner, IDisposable
     private bool _closed;
 
     /// <param name="levelsFolder">The folder the attempts' level numbers refer to; null for the game's own.</param>
-    public WorkerPoolAttemptRunner(int level, int seed, int workers, string? levelsFolder = null)
+    /// <param name="background">The workers run below the normal priority (a day's level made while the game is played).</param>
+    public WorkerPoolAttemptRunner(int level, int seed, int workers, string? levelsFolder = null, bool background = false)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(workers, 1);
         _workers = new WorkerProcess[workers];
         for (var w = 0; w < workers; w++)
         {
-            _workers[w] = new WorkerProcess(level, seed, levelsFolder);
+            _workers[w] = new WorkerProcess(level, seed, levelsFolder, background);
         }
 
         // One thread per worker: each blocks on its pipe.

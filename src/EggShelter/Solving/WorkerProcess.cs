@@ -13,7 +13,8 @@ internal sealed class WorkerProcess : IDisposable
 {
     private readonly Process _process;
 
-    public WorkerProcess(int level, int seed, string? levelsFolder)
+    /// <param name="background">Runs below the normal priority, so the frames of a game being played come first.</param>
+    public WorkerProcess(int level, int seed, string? levelsFolder, bool background = false)
     {
         string[] arguments = ["simulate", "--batch", "-", "--level", Invariant(level), "--seed", Invariant(seed)];
         var start = ProgramLaunch.StartInfo(levelsFolder is null ? arguments : [.. arguments, "--levels", levelsFolder]);
@@ -22,6 +23,10 @@ internal sealed class WorkerProcess : IDisposable
         start.RedirectStandardError = true;
         _process = Process.Start(start) ?? throw new InvalidOperationException("could not start a worker process");
         _process.StandardInput.AutoFlush = true;
+        if (background)
+        {
+            _process.PriorityClass = ProcessPriorityClass.BelowNormal;
+        }
     }
 
     /// <summary>Plays one attempt and returns whether it was won.</summary>

@@ -1,3 +1,4 @@
+using EggShelter.Game.Auditing;
 using EggShelter.Game.Daily;
 using EggShelter.Game.Levels;
 
@@ -18,7 +19,7 @@ public sealed class DailyLevelComposerTests
     }
 
     [Fact]
-    public void Every_candidate_of_a_month_is_a_canonical_level_with_two_eggs_far_apart_three_drops_and_one_hazard()
+    public void Every_candidate_of_a_month_is_a_canonical_level_with_two_eggs_far_apart_four_drops_and_one_hazard()
     {
         for (var date = new DateOnly(2027, 3, 1); date.Month == 3; date = date.AddDays(1))
         {
@@ -32,10 +33,35 @@ public sealed class DailyLevelComposerTests
                 Assert.Equal(json, LevelFileWriter.Write(read!));
                 Assert.Equal(2, level.Eggs.Count);
                 Assert.True(level.Eggs[1].Position.X - level.Eggs[0].Position.X >= 3.2f, $"{date} {k}: the eggs stand too close for two roofs");
-                Assert.Equal(3, level.DropItems.Count);
+                Assert.Equal(DailyLevelComposer.Drops, level.DropItems.Count);
                 Assert.Single(level.Hazards);
                 Assert.False(string.IsNullOrWhiteSpace(level.Name));
             }
+        }
+    }
+
+    [Fact]
+    public void Twelve_days_in_a_row_have_twelve_names_whichever_candidate_each_plays()
+    {
+        var names = Enumerable.Range(0, 12).Select(d => DailyLevelComposer.Compose(new DateOnly(2027, 5, 27).AddDays(d), d % 3).Level.Name).ToList();
+
+        Assert.Equal(names.Count, names.Select(name => name.Split(':')[0]).Distinct().Count());
+    }
+
+    [Fact]
+    public void No_candidate_of_a_day_is_as_like_any_candidate_of_the_six_days_before_as_the_audit_refuses()
+    {
+        const int candidates = 8;
+        var days = Enumerable.Range(0, 45).Select(d => new DateOnly(2027, 2, 20).AddDays(d)).ToList();
+        var levels = days.ToDictionary(day => day, day => Enumerable.Range(0, candidates).Select(k => DailyLevelComposer.Compose(day, k).Level).ToList());
+
+        foreach (var day in days.Skip(HutPlaces.ApartDays))
+        {
+            var worst = Enumerable.Range(1, HutPlaces.ApartDays)
+                .SelectMany(back => levels[day.AddDays(-back)])
+                .SelectMany(earlier => levels[day].Select(level => Likeness.Of(level, earlier)))
+                .Max();
+            Assert.True(worst < AuditGates.MaxLikeness, $"{day}: a candidate is {worst:P0} like one of the six days before");
         }
     }
 }

@@ -9,8 +9,15 @@ internal static class WindowDriver
 {
     public static Process StartGame(string home, params string[] args) => StartGame(home, display: null, new StringBuilder(), new StringBuilder(), args);
 
+    /// <summary>The game with further environment variables set for it.</summary>
+    public static Process StartGame(string home, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        StartGame(home, display: null, new StringBuilder(), new StringBuilder(), environment, args);
+
     /// <summary>The game on <paramref name="display"/> (null: the current one), its console lines collected as they come.</summary>
-    public static Process StartGame(string home, string? display, StringBuilder output, StringBuilder error, params string[] args)
+    public static Process StartGame(string home, string? display, StringBuilder output, StringBuilder error, params string[] args) =>
+        StartGame(home, display, output, error, new Dictionary<string, string>(), args);
+
+    private static Process StartGame(string home, string? display, StringBuilder output, StringBuilder error, IReadOnlyDictionary<string, string> environment, string[] args)
     {
         // A test run started in the background (a CI script's job, "cmd &") ignores SIGINT, and every
         // program it starts inherits that: the game starts as from a terminal, where Ctrl+C reaches it.
@@ -24,6 +31,11 @@ internal static class WindowDriver
         }
 
         start.Environment["EGGSHELTER_HOME"] = home;
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         if (display is not null)
         {
             start.Environment["DISPLAY"] = display;
