@@ -1,4 +1,5 @@
 using EggShelter.Engine.Core;
+using EggShelter.Engine.Services;
 
 namespace EggShelter.Engine.UI;
 
@@ -12,6 +13,9 @@ public sealed class FadeIn : Component
     public const float Duration = 0.3f;
 
     public const float StartOpacity = 0.6f;
+
+    /// <summary>The log's line when a fade is over, where someone sees the world: from then on the scene's buttons take presses and the focus.</summary>
+    public const string OverLine = "The scene has faded in";
 
     private Image? _image;
     private float _elapsed;
@@ -31,6 +35,10 @@ public sealed class FadeIn : Component
         if (t >= 1f)
         {
             GameObject.SetActive(false);
+            if (World.Options.Presentation)
+            {
+                GameLog.Info(OverLine);
+            }
         }
     }
 }

@@ -40,14 +40,14 @@ public sealed class KeyboardPlayWindowTests : IDisposable
             XDoTool("mousemove", "0", "0");
 
             // The menu comes up out of a fade that, like any cover, keeps presses and the focus off its buttons.
-            Thread.Sleep(2000);
+            WaitFor(() => ReadLog(_home).Contains(Engine.UI.FadeIn.OverLine), "the menu's fade to end");
 
             // The first step shows the focus on the gear at the top; then Play, then Levels below it.
             PressKeys(window, "Down");
             PressKeys(window, "Down");
             PressKeys(window, "Down");
             PressKeys(window, "Return");
-            Thread.Sleep(800);
+            WaitFor(() => ReadLog(_home).Contains("max:"), "the level grid");
             PressKeys(window, "Escape");
             Thread.Sleep(800);
             Assert.DoesNotContain("进入关卡:", ReadLog(_home));
