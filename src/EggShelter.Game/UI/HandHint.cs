@@ -8,7 +8,7 @@ using EggShelter.Game.Playfield;
 namespace EggShelter.Game.UI;
 
 /// <summary>
-/// On the first level, a hand under the waiting block that sways from side to side to show the
+/// On the game's first level, a hand under the waiting block that sways from side to side to show the
 /// drag, until the first block is dropped. It steps aside while the player holds the block.
 /// </summary>
 public sealed class HandHint : Component
@@ -36,7 +36,8 @@ public sealed class HandHint : Component
         if (level != _level)
         {
             _level = level;
-            _done = controller!.lv != 0;
+            // A player's or the day's level is never the first lesson, whatever the save says.
+            _done = controller!.lv != 0 || OutsideLevel.Current is not null;
         }
 
         var drops = level.Find(ChildNames.DropItems);

@@ -1,9 +1,11 @@
 using System.Numerics;
+using EggShelter.Engine.Core;
 using EggShelter.Engine.Services;
 using EggShelter.Game.Core;
 using EggShelter.Game.Core.SceneContract;
 using EggShelter.Game.Levels;
 using EggShelter.Game.Playfield;
+using EggShelter.Game.Scenes;
 using EggShelter.Game.Tests.Support;
 using EggShelter.Game.UI;
 
@@ -33,6 +35,21 @@ public sealed class AimingHelpTests
     }
 
     [Fact]
+    public void A_level_from_outside_the_list_shows_no_hand_even_on_a_fresh_save()
+    {
+        using var t = new GameTestWorld(new MemoryPreferences());
+        var levels = GameContent.Install(t.World);
+        OutsideLevel.Of(t.World).Begin(new OutsidePlay(new Template("Tower of crates", () => LevelTemplates.BuildLevel(levels[0])), "Tower of crates"));
+        t.World.LoadSceneNow(SceneIndex.Game);
+        t.Host.StepFrame();
+        var first = Items().GetChild(0).GameObject.GetComponent<DropItemController>()!;
+        Assert.True(t.Host.RunUntil(() => first.canDrag, 120));
+        t.Host.StepFrame();
+
+        Assert.False(Hand().ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_row_shows_every_block_not_yet_dropped_and_shrinks_with_each_drop()
     {
         var prefs = new MemoryPreferences();
@@ -53,9 +70,9 @@ public sealed class AimingHelpTests
         Assert.Equal(count - 1, row.Shown);
     }
 
-    private static Engine.Core.Transform Items() => LevelController.Instance!.nowLevel!.Find(ChildNames.DropItems)!;
+    private static Transform Items() => LevelController.Instance!.nowLevel!.Find(ChildNames.DropItems)!;
 
-    private static Engine.Core.GameObject Hand() =>
+    private static GameObject Hand() =>
         UIManager.Instance!.panelList[0].Transform.Find("HandHint/hand")!.GameObject;
 
     private static void Tap(GameSceneRun run, Vector2 world)
