@@ -1,8 +1,6 @@
-using System.Buffers.Binary;
-using System.Buffers.Text;
-using System.IO.Compression;
 using System.Text;
 using EggShelter.Game.Levels;
+using EggShelter.Game.Tests.Support;
 
 namespace EggShelter.Game.Tests.Levels;
 
@@ -49,12 +47,12 @@ public sealed class ShareCodeTests
             { "cut to its length", good[..(ShareCode.Prefix.Length + 6)], "share code: truncated or damaged" },
             { "not base64url", ShareCode.Prefix + "ab+/cd==", "share code: truncated or damaged" },
             { "too long to read", ShareCode.Prefix + new string('A', ShareCode.MaxLength), "share code: value out of range: the code is longer than" },
-            { "claims too much", Pack(Encoding.UTF8.GetBytes(NoEggs), declared: LevelLimits.MaxFileBytes + 1), "share code: value out of range: the level inside claims 262145 bytes" },
-            { "deflate bomb", Pack(new byte[20_000_000], declared: 1000), "share code: value out of range: the level inside inflates past the 1000 bytes it claims" },
-            { "not UTF-8", Pack([0x7B, 0xFF, 0xFE, 0x7D]), "share code: not UTF-8 text" },
-            { "bad JSON", Pack(Encoding.UTF8.GetBytes("{ \"centerPoint\": [0, 4")), "share code: line 1: not valid JSON" },
-            { "a level with no egg", Pack(Encoding.UTF8.GetBytes(NoEggs)), "share code: eggs: a level needs at least one egg" },
-            { "a point off the field", Pack(Encoding.UTF8.GetBytes(farOut)), "share code: centerPoint: value out of range" },
+            { "claims too much", HandMadeShareCode.Pack(Encoding.UTF8.GetBytes(NoEggs), declared: LevelLimits.MaxFileBytes + 1), "share code: value out of range: the level inside claims 262145 bytes" },
+            { "deflate bomb", HandMadeShareCode.Pack(new byte[20_000_000], declared: 1000), "share code: value out of range: the level inside inflates past the 1000 bytes it claims" },
+            { "not UTF-8", HandMadeShareCode.Pack([0x7B, 0xFF, 0xFE, 0x7D]), "share code: not UTF-8 text" },
+            { "bad JSON", HandMadeShareCode.Pack(Encoding.UTF8.GetBytes("{ \"centerPoint\": [0, 4")), "share code: line 1: not valid JSON" },
+            { "a level with no egg", HandMadeShareCode.Pack(Encoding.UTF8.GetBytes(NoEggs)), "share code: eggs: a level needs at least one egg" },
+            { "a point off the field", HandMadeShareCode.Pack(Encoding.UTF8.GetBytes(farOut)), "share code: centerPoint: value out of range" },
         };
     }
 
@@ -68,20 +66,5 @@ public sealed class ShareCodeTests
 
         Assert.Null(level);
         Assert.True(problems.Count > 0 && problems[0].ToString().StartsWith(problem, StringComparison.Ordinal), $"{what}: {string.Join(" | ", problems)}");
-    }
-
-    // Packs any bytes as a code does, with the length it claims, so the tests can make codes no level would give.
-    private static string Pack(byte[] text, int? declared = null)
-    {
-        using var packed = new MemoryStream();
-        var length = new byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(length, declared ?? text.Length);
-        packed.Write(length);
-        using (var deflate = new DeflateStream(packed, CompressionLevel.Optimal, leaveOpen: true))
-        {
-            deflate.Write(text);
-        }
-
-        return ShareCode.Prefix + Base64Url.EncodeToString(packed.ToArray());
     }
 }

@@ -1,8 +1,6 @@
-using System.Buffers.Binary;
-using System.Buffers.Text;
-using System.IO.Compression;
 using System.Text;
 using EggShelter.Game.Levels;
+using EggShelter.Game.Tests.Support;
 using EggShelter.Game.MyLevels;
 
 namespace EggShelter.Game.Tests.MyLevels;
@@ -41,9 +39,9 @@ public sealed class PlayerLevelFolderTests : IDisposable
     {
         { "truncated", ShareCode.Encode(GameLevel(12))[..40], "share code: truncated or damaged" },
         { "wrong version", "EGG2." + ShareCode.Encode(GameLevel(12))[ShareCode.Prefix.Length..], "share code: wrong version" },
-        { "too large", Pack(Encoding.UTF8.GetBytes(NoEggs), declared: LevelLimits.MaxFileBytes + 1), "share code: value out of range" },
-        { "bad JSON", Pack(Encoding.UTF8.GetBytes("{ \"centerPoint\": [0, 4")), "share code: line 1: not valid JSON" },
-        { "valid JSON, impossible level", Pack(Encoding.UTF8.GetBytes(NoEggs)), "share code: eggs: a level needs at least one egg" },
+        { "too large", HandMadeShareCode.Pack(Encoding.UTF8.GetBytes(NoEggs), declared: LevelLimits.MaxFileBytes + 1), "share code: value out of range" },
+        { "bad JSON", HandMadeShareCode.Pack(Encoding.UTF8.GetBytes("{ \"centerPoint\": [0, 4")), "share code: line 1: not valid JSON" },
+        { "valid JSON, impossible level", HandMadeShareCode.Pack(Encoding.UTF8.GetBytes(NoEggs)), "share code: eggs: a level needs at least one egg" },
         { "not a code at all", "hello there", "share code: not a share code" },
     };
 
@@ -151,20 +149,5 @@ public sealed class PlayerLevelFolderTests : IDisposable
         Assert.False(listed.IsDraft);
         Assert.Equal("my-01.json", Path.GetFileName(listed.Path));
         Assert.True(File.Exists(Path.Combine(folder.Trash, "my-01.draft.json")));
-    }
-
-    // Packs any bytes as a code does, with the length it claims, so a test can make codes no level would give.
-    private static string Pack(byte[] text, int? declared = null)
-    {
-        using var packed = new MemoryStream();
-        var length = new byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(length, declared ?? text.Length);
-        packed.Write(length);
-        using (var deflate = new DeflateStream(packed, CompressionLevel.Optimal, leaveOpen: true))
-        {
-            deflate.Write(text);
-        }
-
-        return ShareCode.Prefix + Base64Url.EncodeToString(packed.ToArray());
     }
 }
