@@ -59,6 +59,14 @@ public sealed class ParticleEffect : Renderer
 
     public void Stop() => IsPlaying = false;
 
+    /// <summary>Moves the effect to <paramref name="position"/> and starts it over there, burst and all, even while it plays.</summary>
+    public void PlayAgainAt(Vector3 position)
+    {
+        Transform.Position = position;
+        Stop();
+        Play();
+    }
+
     public void Clear() => _count = 0;
 
     protected internal override void OnEnable()

@@ -8,7 +8,7 @@ public sealed record AuditSettings
     /// <summary>Random attempts that measure the win rate.</summary>
     public int Tries { get; init; } = DefaultTries;
 
-    /// <summary>Seed of the random drops and the hand noise (each level draws from its own stream).</summary>
+    /// <summary>Seed of the random drops and the hand noise; a level's numbers come from it and the level's number alone.</summary>
     public int Seed { get; init; } = 1;
 
     /// <summary>Random attempts replayed without each hazard.</summary>

@@ -6,7 +6,7 @@ namespace EggShelter.Game.Auditing;
 /// Measures one level by play: random drops over the drag's reach (at random times where pieces
 /// move), the same drops without each hazard, a search for the placement a skilled hand wins most
 /// often under hand noise, every drop at one x, and a few drop lists under ten looks seeds.
-/// Everything it draws comes from a stream of its own level, so levels may be audited in any order
+/// Everything it draws is seeded by the audit's seed and the level's number alone, so levels may be audited in any order
 /// or all at once and give the same figures; its attempts go before those of later levels.
 /// </summary>
 public sealed class LevelAudit

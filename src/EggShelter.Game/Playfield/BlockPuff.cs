@@ -39,12 +39,7 @@ public sealed class BlockPuff : Component
 
     public void Play(Vector2 at)
     {
-        if (_effect is not null)
-        {
-            _effect.Transform.Position = new Vector3(at, 0f);
-            _effect.Stop();
-            _effect.Play();
-        }
+        _effect?.PlayAgainAt(new Vector3(at, 0f));
 
         if (poof is not null && _source is not null && AudioManager.SoundOn)
         {

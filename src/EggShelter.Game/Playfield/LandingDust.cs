@@ -29,17 +29,7 @@ public sealed class LandingDust : Component
 
     private ParticleEffect? _effect;
 
-    public void Play(Vector2 at)
-    {
-        if (_effect is null)
-        {
-            return;
-        }
-
-        _effect.Transform.Position = new Vector3(at, 0f);
-        _effect.Stop();
-        _effect.Play();
-    }
+    public void Play(Vector2 at) => _effect?.PlayAgainAt(new Vector3(at, 0f));
 
     protected override void Awake() => _effect = GetComponent<ParticleEffect>();
 }
